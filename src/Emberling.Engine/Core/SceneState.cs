@@ -1,0 +1,8 @@
+namespace Emberling.Engine.Core;
+
+internal enum SceneState
+{
+    Building,
+    Loaded,
+    Unloaded,
+}
