@@ -172,7 +172,9 @@ public sealed class Scene
 
     internal void RunUpdates(float deltaTime)
     {
-        // Components added during this loop wait in 'added' until the frame ends, so the index stays valid.
+        // Components added before this point (by a load, a start or between frames) take part now;
+        // those added during this loop wait in 'added' for the next merge, so the index stays valid.
+        MergeAdded();
         var count = components.Count;
         for (var i = 0; i < count; i++)
         {

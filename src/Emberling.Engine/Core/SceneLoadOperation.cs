@@ -23,6 +23,9 @@ public sealed class SceneLoadOperation
 
     internal SceneDefinition Definition { get; }
 
+    /// <summary>A plain load: it replaces the current scene at the end of the frame of the request.</summary>
+    internal bool Immediate { get; set; }
+
     public event Action<SceneLoadOperation>? Completed;
 
     internal void Complete(Scene scene)

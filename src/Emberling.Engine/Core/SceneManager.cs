@@ -47,9 +47,9 @@ public static class SceneManager
         activeScene ?? throw new InvalidOperationException("No scene is loaded.");
 
     /// <summary>Replaces the current scene with the named one at the end of this frame.</summary>
-    public static void LoadScene(string name) => QueueLoad(Find(name), allowActivation: true);
+    public static void LoadScene(string name) => QueueLoad(Find(name), allowActivation: true).Immediate = true;
 
-    public static void LoadScene(int buildIndex) => QueueLoad(Find(buildIndex), allowActivation: true);
+    public static void LoadScene(int buildIndex) => QueueLoad(Find(buildIndex), allowActivation: true).Immediate = true;
 
     /// <summary>Starts loading the named scene in the background, in place of the current one.</summary>
     public static SceneLoadOperation LoadSceneAsync(string name) => QueueLoad(Find(name), allowActivation: true);
@@ -206,14 +206,14 @@ public static class SceneManager
         }
 
         var operation = Loads[0];
-        if (operation.Progress < 0.9f)
+        if (operation.Progress < 0.9f && !operation.Immediate)
         {
             // The scene's content is ready; it waits here until it may replace the current one.
             operation.Progress = 0.9f;
             return;
         }
 
-        if (!operation.AllowSceneActivation)
+        if (!operation.AllowSceneActivation && !operation.Immediate)
         {
             return;
         }

@@ -1,0 +1,14 @@
+namespace Emberling.Game.Fight;
+
+/// <summary>The kinds of floating numbers shown at the dragons.</summary>
+public enum PopupType
+{
+    /// <summary>The health a meal adds to the player's dragon.</summary>
+    Health = 0,
+
+    /// <summary>The damage of a hit on either dragon.</summary>
+    Damage = 1,
+
+    /// <summary>The coins a hit on the enemy pays.</summary>
+    Cash = 2,
+}

@@ -1,0 +1,116 @@
+namespace Emberling.Game.Progress;
+
+/// <summary>
+/// The game-wide saved values. Each getter reads the store and each setter writes it at once;
+/// nothing is kept here, so what a property returns is always what the store holds.
+/// </summary>
+public static class PlayerPrefManager
+{
+    public static int Coins
+    {
+        get => StoredValues.Coins.Get();
+        set => StoredValues.Coins.Set(value);
+    }
+
+    public static int OfflineReward
+    {
+        get => StoredValues.OfflineReward.Get();
+        set => StoredValues.OfflineReward.Set(value);
+    }
+
+    public static float OfflinePrice
+    {
+        get => StoredValues.OfflinePrice.Get();
+        set => StoredValues.OfflinePrice.Set(value);
+    }
+
+    public static float EatItemPrice
+    {
+        get => StoredValues.EatItemPrice.Get();
+        set => StoredValues.EatItemPrice.Set(value);
+    }
+
+    public static float PlayerEatSpeed
+    {
+        get => StoredValues.PlayerEatSpeed.Get();
+        set => StoredValues.PlayerEatSpeed.Set(value);
+    }
+
+    public static float PlayerEatSpeedPrice
+    {
+        get => StoredValues.PlayerEatSpeedPrice.Get();
+        set => StoredValues.PlayerEatSpeedPrice.Set(value);
+    }
+
+    public static float PlayerAttackSpeed
+    {
+        get => StoredValues.PlayerAttackSpeed.Get();
+        set => StoredValues.PlayerAttackSpeed.Set(value);
+    }
+
+    public static float PlayerAttackSpeedPrice
+    {
+        get => StoredValues.PlayerAttackSpeedPrice.Get();
+        set => StoredValues.PlayerAttackSpeedPrice.Set(value);
+    }
+
+    public static float EatPointMultiplier
+    {
+        get => StoredValues.EatPointMultiplier.Get();
+        set => StoredValues.EatPointMultiplier.Set(value);
+    }
+
+    public static float EatPointMultiplierPrice
+    {
+        get => StoredValues.EatPointMultiplierPrice.Get();
+        set => StoredValues.EatPointMultiplierPrice.Set(value);
+    }
+
+    public static float MaximumEatSpeed
+    {
+        get => StoredValues.MaximumEatSpeed.Get();
+        set => StoredValues.MaximumEatSpeed.Set(value);
+    }
+
+    public static float MaximumAttackSpeed
+    {
+        get => StoredValues.MaximumAttackSpeed.Get();
+        set => StoredValues.MaximumAttackSpeed.Set(value);
+    }
+
+    public static int MaximumMultiplier
+    {
+        get => StoredValues.MaximumMultiplier.Get();
+        set => StoredValues.MaximumMultiplier.Set(value);
+    }
+
+    public static int MaximumOfflineIncome
+    {
+        get => StoredValues.MaximumOfflineIncome.Get();
+        set => StoredValues.MaximumOfflineIncome.Set(value);
+    }
+
+    public static string RewardClaim_Time
+    {
+        get => StoredValues.RewardClaimTime.Get();
+        set => StoredValues.RewardClaimTime.Set(value);
+    }
+
+    public static int SkinCode
+    {
+        get => StoredValues.SkinCode.Get();
+        set => StoredValues.SkinCode.Set(value);
+    }
+
+    public static int ChangeSkinPanel
+    {
+        get => StoredValues.ChangeSkinPanel.Get();
+        set => StoredValues.ChangeSkinPanel.Set(value);
+    }
+
+    public static string PetName
+    {
+        get => StoredValues.PetName.Get();
+        set => StoredValues.PetName.Set(value);
+    }
+}

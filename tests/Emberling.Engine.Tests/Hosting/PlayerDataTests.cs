@@ -1,0 +1,52 @@
+using System;
+using System.IO;
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Engine.Platform;
+using Emberling.Engine.Store;
+using Emberling.Testing;
+using Xunit;
+
+namespace Emberling.Engine.Tests.Hosting;
+
+public class PlayerDataTests
+{
+    [Fact]
+    public void OpeningMakesTheFileStoreTheGamesStoreAndWritesTheLogBesideIt()
+    {
+        using var dir = new TempDirectory();
+        var paths = PathsIn(dir.Path);
+
+        using (var data = PlayerData.Open(paths))
+        {
+            Assert.Same(data.Store, PersistentStore.Current);
+            PersistentStore.SetInt("Coins", 35);
+            Log.Warning("a line for the file");
+            Assert.Equal(Path.Combine(dir.Path, PlayerData.LogFileName), data.LogFilePath);
+        }
+
+        Assert.IsType<MemoryStore>(PersistentStore.Current);
+        Assert.Contains("a line for the file", File.ReadAllText(Path.Combine(dir.Path, PlayerData.LogFileName)), StringComparison.Ordinal);
+        using var reopened = PlayerData.Open(paths);
+        Assert.Equal(35, PersistentStore.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void DamagedSaveIsKeptAsideNotedInTheLogFileAndTheGameStartsFresh()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(Path.Combine(dir.Path, SqliteStore.FileName), "this is not a store");
+
+        using (var data = PlayerData.Open(PathsIn(dir.Path)))
+        {
+            Assert.Equal(0, PersistentStore.GetInt("Coins"));
+            Assert.NotEmpty(data.Opened.MovedAside);
+        }
+
+        var log = File.ReadAllText(Path.Combine(dir.Path, PlayerData.LogFileName));
+        Assert.Contains("[error]", log, StringComparison.Ordinal);
+    }
+
+    private static DataPaths PathsIn(string directory) =>
+        new(HostOs.Linux, _ => null, _ => directory) { Override = directory };
+}

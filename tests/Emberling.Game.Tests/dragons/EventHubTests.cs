@@ -1,0 +1,147 @@
+using System;
+using System.Collections.Generic;
+using Emberling.Engine.Core;
+using Emberling.Game.Dragons;
+using Emberling.Game.Fight;
+using Emberling.Testing;
+using Xunit;
+
+namespace Emberling.Game.Tests.Dragons;
+
+public class EventHubTests
+{
+    public static TheoryData<string, Action<PlayerEvents, List<string>>, Action<PlayerEvents>, string> PlayerRaises => new()
+    {
+        { "OnEatStart", (h, l) => h.onEatStart += (a, b) => l.Add($"{a}/{b}"), h => h.OnEatStart(12.5f, 2f), "12.5/2" },
+        { "OnEatComplete", (h, l) => h.onEatComplete += () => l.Add("done"), h => h.OnEatComplete(), "done" },
+        { "OnAttack", (h, l) => h.onAttack += v => l.Add($"{v}"), h => h.OnAttack(0.8f), "0.8" },
+        { "OnAttackRecharge", (h, l) => h.onAttackRecharge += () => l.Add("recharged"), h => h.OnAttackRecharge(), "recharged" },
+        { "OnSizeReset", (h, l) => h.onSizeReset += v => l.Add($"{v}"), h => h.OnSizeReset(1f), "1" },
+        { "OnPlayerUI", (h, l) => h.onPlayerUI += (a, b) => l.Add($"{a}/{b}"), h => h.OnPlayerUI(100f, 7f), "100/7" },
+        { "OnPlayerDamage", (h, l) => h.onPlayerDamage += v => l.Add($"{v}"), h => h.OnPlayerDamage(3f), "3" },
+        { "OnSizeIncrease", (h, l) => h.onSizeIncrease += v => l.Add($"{v}"), h => h.OnSizeIncrease(1.25f), "1.25" },
+        { "OnRecieveDamage", (h, l) => h.onRecieveDamage += v => l.Add($"{v}"), h => h.OnRecieveDamage(0f), "0" },
+        { "OnArenaView", (h, l) => h.onArenaView += (a, b) => l.Add($"{a}/{b}"), h => h.OnArenaView(-4f, 9f), "-4/9" },
+        { "PopMessage", (h, l) => h.popMessage += (t, v, at) => l.Add($"{t}/{v}/{at.Name}"), h => h.PopMessage(PopupType.Cash, 20f, h.Transform), "Cash/20/hub" },
+    };
+
+    public static TheoryData<string, Action<EnemyEvents, List<string>>, Action<EnemyEvents>, string> EnemyRaises => new()
+    {
+        { "OnEatComplete", (h, l) => h.onEatComplete += () => l.Add("done"), h => h.OnEatComplete(), "done" },
+        { "OnAttack", (h, l) => h.onAttack += v => l.Add($"{v}"), h => h.OnAttack(1.5f), "1.5" },
+        { "OnAttackRecharge", (h, l) => h.onAttackRecharge += () => l.Add("recharged"), h => h.OnAttackRecharge(), "recharged" },
+        { "OnEnemyUI", (h, l) => h.onEnemyUI += (a, b) => l.Add($"{a}/{b}"), h => h.OnEnemyUI(300f, 12f), "300/12" },
+        { "OnEnemyDamage", (h, l) => h.onEnemyDamage += v => l.Add($"{v}"), h => h.OnEnemyDamage(5f), "5" },
+        { "OnRecieveDamage", (h, l) => h.onRecieveDamage += v => l.Add($"{v}"), h => h.OnRecieveDamage(0f), "0" },
+        { "OnArenaView", (h, l) => h.onArenaView += (a, b) => l.Add($"{a}/{b}"), h => h.OnArenaView(50f, 2f), "50/2" },
+        { "PopMessage", (h, l) => h.popMessage += (t, v, at) => l.Add($"{t}/{v}/{at.Name}"), h => h.PopMessage(PopupType.Damage, 8f, h.Transform), "Damage/8/hub" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayerRaises))]
+    public void PlayerHubHandsEachRaiseToItsEventWithTheArgumentsUnchanged(string operation, Action<PlayerEvents, List<string>> subscribe, Action<PlayerEvents> raise, string expected)
+    {
+        var heard = new List<string>();
+        using var host = StartWithHub<PlayerEvents>(out var hub);
+        subscribe(hub, heard);
+
+        raise(hub);
+
+        Assert.True(heard.Count == 1, operation);
+        Assert.Equal(expected, heard[0]);
+    }
+
+    [Theory]
+    [MemberData(nameof(EnemyRaises))]
+    public void EnemyHubHandsEachRaiseToItsEventWithTheArgumentsUnchanged(string operation, Action<EnemyEvents, List<string>> subscribe, Action<EnemyEvents> raise, string expected)
+    {
+        var heard = new List<string>();
+        using var host = StartWithHub<EnemyEvents>(out var hub);
+        subscribe(hub, heard);
+
+        raise(hub);
+
+        Assert.True(heard.Count == 1, operation);
+        Assert.Equal(expected, heard[0]);
+    }
+
+    [Fact]
+    public void RaisingWithoutListenersDoesNothingAndReportsNothing()
+    {
+        using var log = new LogCapture();
+        using var host = StartWithHub<PlayerEvents>(out var hub);
+
+        hub.OnAttackRecharge();
+        hub.OnEatStart(1f, 2f);
+        hub.PopMessage(PopupType.Health, 1f, hub.Transform);
+
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void ListenersAreCalledInTheOrderTheySubscribed()
+    {
+        var order = new List<string>();
+        using var host = StartWithHub<PlayerEvents>(out var hub);
+        hub.onEatComplete += () => order.Add("first");
+        hub.onEatComplete += () => order.Add("second");
+
+        hub.OnEatComplete();
+
+        Assert.Equal(new[] { "first", "second" }, order);
+    }
+
+    [Fact]
+    public void ListenersSubscribedThroughTheBaseHubAreReached()
+    {
+        float? got = null;
+        using var host = StartWithHub<EnemyEvents>(out var hub);
+        EventManager asBase = hub;
+        asBase.onRecieveDamage += v => got = v;
+
+        hub.OnRecieveDamage(42f);
+
+        Assert.Equal(42f, got);
+    }
+
+    [Fact]
+    public void NestedRaiseCompletesBeforeTheOuterOneGoesOn()
+    {
+        var order = new List<string>();
+        using var host = StartWithHub<PlayerEvents>(out var hub);
+        hub.onEatComplete += () =>
+        {
+            order.Add("outer-1");
+            hub.OnSizeIncrease(2f);
+        };
+        hub.onEatComplete += () => order.Add("outer-2");
+        hub.onSizeIncrease += v => order.Add($"size {v}");
+
+        hub.OnEatComplete();
+
+        Assert.Equal(new[] { "outer-1", "size 2", "outer-2" }, order);
+    }
+
+    [Fact]
+    public void DestroyedHubLetsGoOfItsListeners()
+    {
+        var heard = 0;
+        using var host = StartWithHub<PlayerEvents>(out var hub);
+        hub.onEatComplete += () => heard++;
+
+        EngineObject.Destroy(hub.GameObject);
+        host.StepFrame();
+        hub.OnEatComplete();
+
+        Assert.Equal(0, heard);
+    }
+
+    private static Engine.Hosting.HeadlessHost StartWithHub<T>(out T hub)
+        where T : EventManager, new()
+    {
+        T? made = null;
+        var host = GameTestScene.Start(_ => made = new GameObject("hub").AddComponent<T>());
+        hub = made!;
+        return host;
+    }
+}

@@ -1,0 +1,192 @@
+using System;
+using System.Linq;
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Engine.UI;
+using Emberling.Testing;
+using Tarnwick;
+using Xunit;
+
+namespace Emberling.Game.Tests.Util;
+
+public class FunctionTimerTests
+{
+    private const float Step = 0.1f;
+
+    [Fact]
+    public void TimerFiresInTheFirstFrameItsTimeRunsPastTheDelayAndOnlyOnce()
+    {
+        using var host = StartEmpty();
+        var fired = 0;
+        var timer = FunctionTimer.Create(() => fired++, 0.25f);
+
+        host.StepFrames(2);
+        Assert.Equal(0, fired);
+        Assert.Contains(timer, FunctionTimer.ActiveTimers);
+
+        host.StepFrame();
+        Assert.Equal(1, fired);
+        Assert.DoesNotContain(timer, FunctionTimer.ActiveTimers);
+
+        host.StepFrames(10);
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void DelayThatEndsExactlyOnAFrameWaitsForTheNextOne()
+    {
+        // The count runs until the time left is below zero, so a delay of exactly two frames fires on the third.
+        using var host = StartEmpty(frameStep: 0.125f);
+        var fired = 0;
+        FunctionTimer.Create(() => fired++, 0.25f);
+
+        host.StepFrames(2);
+        Assert.Equal(0, fired);
+        host.StepFrame();
+        Assert.Equal(1, fired);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    public void DelayOfZeroOrLessFiresOnTheFirstStep(float delay)
+    {
+        using var host = StartEmpty();
+        var fired = 0;
+        var image = NewImage();
+        FunctionTimer.Create(() => fired++, delay);
+        FunctionTimer.Create(() => fired++, image, delay);
+        Assert.Equal(0f, image.FillAmount);
+
+        host.StepFrame();
+
+        Assert.Equal(2, fired);
+        Assert.Equal(1f, image.FillAmount);
+    }
+
+    [Fact]
+    public void ImageFillsAlongTheWaitAndIsFullOnceTheActionHasRun()
+    {
+        using var host = StartEmpty();
+        var image = NewImage();
+        var fired = false;
+        FunctionTimer.Create(() => fired = true, image, 2f);
+
+        host.StepFrames(10);
+        Assert.InRange(image.FillAmount, 0.49f, 0.51f);
+        Assert.False(fired);
+
+        host.RunUntil(() => fired, 20, "the image timer fires");
+        Assert.Equal(1f, image.FillAmount);
+    }
+
+    [Fact]
+    public void StoppingByNameStopsEveryTimerOfThatNameAndNoOther()
+    {
+        using var host = StartEmpty();
+        var fired = new System.Collections.Generic.List<string>();
+        FunctionTimer.Create(() => fired.Add("a1"), 0.5f, "a");
+        FunctionTimer.Create(() => fired.Add("b"), 0.5f, "b");
+        FunctionTimer.Create(() => fired.Add("a2"), 0.5f, "a");
+        FunctionTimer.Create(() => fired.Add("a3"), 0.5f, "a");
+        FunctionTimer.Create(() => fired.Add("unnamed"), 0.5f);
+
+        FunctionTimer.StopeTimer("a");
+        FunctionTimer.StopeTimer("nobody");
+        host.StepFrames(10);
+
+        Assert.Equal(new[] { "b", "unnamed" }, fired);
+    }
+
+    [Fact]
+    public void StoppingWithNoNameStopsTheUnnamedTimers()
+    {
+        using var host = StartEmpty();
+        var fired = new System.Collections.Generic.List<string>();
+        FunctionTimer.Create(() => fired.Add("unnamed-1"), 0.5f);
+        FunctionTimer.Create(() => fired.Add("named"), 0.5f, "named");
+        FunctionTimer.Create(() => fired.Add("unnamed-2"), 0.5f);
+
+        FunctionTimer.StopeTimer(null);
+        host.StepFrames(10);
+
+        Assert.Equal(new[] { "named" }, fired);
+        Assert.Empty(FunctionTimer.ActiveTimers);
+    }
+
+    [Fact]
+    public void TimersOfAReloadedSceneNeverFireAndTheNextSceneStartsWithAnEmptyList()
+    {
+        using var host = StartEmpty();
+        var fired = 0;
+        FunctionTimer.Create(() => fired++, 0.3f);
+        FunctionTimer.Create(() => fired++, 0.3f, "named");
+
+        SceneManager.LoadScene(GameTestScene.Name);
+        host.StepFrames(20);
+        Assert.Equal(0, fired);
+        Assert.Empty(FunctionTimer.ActiveTimers);
+
+        var fresh = FunctionTimer.Create(() => fired += 10, 0.05f);
+        Assert.Equal(new[] { fresh }, FunctionTimer.ActiveTimers);
+        host.StepFrame();
+        Assert.Equal(10, fired);
+    }
+
+    [Fact]
+    public void ActionThatFailsIsLoggedAndNeverRunsAgain()
+    {
+        using var log = new LogCapture();
+        using var host = StartEmpty();
+        var runs = 0;
+        FunctionTimer.Create(() =>
+        {
+            runs++;
+            throw new InvalidOperationException("timer fault");
+        }, 0.05f);
+
+        host.StepFrames(5);
+
+        Assert.Equal(1, runs);
+        Assert.Single(log.Errors, e => e.Contains("timer fault", StringComparison.Ordinal));
+        Assert.Empty(FunctionTimer.ActiveTimers);
+    }
+
+    [Fact]
+    public void EachTimerIsDrivenByAHostObjectThatGoesWhenItIsDone()
+    {
+        using var host = StartEmpty();
+        FunctionTimer.Create(() => { }, 0.05f);
+        Assert.Single(HostObjects());
+
+        host.StepFrame();
+        host.StepFrame();
+
+        Assert.Empty(HostObjects());
+    }
+
+    [Fact]
+    public void TimerShowcaseLogsItsTwoLinesAtTwoAndThreeSeconds()
+    {
+        using var log = new LogCapture();
+        // An eighth of a second is exact in binary, so the two waits end on frames 16 and 24 and fire on the next.
+        using var host = GameTestScene.Start(_ => new GameObject("timer test").AddComponent<TimerTest>(), new HeadlessHostOptions { FrameStep = 0.125f });
+
+        host.StepFrames(16);
+        Assert.Empty(log.Infos);
+        host.StepFrame();
+        Assert.Equal(new[] { "Testing !!!!!!" }, log.Infos);
+        host.StepFrames(7);
+        Assert.Single(log.Infos);
+        host.StepFrame();
+        Assert.Equal(new[] { "Testing !!!!!!", "Testing 2 !!!!!! " + DataConverter.ToString(1.2f) }, log.Infos);
+    }
+
+    private static GameObject[] HostObjects() =>
+        SceneManager.GetActiveScene().GetRootGameObjects().Where(g => g.Name == "TimerObject" && g).ToArray();
+
+    private static Image NewImage() => new GameObject("ring").AddComponent<Image>();
+
+    private static HeadlessHost StartEmpty(float frameStep = Step) =>
+        GameTestScene.Start(_ => new GameObject("ground").SetActive(true), new HeadlessHostOptions { FrameStep = frameStep });
+}
