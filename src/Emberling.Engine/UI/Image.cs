@@ -7,7 +7,7 @@ namespace Emberling.Engine.UI;
 /// A picture or a solid colour on the canvas. Its fill amount shows a part of it, from empty (0)
 /// to full (1): cooldown rings and bars are images being filled.
 /// </summary>
-public class Image : Component
+public class Image : Graphic
 {
     private float fillAmount = 1f;
 

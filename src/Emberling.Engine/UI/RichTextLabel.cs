@@ -3,7 +3,7 @@ using Emberling.Engine.Core;
 namespace Emberling.Engine.UI;
 
 /// <summary>A text label whose text may carry colour, bold and size tags.</summary>
-public class RichTextLabel : Component
+public class RichTextLabel : Graphic
 {
     private string text = string.Empty;
 
