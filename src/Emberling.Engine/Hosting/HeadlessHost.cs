@@ -40,6 +40,8 @@ public sealed class HeadlessHost : IDisposable
 
     public ScriptedPointer Pointer { get; } = new();
 
+    public ScriptedKeyboard Keyboard { get; } = new();
+
     public IKeyValueStore Store { get; }
 
     public int FramesRun { get; private set; }
@@ -62,6 +64,7 @@ public sealed class HeadlessHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Pointer.FeedNextFrame();
+        Keyboard.FeedNextFrame();
         EngineLoop.RunFrame(Options.FrameStep);
         FramesRun++;
     }

@@ -4,9 +4,12 @@ using System.Numerics;
 namespace Emberling.Engine.Input;
 
 /// <summary>
-/// The input of the current frame as the game reads it. The host feeds a sample before each
-/// frame; pressed and released are the changes since the previous frame. Positions are screen
-/// pixels from the bottom-left corner.
+/// The input of the current frame as the game reads it. Before each frame the host feeds what it
+/// saw since the previous one: the primary pointer (the mouse, or the first finger on a touch
+/// screen), the fingers down, the keys that went down or up and the characters typed. Pressed,
+/// released, ended touches and typed text belong to that one frame and are cleared at its end;
+/// what is held stays until the host says it was let go. Positions are screen pixels from the
+/// bottom-left corner.
 /// </summary>
 public static class InputState
 {
@@ -15,6 +18,13 @@ public static class InputState
 
     public const string MouseXAxis = "Mouse X";
 
+    /// <summary>Fingers beyond this many at once are not listed.</summary>
+    public const int MaxTouches = 10;
+
+    private static readonly KeyStates Keys = new();
+    private static readonly TouchTracker Touches = new(MaxTouches);
+    private static char[] typed = new char[32];
+    private static int typedLength;
     private static Vector2 previousPosition;
     private static bool hasPrevious;
 
@@ -29,12 +39,32 @@ public static class InputState
     /// <summary>How far the pointer moved since the previous frame, in pixels.</summary>
     public static Vector2 PointerDelta { get; private set; }
 
+    public static int TouchCount => Touches.Count;
+
+    /// <summary>
+    /// The characters typed since the previous frame, in order: printable text only. Backspace,
+    /// Enter and the other control keys come as keys (<see cref="IsKeyPressed"/>), not as text.
+    /// </summary>
+    public static ReadOnlySpan<char> TypedText => typed.AsSpan(0, typedLength);
+
     /// <summary>The value of a named input axis this frame; unknown axes read 0.</summary>
     public static float GetAxis(string axisName)
     {
         ArgumentNullException.ThrowIfNull(axisName);
         return axisName == MouseXAxis ? PointerDelta.X * AxisPerPixel : 0f;
     }
+
+    /// <summary>The touch at <paramref name="index"/>, from 0 to <see cref="TouchCount"/> - 1: fingers in the order they came down.</summary>
+    public static Touch GetTouch(int index) => Touches[index];
+
+    /// <summary>Whether the key is down now.</summary>
+    public static bool IsKeyHeld(KeyCode key) => Keys.IsHeld(key);
+
+    /// <summary>Whether the key went down since the previous frame; true on that one frame only.</summary>
+    public static bool IsKeyPressed(KeyCode key) => Keys.IsPressed(key);
+
+    /// <summary>Whether the key went up since the previous frame; true on that one frame only.</summary>
+    public static bool IsKeyReleased(KeyCode key) => Keys.IsReleased(key);
 
     /// <summary>Takes the host's pointer sample for the frame about to run.</summary>
     public static void Feed(PointerSample sample)
@@ -48,11 +78,34 @@ public static class InputState
         hasPrevious = true;
     }
 
+    /// <summary>Takes the fingers that are down now, once per frame; a finger missing from the list has been lifted.</summary>
+    public static void FeedTouches(ReadOnlySpan<TouchSample> down) => Touches.Feed(down);
+
+    /// <summary>A key went down. A key that goes down and up before the frame is both pressed and released in it.</summary>
+    public static void FeedKeyDown(KeyCode key) => Keys.Down(key);
+
+    public static void FeedKeyUp(KeyCode key) => Keys.Up(key);
+
+    /// <summary>Adds typed characters to this frame's text; control characters are left out.</summary>
+    public static void FeedText(ReadOnlySpan<char> characters)
+    {
+        foreach (var character in characters)
+        {
+            if (!char.IsControl(character))
+            {
+                AppendTyped(character);
+            }
+        }
+    }
+
     internal static void EndFrame()
     {
         PointerPressed = false;
         PointerReleased = false;
         PointerDelta = Vector2.Zero;
+        Keys.EndFrame();
+        Touches.EndFrame();
+        typedLength = 0;
     }
 
     internal static void Reset()
@@ -64,5 +117,19 @@ public static class InputState
         PointerDelta = Vector2.Zero;
         previousPosition = Vector2.Zero;
         hasPrevious = false;
+        Keys.Reset();
+        Touches.Reset();
+        typedLength = 0;
+    }
+
+    private static void AppendTyped(char character)
+    {
+        if (typedLength == typed.Length)
+        {
+            // Only a paste or a very long frame types this much; the buffer then stays that size.
+            Array.Resize(ref typed, typed.Length * 2);
+        }
+
+        typed[typedLength++] = character;
     }
 }

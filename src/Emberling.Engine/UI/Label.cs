@@ -1,15 +1,15 @@
-using Emberling.Engine.Core;
+using System.Collections.Generic;
 
 namespace Emberling.Engine.UI;
 
-/// <summary>A plain text label: its text is drawn as it stands.</summary>
-public class Label : Graphic
+/// <summary>A plain text label: its text is drawn as it stands, tags and all, in one run.</summary>
+public class Label : TextGraphic
 {
-    private string text = string.Empty;
-
-    public string Text
+    private protected override void BuildRuns(string source, float size, List<TextRun> into)
     {
-        get => text;
-        set => text = value ?? string.Empty;
+        if (source.Length > 0)
+        {
+            into.Add(new TextRun(source, Color: null, Bold: false, size));
+        }
     }
 }

@@ -1,15 +1,13 @@
-using Emberling.Engine.Core;
+using System.Collections.Generic;
 
 namespace Emberling.Engine.UI;
 
-/// <summary>A text label whose text may carry colour, bold and size tags.</summary>
-public class RichTextLabel : Graphic
+/// <summary>
+/// A text label whose text may carry colour, bold and size tags: <c>You Need : &lt;color=yellow&gt;35&lt;/color&gt;</c>
+/// draws "35" in yellow. A tag it does not understand is shown as written.
+/// </summary>
+public class RichTextLabel : TextGraphic
 {
-    private string text = string.Empty;
-
-    public string Text
-    {
-        get => text;
-        set => text = value ?? string.Empty;
-    }
+    private protected override void BuildRuns(string source, float size, List<TextRun> into) =>
+        RichTextParser.Parse(source, size, into);
 }

@@ -1,0 +1,9 @@
+namespace Emberling.Engine.UI;
+
+/// <summary>Where lines of text sit across their rectangle.</summary>
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}
