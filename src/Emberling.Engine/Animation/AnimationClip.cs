@@ -86,7 +86,8 @@ public sealed class AnimationClip : Motion
     /// <summary>
     /// Calls every method named <paramref name="methodName"/> (no arguments) of the components on
     /// the animator's object when the clip passes <paramref name="time"/>: once per loop of a looping
-    /// clip, once per play of one that does not loop.
+    /// clip, once per play of one that does not loop. The methods are looked up when the animator
+    /// first plays, so they belong to components present on its object by then.
     /// </summary>
     public AnimationClip AddEvent(float time, string methodName)
     {

@@ -4,6 +4,7 @@ namespace Emberling.Engine.Animation;
 /// Game code attached to a state or a state machine of a controller. What is attached is a template:
 /// every animator running the controller works with its own copy (a field-by-field copy of the
 /// template, made when the animator binds), so counters kept in fields belong to one animator.
+/// The copy is shallow: a field holding a list or another object still points at the template's.
 /// The hooks run inside the animator's step; a fault in one is logged and the animator goes on.
 /// </summary>
 public abstract class StateMachineBehaviour

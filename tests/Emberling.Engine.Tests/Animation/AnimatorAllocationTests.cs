@@ -16,12 +16,13 @@ public class AnimatorAllocationTests
         var controller = BusyController();
         using var host = new HeadlessHost();
         var animators = new List<Animator>();
-        host.Register("fight", 0, _ =>
+        host.Register("fight", 0, scene =>
         {
             for (var i = 0; i < 20; i++)
             {
                 var dragon = new GameObject("Dragon" + i);
-                _ = new GameObject("Head", dragon.Transform);
+                dragon.Transform.LocalPosition = new Vector3(i, 0f, 0f);
+                AnimatorTestScene.MakePath(dragon, "Head");
                 dragon.AddComponent<Shade>();
                 var animator = dragon.AddComponent<Animator>();
                 animator.Controller = controller;
@@ -32,12 +33,15 @@ public class AnimatorAllocationTests
 
         // The first pass goes down every path once (binding, first entries, list growth); the second is measured.
         RunFight(host, animators);
+        var attacksBefore = animators[0].GetBehaviour<PickAttack>()!.Attacks;
+        var pingsBefore = animators[0].GetComponent<Shade>()!.Pings;
         var before = GC.GetAllocatedBytesForCurrentThread();
         RunFight(host, animators);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.True(animators[0].GetComponent<Shade>()!.Pings > 0);
+        Assert.True(animators[0].GetBehaviour<PickAttack>()!.Attacks > attacksBefore, "the measured fight attacked");
+        Assert.True(animators[0].GetComponent<Shade>()!.Pings > pingsBefore, "the measured fight called clip events");
     }
 
     private static void RunFight(HeadlessHost host, List<Animator> animators)
@@ -50,7 +54,7 @@ public class AnimatorAllocationTests
                 animators[i].SetFloat("idleState", round % 2, 0.2f, 1f / 60f);
             }
 
-            host.StepFrames(40);
+            host.StepFrames(100);
         }
     }
 
@@ -97,7 +101,12 @@ public class AnimatorAllocationTests
 
     private sealed class PickAttack : StateMachineBehaviour
     {
-        public override void OnStateMachineEnter(Animator animator, AnimatorStateMachine stateMachine) =>
+        public int Attacks { get; private set; }
+
+        public override void OnStateMachineEnter(Animator animator, AnimatorStateMachine stateMachine)
+        {
+            Attacks++;
             animator.SetInteger("attackindex", RandomSource.Range(0, 2));
+        }
     }
 }
