@@ -27,6 +27,7 @@ internal sealed class AnimatorRuntime
     private readonly StateMachineBehaviour[][] machineBehaviours;
     private readonly List<AnimatorTransition> anyStateTransitions;
     private readonly List<PendingEvent> pendingEvents = new(4);
+    private readonly BehaviourHooks hooks;
     private StatePlayback current = new();
     private StatePlayback next = new();
     private PoseBuffer? pose;
@@ -42,6 +43,7 @@ internal sealed class AnimatorRuntime
         controller.MarkInUse();
         this.animator = animator;
         this.controller = controller;
+        hooks = new BehaviourHooks(animator);
         Parameters = new AnimatorParameters(controller, animator.Name);
         anyStateTransitions = controller.AnyStateTransitionList;
         var definitions = controller.AllStates;
@@ -484,77 +486,11 @@ internal sealed class AnimatorRuntime
         pendingEvents.Clear();
     }
 
-    private void CallEnter(StatePlayback playback)
-    {
-        var info = playback.Info();
-        foreach (var behaviour in playback.State!.Behaviours)
-        {
-            try
-            {
-                behaviour.OnStateEnter(animator, info);
-            }
-#pragma warning disable CA1031 // a behaviour's fault is logged and the animator goes on
-            catch (Exception ex)
-#pragma warning restore CA1031
-            {
-                Report(behaviour, nameof(StateMachineBehaviour.OnStateEnter), ex);
-            }
-        }
-    }
+    private void CallEnter(StatePlayback playback) => hooks.StateEntered(playback.State!.Behaviours, playback.Info());
 
-    private void CallUpdate(StatePlayback playback)
-    {
-        var info = playback.Info();
-        foreach (var behaviour in playback.State!.Behaviours)
-        {
-            try
-            {
-                behaviour.OnStateUpdate(animator, info);
-            }
-#pragma warning disable CA1031 // see CallEnter
-            catch (Exception ex)
-#pragma warning restore CA1031
-            {
-                Report(behaviour, nameof(StateMachineBehaviour.OnStateUpdate), ex);
-            }
-        }
-    }
+    private void CallUpdate(StatePlayback playback) => hooks.StateUpdated(playback.State!.Behaviours, playback.Info());
 
-    private void CallExit(StatePlayback playback)
-    {
-        var info = playback.Info();
-        foreach (var behaviour in playback.State!.Behaviours)
-        {
-            try
-            {
-                behaviour.OnStateExit(animator, info);
-            }
-#pragma warning disable CA1031 // see CallEnter
-            catch (Exception ex)
-#pragma warning restore CA1031
-            {
-                Report(behaviour, nameof(StateMachineBehaviour.OnStateExit), ex);
-            }
-        }
-    }
+    private void CallExit(StatePlayback playback) => hooks.StateExited(playback.State!.Behaviours, playback.Info());
 
-    private void CallMachineEnter(AnimatorStateMachine machine)
-    {
-        foreach (var behaviour in machineBehaviours[machine.Index])
-        {
-            try
-            {
-                behaviour.OnStateMachineEnter(animator, machine);
-            }
-#pragma warning disable CA1031 // see CallEnter
-            catch (Exception ex)
-#pragma warning restore CA1031
-            {
-                Report(behaviour, nameof(StateMachineBehaviour.OnStateMachineEnter), ex);
-            }
-        }
-    }
-
-    private void Report(StateMachineBehaviour behaviour, string hook, Exception ex) =>
-        HookGuard.Report(animator.Name, behaviour.GetType().Name + "." + hook, ex);
+    private void CallMachineEnter(AnimatorStateMachine machine) => hooks.MachineEntered(machineBehaviours[machine.Index], machine);
 }
