@@ -1,0 +1,168 @@
+using System;
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.IO;
+
+namespace Emberling.Desktop;
+
+/// <summary>
+/// The game's command line. A value that makes no sense is refused with one clear line and exit
+/// code 2 before anything opens.
+/// </summary>
+internal static class CommandLine
+{
+    public const int BadUsage = 2;
+
+    private static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Keep saves and the log in DIR instead of the per-user data directory.",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<string?> Size = new("--size")
+    {
+        Description = "Window size in pixels, e.g. 1280x720 (the default).",
+        HelpName = "WxH",
+    };
+
+    private static readonly Option<bool> Fullscreen = new("--fullscreen")
+    {
+        Description = "Start in fullscreen (F11 or Alt+Enter toggles it while playing).",
+    };
+
+    private static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "Seed of the game's random numbers, to replay a game exactly.",
+        HelpName = "N",
+    };
+
+    private static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "Run without a window, at a fixed step, as fast as the machine allows.",
+    };
+
+    private static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "Stop after N frames.",
+        HelpName = "N",
+    };
+
+    private static readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "Save the last frame as a PNG picture at PATH (with a window only).",
+        HelpName = "PATH",
+    };
+
+    private static readonly Option<bool> Autoplay = new("--autoplay")
+    {
+        Description = "Let a bot play the game (coming in a later version; refused until then).",
+    };
+
+    /// <summary>Parses the arguments and runs <paramref name="run"/> with them, or explains what is wrong.</summary>
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter? errors = null)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        errors ??= Console.Error;
+        var root = new RootCommand("Emberling: feed your pet dragon, grow it, upgrade it and send it into the arena.")
+        {
+            DataDir, Size, Fullscreen, Seed, Headless, Frames, Screenshot, Autoplay,
+        };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            errors.WriteLine($"emberling: {parsed.Errors[0].Message} (see --help)");
+            return BadUsage;
+        }
+
+        // The root has no action of its own, so an action here is --help or --version.
+        if (parsed.Action is not null)
+        {
+            return parsed.Invoke();
+        }
+
+        var options = Build(parsed, out var problem);
+        if (options is null)
+        {
+            errors.WriteLine($"emberling: {problem} (see --help)");
+            return BadUsage;
+        }
+
+        return run(options);
+    }
+
+    /// <summary>Reads a "WxH" size; false when it is not two positive whole numbers.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 160 && height >= 120 && width <= 16384 && height <= 16384;
+    }
+
+    private static DesktopOptions? Build(ParseResult parsed, out string problem)
+    {
+        problem = string.Empty;
+        var options = new DesktopOptions
+        {
+            DataDirectory = parsed.GetValue(DataDir),
+            Fullscreen = parsed.GetValue(Fullscreen),
+            Seed = parsed.GetValue(Seed),
+            Headless = parsed.GetValue(Headless),
+            Frames = parsed.GetValue(Frames),
+            ScreenshotPath = parsed.GetValue(Screenshot),
+            Autoplay = parsed.GetValue(Autoplay),
+        };
+
+        if (parsed.GetValue(Size) is { } size)
+        {
+            if (!TryParseSize(size, out var width, out var height))
+            {
+                problem = $"--size takes WIDTHxHEIGHT in pixels, such as 1280x720 (from 160x120 up); '{size}' is not one";
+                return null;
+            }
+
+            options = options with { Width = width, Height = height };
+        }
+
+        problem = Check(options);
+        return problem.Length == 0 ? options : null;
+    }
+
+    private static string Check(DesktopOptions options)
+    {
+        if (options.Frames is <= 0)
+        {
+            return $"--frames takes a positive number of frames; {options.Frames} is not one";
+        }
+
+        if (options.DataDirectory is { Length: 0 })
+        {
+            return "--data-dir needs a directory";
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            if (options.Headless)
+            {
+                return "--screenshot needs the window, so it cannot go with --headless";
+            }
+
+            if (options.ScreenshotPath.Length == 0 || !options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                return "--screenshot takes the path of a .png file";
+            }
+        }
+
+        if (options.Autoplay)
+        {
+            return "--autoplay is not available yet: the autoplay bot comes in a later version";
+        }
+
+        return string.Empty;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Emberling.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? DataDirectory { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; run until the window closes when absent.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last drawn frame here as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Autoplay { get; init; }
+}

@@ -1,0 +1,46 @@
+using System;
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Game.Scenes;
+
+namespace Emberling.Desktop.Hosting;
+
+/// <summary>The game without a window: the headless host at a fixed step, as fast as it can go.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(DesktopOptions options, PlayerData data)
+    {
+        var stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            using var host = new HeadlessHost(new HeadlessHostOptions
+            {
+                Store = data.Store,
+                Seed = options.Seed ?? RandomSource.DefaultSeed,
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+            });
+            GameScenes.RegisterAll();
+            GameScenes.LoadFirst();
+            var frames = 0;
+            while (!stop && (options.Frames is null || frames < options.Frames))
+            {
+                host.StepFrame();
+                frames++;
+            }
+
+            Log.Info($"Headless run ended after {frames} frames ({Time.SinceStart:0.00} s of game time) in scene {SceneManager.GetActiveScene().Name}");
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Raylib_cs;
+
+namespace Emberling.Desktop.Hosting;
+
+/// <summary>Keeps the native library's chatter to warnings and errors, so the console shows the game's own lines.</summary>
+internal static class NativeLog
+{
+    public static void Quiet() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+}

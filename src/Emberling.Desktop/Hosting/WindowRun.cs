@@ -1,0 +1,104 @@
+using System;
+using Emberling.Desktop.Audio;
+using Emberling.Desktop.Input;
+using Emberling.Desktop.Rendering;
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Engine.Platform;
+using Emberling.Game.Scenes;
+using Raylib_cs;
+
+namespace Emberling.Desktop.Hosting;
+
+/// <summary>
+/// The game in a native window: the real-time frame loop. Each frame it feeds the window's input
+/// to the engine, runs one engine frame with the window's frame time, and draws the scene and then
+/// the canvas on top. While the window is minimised the game's time stands still.
+/// </summary>
+internal static class WindowRun
+{
+    public const int NoDisplay = 2;
+
+    public static int Run(DesktopOptions options, PlayerData data)
+    {
+        var problem = DisplayCheck.FindProblem(Environment.GetEnvironmentVariable);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"emberling: {problem}");
+            return NoDisplay;
+        }
+
+        NativeLog.Quiet();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Emberling");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("emberling: the window could not be opened (no usable display or graphics driver)");
+            return NoDisplay;
+        }
+
+        try
+        {
+            return Loop(options, data);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(DesktopOptions options, PlayerData data)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        if (options.Fullscreen)
+        {
+            WindowMode.ToggleFullscreen();
+        }
+
+        EngineLoop.Reset(options.Seed ?? RandomSource.DefaultSeed);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var audio = DesktopAudio.Start();
+        using var world = new WorldRenderer();
+        using var canvas = new CanvasRenderer();
+        var input = new RaylibInput();
+
+        GameScenes.RegisterAll();
+        GameScenes.LoadFirst();
+
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
+        {
+            WindowMode.HandleToggleKeys();
+            var minimised = Raylib.IsWindowMinimized();
+            if (!minimised)
+            {
+                Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+                input.FeedFrame();
+                EngineLoop.RunFrame(FrameClock.Clamp(Raylib.GetFrameTime()));
+                audio.Update();
+            }
+
+            Raylib.BeginDrawing();
+            if (!minimised)
+            {
+                world.Draw();
+                canvas.Draw();
+            }
+
+            // Read back before the buffers swap: after it the drawn frame is no longer there to read.
+            var lastFrame = options.Frames is { } limit && frames == limit - 1;
+            if (lastFrame && options.ScreenshotPath is not null)
+            {
+                Screenshot.Save(options.ScreenshotPath);
+            }
+
+            Raylib.EndDrawing();
+            frames++;
+        }
+
+        Log.Info($"Window closed after {frames} frames");
+        GameScenes.UnloadAll();
+        return 0;
+    }
+}
