@@ -23,6 +23,15 @@ internal sealed class CoroutineScheduler
     public Coroutine Start(Component owner, IEnumerator routine, string? methodName)
     {
         var coroutine = new Coroutine(owner, routine, methodName);
+        if (!CanRun(owner))
+        {
+            // Deactivating or destroying an object stops its routines, so one started on it afterwards
+            // is refused, and said in the log, rather than left running on an object that is gone.
+            coroutine.Stop();
+            Log.Warning($"{owner.Owner?.Name ?? "(detached)"}: routine {methodName ?? "(anonymous)"} not started, the object is switched off or destroyed.");
+            return coroutine;
+        }
+
         routines.Add(coroutine);
         StepGuarded(coroutine);
         return coroutine;
@@ -112,6 +121,10 @@ internal sealed class CoroutineScheduler
         calls.Clear();
     }
 
+    /// <summary>Routines run only on a live component whose object is active.</summary>
+    private static bool CanRun(Component owner) =>
+        !owner.IsDestroyed && owner.Owner is { IsDestroyed: false, ActiveInHierarchy: true };
+
     private static void StepGuarded(Coroutine routine)
     {
         try
@@ -139,6 +152,14 @@ internal sealed class CoroutineScheduler
                 continue;
             }
 
+            // A routine started by a hook of its object as the object went (its OnDestroy) came after the
+            // engine let go of the owner's routines; it ends here.
+            if (!CanRun(routine.Owner))
+            {
+                routine.Stop();
+                continue;
+            }
+
             if (routine.WaitingFor is { IsRunning: true })
             {
                 continue;
@@ -160,6 +181,13 @@ internal sealed class CoroutineScheduler
             var call = calls[i];
             if (call.Cancelled || call.DueAt > now)
             {
+                continue;
+            }
+
+            // A call asked for by a destroyed component (in its OnDestroy, or through a kept reference) never comes.
+            if (call.Owner.IsDestroyed)
+            {
+                call.Cancelled = true;
                 continue;
             }
 

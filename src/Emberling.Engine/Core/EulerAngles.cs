@@ -20,7 +20,9 @@ public static class EulerAngles
         q = Quaternion.Normalize(q);
         var sinX = 2f * ((q.W * q.X) - (q.Y * q.Z));
         float x, y, z;
-        if (MathF.Abs(sinX) < 0.99999f)
+        // Only the last hair before straight up or down is read as looking straight up or down: folding
+        // the roll into the yaw any earlier turns the object (by a quarter of a degree at 0.99999).
+        if (MathF.Abs(sinX) < 0.9999995f)
         {
             x = MathF.Asin(sinX);
             y = MathF.Atan2(2f * ((q.X * q.Z) + (q.W * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));

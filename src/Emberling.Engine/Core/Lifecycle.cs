@@ -125,7 +125,9 @@ internal static class Lifecycle
 
     private static void BecomeActive(Component component, Scene scene)
     {
-        if (component.IsDestroyed || component is Transform)
+        // A tree is walked from a list made before its first hook ran; an Awake earlier in the walk
+        // may have switched this object off again, and then it waits for its own activation.
+        if (component.IsDestroyed || component is Transform || component.Owner is not { ActiveInHierarchy: true })
         {
             return;
         }

@@ -72,7 +72,9 @@ public static class InputState
         PointerPressed = sample.Held && !PointerHeld;
         PointerReleased = !sample.Held && PointerHeld;
         PointerHeld = sample.Held;
-        PointerDelta = hasPrevious ? sample.Position - previousPosition : Vector2.Zero;
+        // A finger that lands somewhere new has not moved: the jump from where the last touch
+        // ended would otherwise read as one big swipe on the frame it lands.
+        PointerDelta = hasPrevious && !PointerPressed ? sample.Position - previousPosition : Vector2.Zero;
         PointerPosition = sample.Position;
         previousPosition = sample.Position;
         hasPrevious = true;

@@ -21,4 +21,19 @@ public class PointerInputTests
 
         Assert.Equal(new[] { "PH- 0.0 100", "-H- 2.0 120", "-H- 2.0 140", "--R 0.0 140", "--- 0.0 140" }, probe.Frames);
     }
+
+    [Fact]
+    public void LandingSomewhereNewIsNotASwipe()
+    {
+        using var host = new HeadlessHost();
+        var probe = ProbeScene.Load(host, () => string.Create(
+            CultureInfo.InvariantCulture,
+            $"{InputState.GetAxis(InputState.MouseXAxis):0.0}"));
+
+        // The last touch ended far to the left; the next lands far to the right, then moves 10 pixels.
+        host.Pointer.Tap(new Vector2(10f, 50f)).Press(new Vector2(900f, 50f)).MoveTo(new Vector2(910f, 50f)).Release();
+        host.StepFrames(4);
+
+        Assert.Equal(new[] { "0.0", "0.0", "0.0", "1.0" }, probe.Frames);
+    }
 }
