@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using Emberling.Desktop.Audio;
 using Emberling.Desktop.Input;
 using Emberling.Desktop.Rendering;
@@ -67,6 +68,7 @@ internal static class WindowRun
         GameScenes.LoadFirst();
 
         var frames = 0;
+        var stopwatch = Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
         {
             WindowMode.HandleToggleKeys();
@@ -94,11 +96,32 @@ internal static class WindowRun
             }
 
             Raylib.EndDrawing();
+            if (frames == 0)
+            {
+                ReportFirstFrame();
+                stopwatch.Restart();
+            }
+
             frames++;
         }
 
-        Log.Info($"Window closed after {frames} frames");
+        ReportFrameRate(frames, stopwatch.Elapsed.TotalSeconds);
+
         GameScenes.UnloadAll();
         return 0;
+    }
+
+    private static void ReportFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        var sinceLaunch = DateTime.Now - self.StartTime;
+        Log.Info($"First frame drawn {sinceLaunch.TotalMilliseconds:0} ms after launch");
+    }
+
+    private static void ReportFrameRate(int frames, double seconds)
+    {
+        // The first frame carries the start-up, so the rate is measured over the frames after it.
+        var rate = frames > 1 && seconds > 0 ? (frames - 1) / seconds : 0;
+        Log.Info($"Window closed after {frames} frames; {rate:0.0} frames per second");
     }
 }

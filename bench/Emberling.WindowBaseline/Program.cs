@@ -1,0 +1,32 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+// The yardstick for the game's frame rate: a window opened the way the game opens its own, that
+// only clears itself each frame. Run it beside the game with the same size and frame count.
+var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+Raylib.InitWindow(1280, 720, "Emberling baseline");
+if (!Raylib.IsWindowReady())
+{
+    Console.Error.WriteLine("baseline: no window");
+    return 2;
+}
+
+var clock = new Stopwatch();
+for (var i = 0; i < frames; i++)
+{
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(new Color(135, 190, 235, 255));
+    Raylib.EndDrawing();
+    if (i == 0)
+    {
+        clock.Start();
+    }
+}
+
+Raylib.CloseWindow();
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Clear-only window: {(frames - 1) / clock.Elapsed.TotalSeconds:0.0} frames per second over {frames} frames"));
+return 0;
