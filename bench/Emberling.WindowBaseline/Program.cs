@@ -15,6 +15,10 @@ if (!Raylib.IsWindowReady())
     return 2;
 }
 
+// Paced like the game, so that the two rates compare like for like.
+var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
+
 var clock = new Stopwatch();
 for (var i = 0; i < frames; i++)
 {

@@ -51,6 +51,11 @@ internal static class WindowRun
     private static int Loop(DesktopOptions options, PlayerData data)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
+
+        // Where vsync is not honoured (a virtual screen, some drivers) the loop would spin as fast
+        // as it can; the display's own rate, or 60, is all a player can see.
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
         Raylib.SetWindowMinSize(320, 240);
         if (options.Fullscreen)
         {

@@ -1,13 +1,87 @@
 using System;
+using System.Collections.Generic;
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
+using Raylib_cs;
+using Image = Emberling.Engine.UI.Image;
 
 namespace Emberling.Desktop.Rendering;
 
-/// <summary>Draws the canvases on top of the scene.</summary>
+/// <summary>
+/// Draws the canvases on top of the scene, lowest sort order first, each in its drawing order:
+/// images as rounded, filled shapes and labels in the baked fonts, with the caret of the input
+/// field being edited. Everything sits where the engine's rectangles put it, so it scales with the
+/// window; the fonts and the shape shader are made once, here.
+/// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
+    private readonly List<Graphic> graphics = new(256);
+    private readonly FontLibrary fonts;
+    private readonly UiShapes shapes;
+    private readonly UiImageDrawer images;
+    private readonly TextDrawer texts;
+    private readonly TextCaret caret = new();
     private bool disposed;
 
-    public void Draw() => ObjectDisposedException.ThrowIf(disposed, this);
+    public CanvasRenderer()
+    {
+        fonts = FontLibrary.Load();
+        shapes = new UiShapes();
+        images = new UiImageDrawer(shapes);
+        texts = new TextDrawer(fonts);
+    }
 
-    public void Dispose() => disposed = true;
+    public void Draw()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var canvases = Canvas.ActiveCanvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            DrawCanvas(canvases[i]);
+        }
+
+        // Glyphs wait in Raylib's batch until something flushes it; a frame read back before the
+        // buffers swap (a screenshot) must already hold the last labels.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        shapes.Dispose();
+        fonts.Dispose();
+    }
+
+    private void DrawCanvas(Canvas canvas)
+    {
+        graphics.Clear();
+        canvas.CollectGraphics(graphics);
+        var edited = EditedLabel(canvas);
+        foreach (var graphic in graphics)
+        {
+            if (graphic is Image image)
+            {
+                images.Draw(image);
+            }
+            else if (graphic is TextGraphic text)
+            {
+                texts.Draw(text, withCaret: ReferenceEquals(text, edited));
+            }
+        }
+
+        // The list must not keep a reloaded scene's graphics alive until the next frame.
+        graphics.Clear();
+    }
+
+    /// <summary>The label of the input field being edited on this canvas's scene while its caret is in the on half of its blink; else none.</summary>
+    private Label? EditedLabel(Canvas canvas)
+    {
+        var focused = canvas.GameObject.Scene?.GetSystem<PointerEventSystem>().FocusedField;
+        return caret.IsShown(focused, Time.UnscaledSinceStart) ? focused?.TextLabel : null;
+    }
 }

@@ -1,0 +1,216 @@
+using System;
+using System.Numerics;
+using Emberling.Engine.Core;
+using Color = Raylib_cs.Color;
+using Raylib_cs;
+
+namespace Emberling.Desktop.Rendering;
+
+/// <summary>
+/// Rounded rectangles for the UI, drawn by a small distance-field shader made once: edges and
+/// corners are anti-aliased at any size, a soft edge makes a shadow, and the shape can be cut to
+/// a rectangle (a bar's fill) or to a pie slice (a cooldown). Each shape is one draw of its own,
+/// since its measures travel as shader uniforms. Positions are Raylib screen pixels (y down).
+/// </summary>
+internal sealed class UiShapes : IDisposable
+{
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec2 fragPosition;
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragPosition = vertexPosition.xy;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec2 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 shapeBox;    // centre x, centre y, half width, half height
+        uniform vec4 shapeStyle;  // corner radius, edge softness (0: a crisp edge)
+        uniform vec4 shapeClip;   // left, top, right, bottom
+        uniform vec4 shapeSector; // start, signed sweep (radians, counter-clockwise with y up), 1 when cut
+        out vec4 finalColor;
+
+        float roundedBoxDistance(vec2 p, vec2 halfSize, float radius)
+        {
+            vec2 q = abs(p) - halfSize + vec2(radius);
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
+        }
+
+        // Negative inside the slice, in pixels from its nearer straight edge.
+        float sectorDistance(vec2 p)
+        {
+            float width = abs(shapeSector.y);
+            float start = shapeSector.y < 0.0 ? shapeSector.x + shapeSector.y : shapeSector.x;
+            vec2 from = vec2(cos(start), sin(start));
+            vec2 to = vec2(cos(start + width), sin(start + width));
+            vec2 up = vec2(p.x, -p.y);
+            float afterFrom = from.x * up.y - from.y * up.x;
+            float beforeTo = up.x * to.y - up.y * to.x;
+            return -(width <= 3.14159265 ? min(afterFrom, beforeTo) : max(afterFrom, beforeTo));
+        }
+
+        void main()
+        {
+            vec2 p = fragPosition - shapeBox.xy;
+            float pixel = max(fwidth(fragPosition.x), 0.0001);
+            float d = roundedBoxDistance(p, shapeBox.zw, shapeStyle.x);
+            float coverage = shapeStyle.y > 0.0
+                ? 1.0 - smoothstep(-shapeStyle.y, shapeStyle.y, d)
+                : clamp(0.5 - d / pixel, 0.0, 1.0);
+            vec4 inside = vec4(fragPosition - shapeClip.xy, shapeClip.zw - fragPosition);
+            coverage *= clamp(0.5 + min(min(inside.x, inside.y), min(inside.z, inside.w)) / pixel, 0.0, 1.0);
+            if (shapeSector.z > 0.5)
+            {
+                coverage *= clamp(0.5 - sectorDistance(p) / pixel, 0.0, 1.0);
+            }
+
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor * vec4(1.0, 1.0, 1.0, coverage);
+        }
+        """;
+
+    // A pie slice this close to a full turn is the full shape: a seam at its start would show otherwise.
+    private const float FullTurn = 359.95f;
+    private const float NoClip = 1e6f;
+    private static readonly Rectangle Everywhere = new(-NoClip, -NoClip, 2f * NoClip, 2f * NoClip);
+
+    private readonly Shader shader;
+    private readonly int boxLocation;
+    private readonly int styleLocation;
+    private readonly int clipLocation;
+    private readonly int sectorLocation;
+    private readonly bool usable;
+    private bool disposed;
+
+    public UiShapes()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+
+        // A shader that does not compile comes back as Raylib's default one, which knows none of the uniforms.
+        usable = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
+        if (!usable)
+        {
+            Log.Error("The UI shape shader did not compile; panels are drawn with plain shapes.");
+            return;
+        }
+
+        boxLocation = Raylib.GetShaderLocation(shader, "shapeBox");
+        styleLocation = Raylib.GetShaderLocation(shader, "shapeStyle");
+        clipLocation = Raylib.GetShaderLocation(shader, "shapeClip");
+        sectorLocation = Raylib.GetShaderLocation(shader, "shapeSector");
+    }
+
+    public void Fill(Rectangle bounds, float radius, Color color) =>
+        Draw(bounds, radius, softness: 0f, Everywhere, sectorStart: 0f, sectorSweep: 0f, color);
+
+    /// <summary>The part of the rounded rectangle inside <paramref name="clip"/>: a bar's fill, with the bar's own corners.</summary>
+    public void FillClipped(Rectangle bounds, float radius, Rectangle clip, Color color) =>
+        Draw(bounds, radius, softness: 0f, clip, sectorStart: 0f, sectorSweep: 0f, color);
+
+    /// <summary>The slice of the rounded rectangle swept from <paramref name="startDegrees"/> (counter-clockwise from the right, y up) by <paramref name="sweepDegrees"/> (negative: clockwise).</summary>
+    public void FillSector(Rectangle bounds, float radius, float startDegrees, float sweepDegrees, Color color)
+    {
+        if (MathF.Abs(sweepDegrees) >= FullTurn)
+        {
+            Fill(bounds, radius, color);
+            return;
+        }
+
+        Draw(bounds, radius, softness: 0f, Everywhere, startDegrees, sweepDegrees, color);
+    }
+
+    /// <summary>The shape blurred over <paramref name="softness"/> pixels on each side of its edge.</summary>
+    public void Shadow(Rectangle bounds, float radius, float softness, Color color) =>
+        Draw(bounds, radius, MathF.Max(softness, 0.5f), Everywhere, sectorStart: 0f, sectorSweep: 0f, color);
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (usable)
+        {
+            Raylib.UnloadShader(shader);
+        }
+    }
+
+    private void Draw(Rectangle bounds, float radius, float softness, Rectangle clip, float sectorStart, float sectorSweep, Color color)
+    {
+        if (bounds.Width <= 0f || bounds.Height <= 0f || color.A == 0)
+        {
+            return;
+        }
+
+        if (!usable)
+        {
+            DrawPlain(bounds, radius, softness, clip, sectorStart, sectorSweep, color);
+            return;
+        }
+
+        var halfSize = new Vector2(bounds.Width, bounds.Height) * 0.5f;
+        var centre = new Vector2(bounds.X, bounds.Y) + halfSize;
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, boxLocation, new Vector4(centre, halfSize.X, halfSize.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, styleLocation, new Vector4(MathF.Min(radius, MathF.Min(halfSize.X, halfSize.Y)), softness, 0f, 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, clipLocation, new Vector4(clip.X, clip.Y, clip.X + clip.Width, clip.Y + clip.Height), ShaderUniformDataType.Vec4);
+        var sector = new Vector4(sectorStart * (MathF.PI / 180f), sectorSweep * (MathF.PI / 180f), sectorSweep != 0f ? 1f : 0f, 0f);
+        Raylib.SetShaderValue(shader, sectorLocation, sector, ShaderUniformDataType.Vec4);
+
+        // The quad covers the shape, its soft edge and one pixel of anti-aliasing, cut down to the clip.
+        Raylib.DrawRectangleRec(Covering(bounds, softness + 1f, clip), color);
+
+        // Ending the shader mode draws the quad now, while these uniforms are still the ones set.
+        Raylib.EndShaderMode();
+    }
+
+    private static Rectangle Covering(Rectangle bounds, float margin, Rectangle clip)
+    {
+        var left = MathF.Max(bounds.X - margin, clip.X - 1f);
+        var top = MathF.Max(bounds.Y - margin, clip.Y - 1f);
+        var right = MathF.Min(bounds.X + bounds.Width + margin, clip.X + clip.Width + 1f);
+        var bottom = MathF.Min(bounds.Y + bounds.Height + margin, clip.Y + clip.Height + 1f);
+        return new Rectangle(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+    }
+
+    /// <summary>Raylib's own shapes, for a driver that would not build the shader: no soft shadows, corners less smooth.</summary>
+    private static void DrawPlain(Rectangle bounds, float radius, float softness, Rectangle clip, float sectorStart, float sectorSweep, Color color)
+    {
+        if (softness > 0f)
+        {
+            return;
+        }
+
+        if (sectorSweep != 0f)
+        {
+            var centre = new Vector2(bounds.X + (bounds.Width * 0.5f), bounds.Y + (bounds.Height * 0.5f));
+            var reach = MathF.Min(bounds.Width, bounds.Height) * 0.5f;
+
+            // Raylib measures angles clockwise on a screen whose y points down.
+            Raylib.DrawCircleSector(centre, reach, -sectorStart, -(sectorStart + sectorSweep), 64, color);
+            return;
+        }
+
+        var shown = Covering(bounds, 0f, clip);
+        var shorter = MathF.Min(shown.Width, shown.Height);
+        var roundness = shorter > 0f ? Math.Clamp(2f * radius / shorter, 0f, 1f) : 0f;
+        Raylib.DrawRectangleRounded(shown, roundness, 16, color);
+    }
+}
