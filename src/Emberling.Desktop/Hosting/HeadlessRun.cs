@@ -1,4 +1,5 @@
 using System;
+using Emberling.Desktop.Audio;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Game.Scenes;
@@ -26,6 +27,8 @@ internal static class HeadlessRun
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
             });
+            // The same clips as in the window, so that sounds take the same time in a headless run.
+            SoundSynthesizer.RegisterAll();
             GameScenes.RegisterAll();
             GameScenes.LoadFirst();
             var frames = 0;
