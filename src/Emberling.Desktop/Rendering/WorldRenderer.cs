@@ -1,13 +1,205 @@
 using System;
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Emberling.Engine.Core.Color;
+using EngineMaterial = Emberling.Engine.Rendering.Material;
 
 namespace Emberling.Desktop.Rendering;
 
-/// <summary>Draws the scene graph in 3D through the main camera.</summary>
-internal sealed class WorldRenderer : IDisposable
+/// <summary>
+/// Draws the scene graph in 3D through the main camera: the sky, then every visible renderer
+/// (each placement of it, each of its materials as a pass) through our lit shader, the
+/// see-through ones last from far to near, then the particles. Without a main camera the screen
+/// is only cleared to a quiet sky colour. Shaders, the particle dot and meshes are made once;
+/// a frame loads nothing and allocates nothing.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
 {
+    /// <summary>What a renderer without any material wears: a plain warm grey, still lit, so it shows as the solid it is.</summary>
+    private static readonly EngineMaterial Unpainted = new("Unpainted", new EngineColor(0.78f, 0.76f, 0.73f));
+
+    private readonly LitShader shader = new();
+    private readonly SkyRenderer sky = new();
+    private readonly ParticleRenderer particles = new();
+    private readonly MeshCache meshes = new();
+    private readonly SceneLighting lighting = new();
+    private readonly TranslucentQueue translucent = new();
+    private readonly TranslucentQueue solidsQueue = new(); // TEMPORARY
     private bool disposed;
+    private int statDraws, statVerts, statFrames; // TEMPORARY
 
-    public void Draw() => ObjectDisposedException.ThrowIf(disposed, this);
+    public void Draw()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        PreviewStage.HookOnce(); // TEMPORARY
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(RaylibSpace.ToRaylib(SkyPalette.NoCameraBackground));
+            return;
+        }
 
-    public void Dispose() => disposed = true;
+        var palette = SkyPalette.From(camera.BackgroundColor);
+        Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+        lighting.Gather(Light.AllEnabled);
+        var skip = Environment.GetEnvironmentVariable("WR_SKIP") ?? ""; // TEMPORARY
+        if (skip == "all") return; // TEMPORARY
+        if (!skip.Contains("sky", StringComparison.Ordinal)) sky.Draw(camera, palette, lighting.Key);
+
+        var eye = camera.Transform;
+        var canvasModelView = Begin3D(camera);
+        try
+        {
+            shader.BeginFrame(eye.Position, lighting, palette);
+            if (!skip.Contains("solid", StringComparison.Ordinal)) DrawSolids(eye.Position, eye.Forward);
+            DrawSortedSolids();
+            DrawTranslucent();
+            particles.Draw(ParticleEffect.AllEnabled, RaylibSpace.ToRaylib(eye.Right), RaylibSpace.ToRaylib(eye.Up));
+        }
+        finally
+        {
+            End3D(canvasModelView);
+            if (++statFrames == 100) Log.Info($"draws {statDraws} verts {statVerts} translucent {translucent.Count}"); // TEMPORARY
+            statDraws = 0; statVerts = 0; // TEMPORARY
+            translucent.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        meshes.Dispose();
+        particles.Dispose();
+        sky.Dispose();
+        shader.Dispose();
+    }
+
+    /// <summary>
+    /// Raylib's BeginMode3D, but with the engine camera's own matrices (its near and far planes,
+    /// its aspect from the screen). Gives back the 2D model-view in force before, which on a
+    /// high-density screen carries Raylib's screen scale for the canvas.
+    /// </summary>
+    private static Matrix4x4 Begin3D(Camera camera)
+    {
+        var projection = RaylibSpace.ProjectionToRaylib(camera.ProjectionMatrix);
+        var view = RaylibSpace.ViewToRaylib(camera.ViewMatrix);
+        Rlgl.DrawRenderBatchActive();
+        var canvasModelView = Rlgl.GetMatrixModelview();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+
+        // rlgl reads sixteen floats in column-vector order, which is System.Numerics' memory layout as it stands.
+        Rlgl.MultMatrixf((float*)&projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&view);
+        Rlgl.EnableDepthTest();
+        return canvasModelView;
+    }
+
+    /// <summary>Back to the screen's 2D projection and model-view for the canvas, as Raylib's EndMode3D does.</summary>
+    private static void End3D(Matrix4x4 canvasModelView)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(canvasModelView);
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawSolids(Vector3 cameraPosition, Vector3 cameraForward)
+    {
+        var renderers = Renderer.AllEnabled;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Mesh is not { } engineMesh)
+            {
+                continue;
+            }
+
+            var mesh = meshes.Get(engineMesh);
+            statDraws += renderer.PlacementCount * Math.Max(1, renderer.MaterialCount); statVerts += mesh.VertexCount * renderer.PlacementCount * Math.Max(1, renderer.MaterialCount); // TEMPORARY
+            for (var placement = 0; placement < renderer.PlacementCount; placement++)
+            {
+                var world = renderer.GetPlacement(placement);
+                var transform = RaylibSpace.ForRaylib(RaylibSpace.ToRaylib(world));
+                if (renderer.MaterialCount == 0)
+                {
+                    shader.Use(Unpainted);
+                    shader.Draw(mesh, transform);
+                    continue;
+                }
+
+                // Passes in order: later materials go over the first, at the very same depth.
+                for (var pass = 0; pass < renderer.MaterialCount; pass++)
+                {
+                    var material = renderer.GetMaterial(pass);
+                    var opacity = material.BaseColor.A;
+                    if (opacity >= 1f && Environment.GetEnvironmentVariable("WR_SORT") is not null)
+                    {
+                        solidsQueue.Add(new TranslucentDraw(renderer, world, material, -RaylibSpace.DepthAlong(world, cameraPosition, cameraForward))); // TEMPORARY
+                    }
+                    else if (opacity >= 1f)
+                    {
+                        shader.Use(material);
+                        shader.Draw(mesh, transform);
+                    }
+                    else if (opacity > 0f)
+                    {
+                        translucent.Add(new TranslucentDraw(renderer, world, material, RaylibSpace.DepthAlong(world, cameraPosition, cameraForward)));
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>See-through drawings over the solid world: blended, depth-tested, but not hiding what is drawn after them.</summary>
+    private void DrawSortedSolids() // TEMPORARY
+    {
+        solidsQueue.SortFarToNear();
+        for (var i = 0; i < solidsQueue.Count; i++)
+        {
+            var draw = solidsQueue[i];
+            shader.Use(draw.Material);
+            shader.Draw(meshes.Get(draw.Renderer.Mesh!), RaylibSpace.ForRaylib(RaylibSpace.ToRaylib(draw.World)));
+        }
+
+        solidsQueue.Clear();
+    }
+
+    private void DrawTranslucent()
+    {
+        if (translucent.Count == 0)
+        {
+            return;
+        }
+
+        translucent.SortFarToNear();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        for (var i = 0; i < translucent.Count; i++)
+        {
+            var draw = translucent[i];
+            if (draw.Renderer.Mesh is not { } engineMesh)
+            {
+                continue;
+            }
+
+            shader.Use(draw.Material);
+            shader.Draw(meshes.Get(engineMesh), RaylibSpace.ForRaylib(RaylibSpace.ToRaylib(draw.World)));
+        }
+
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
 }

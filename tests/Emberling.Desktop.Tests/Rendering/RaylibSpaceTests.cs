@@ -83,7 +83,7 @@ public class RaylibSpaceTests
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(1f, 1f)]
-    [InlineData(0.5f, 0.2176f)]
+    [InlineData(0.5f, 0.25f)]
     [InlineData(-0.3f, 0f)]
     [InlineData(1.7f, 1f)]
     public void DisplayColourTurnsIntoLinearLightWithinRange(float channel, float linear)

@@ -1,0 +1,117 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = Emberling.Engine.Rendering.Mesh;
+using RaylibMesh = Raylib_cs.Mesh;
+
+namespace Emberling.Desktop.Rendering;
+
+/// <summary>
+/// One graphics-card mesh per distinct primitive (shape and sizes), made the first time a renderer
+/// shows it and kept until the window closes. Engine meshes with the same sizes share one card
+/// mesh, so every mesh here is unloaded exactly once. After the first sight of an engine mesh its
+/// card mesh is found by reference, which costs a frame nothing.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    private const int SphereRings = 20;
+    private const int RoundSlices = 32;
+
+    private readonly Dictionary<EngineMesh, RaylibMesh> bySight = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Shape, RaylibMesh> byShape = new();
+    private bool disposed;
+
+    public int Count => byShape.Count;
+
+    public RaylibMesh Get(EngineMesh mesh)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (bySight.TryGetValue(mesh, out var known))
+        {
+            return known;
+        }
+
+        var shape = Shape.Of(mesh);
+        if (!byShape.TryGetValue(shape, out var built))
+        {
+            built = Build(mesh);
+            byShape.Add(shape, built);
+        }
+
+        bySight.Add(mesh, built);
+        return built;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        foreach (var mesh in byShape.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        byShape.Clear();
+        bySight.Clear();
+    }
+
+    private static RaylibMesh Build(EngineMesh mesh)
+    {
+        var built = mesh.Shape switch
+        {
+            PrimitiveShape.Sphere => Environment.GetEnvironmentVariable("WR_LATHE") is null ? Raylib.GenMeshSphere(mesh.Radius, SphereRings, RoundSlices) : Upload(SurfaceOfRevolution.Capsule(mesh.Radius, 2f * mesh.Radius)), // TEMPORARY
+            PrimitiveShape.Box => Raylib.GenMeshCube(mesh.BoxSize.X, mesh.BoxSize.Y, mesh.BoxSize.Z),
+
+            // Raylib's cylinder and cone stand on the origin; the engine's are centred on it.
+            PrimitiveShape.Cylinder => Lowered(Raylib.GenMeshCylinder(mesh.Radius, mesh.Height, RoundSlices), mesh.Height * 0.5f),
+            PrimitiveShape.Cone => Lowered(Raylib.GenMeshCone(mesh.Radius, mesh.Height, RoundSlices), mesh.Height * 0.5f),
+            PrimitiveShape.Capsule => Upload(SurfaceOfRevolution.Capsule(mesh.Radius, mesh.Height)),
+            PrimitiveShape.Torus => Upload(SurfaceOfRevolution.Torus(mesh.Radius, mesh.TubeRadius)),
+            _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Shape, "no card mesh is made for this shape"),
+        };
+        Log.Info($"Mesh made for {mesh}: {built.VertexCount} vertices");
+        return built;
+    }
+
+    /// <summary>Moves every vertex of a freshly made mesh down, then sends the new positions to the card.</summary>
+    private static RaylibMesh Lowered(RaylibMesh mesh, float drop)
+    {
+        var positions = (Vector3*)mesh.Vertices;
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            positions[i].Y -= drop;
+        }
+
+        Raylib.UpdateMeshBuffer(mesh, 0, positions, mesh.VertexCount * sizeof(Vector3), 0);
+        return mesh;
+    }
+
+    private static RaylibMesh Upload(MeshData data)
+    {
+        // The arrays come from Raylib's own allocator, so that UnloadMesh can free them.
+        var mesh = new RaylibMesh(data.Positions.Length, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        data.Positions.AsSpan().CopyTo(new Span<Vector3>(mesh.Vertices, mesh.VertexCount));
+        data.Normals.AsSpan().CopyTo(new Span<Vector3>(mesh.Normals, mesh.VertexCount));
+        data.TexCoords.AsSpan().CopyTo(new Span<Vector2>(mesh.TexCoords, mesh.VertexCount));
+        data.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>What makes two engine meshes draw the same: the shape and its sizes (names do not matter).</summary>
+    private readonly record struct Shape(PrimitiveShape Kind, float Radius, float Height, Vector3 BoxSize, float TubeRadius)
+    {
+        public static Shape Of(EngineMesh mesh) => new(mesh.Shape, mesh.Radius, mesh.Height, mesh.BoxSize, mesh.TubeRadius);
+    }
+}
