@@ -5,7 +5,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-900}
-dotnet build -c Release src/Emberling.Desktop bench/Emberling.WindowBaseline -v quiet -nologo >/dev/null
+for project in src/Emberling.Desktop bench/Emberling.WindowBaseline; do
+  dotnet build -c Release "$project" -v quiet -nologo >/dev/null
+done
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 run() { xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; }
