@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Emberling.Engine.Core.Color;
@@ -50,10 +49,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public LitProgram(MaterialPattern pattern, bool withPointLights)
     {
         this.withPointLights = withPointLights;
-        var fragmentSource = LitShaderSource.FragmentFor(pattern, withPointLights); // TEMPORARY
-        if (Environment.GetEnvironmentVariable("WR_FLAT") is not null) fragmentSource = fragmentSource.Replace("void main()\n{", "void main()\n{ finalColor = vec4(baseColor.rgb + 0.0001*fragNormal + 0.0001*fragWorldPosition + 0.0001*fragObjectPosition, 1.0); return;", StringComparison.Ordinal); // TEMPORARY
-        if (Environment.GetEnvironmentVariable("WR_NOPAT") is not null) fragmentSource = LitShaderSource.FragmentFor(MaterialPattern.None, withPointLights); // TEMPORARY
-        shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, fragmentSource);
+        shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.FragmentFor(pattern, withPointLights));
         IsLit = shader.Id != Rlgl.GetShaderIdDefault();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;

@@ -20,6 +20,9 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int SphereRings = 20;
     private const int RoundSlices = 32;
 
+    // The ground is a wide, flat cylinder: its rim is the longest curve on screen.
+    private const int CylinderSlices = 48;
+
     private readonly Dictionary<EngineMesh, RaylibMesh> bySight = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Shape, RaylibMesh> byShape = new();
     private bool disposed;
@@ -66,11 +69,11 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         var built = mesh.Shape switch
         {
-            PrimitiveShape.Sphere => Environment.GetEnvironmentVariable("WR_LATHE") is null ? Raylib.GenMeshSphere(mesh.Radius, SphereRings, RoundSlices) : Upload(SurfaceOfRevolution.Capsule(mesh.Radius, 2f * mesh.Radius)), // TEMPORARY
+            PrimitiveShape.Sphere => Raylib.GenMeshSphere(mesh.Radius, SphereRings, RoundSlices),
             PrimitiveShape.Box => Raylib.GenMeshCube(mesh.BoxSize.X, mesh.BoxSize.Y, mesh.BoxSize.Z),
 
             // Raylib's cylinder and cone stand on the origin; the engine's are centred on it.
-            PrimitiveShape.Cylinder => Lowered(Raylib.GenMeshCylinder(mesh.Radius, mesh.Height, RoundSlices), mesh.Height * 0.5f),
+            PrimitiveShape.Cylinder => Lowered(Raylib.GenMeshCylinder(mesh.Radius, mesh.Height, CylinderSlices), mesh.Height * 0.5f),
             PrimitiveShape.Cone => Lowered(Raylib.GenMeshCone(mesh.Radius, mesh.Height, RoundSlices), mesh.Height * 0.5f),
             PrimitiveShape.Capsule => Upload(SurfaceOfRevolution.Capsule(mesh.Radius, mesh.Height)),
             PrimitiveShape.Torus => Upload(SurfaceOfRevolution.Torus(mesh.Radius, mesh.TubeRadius)),

@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Emberling.Engine.Core.Color;
@@ -26,14 +25,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly SceneLighting lighting = new();
     private readonly TranslucentQueue translucent = new();
-    private readonly TranslucentQueue solidsQueue = new(); // TEMPORARY
     private bool disposed;
-    private int statDraws, statVerts, statFrames; // TEMPORARY
 
     public void Draw()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        PreviewStage.HookOnce(); // TEMPORARY
         var camera = Camera.Main;
         if (camera is null)
         {
@@ -44,25 +40,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var palette = SkyPalette.From(camera.BackgroundColor);
         Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
         lighting.Gather(Light.AllEnabled);
-        var skip = Environment.GetEnvironmentVariable("WR_SKIP") ?? ""; // TEMPORARY
-        if (skip == "all") return; // TEMPORARY
-        if (!skip.Contains("sky", StringComparison.Ordinal)) sky.Draw(camera, palette, lighting.Key);
+        sky.Draw(camera, palette, lighting.Key);
 
         var eye = camera.Transform;
         var canvasModelView = Begin3D(camera);
         try
         {
             shader.BeginFrame(eye.Position, lighting, palette);
-            if (!skip.Contains("solid", StringComparison.Ordinal)) DrawSolids(eye.Position, eye.Forward);
-            DrawSortedSolids();
+            DrawSolids(eye.Position, eye.Forward);
             DrawTranslucent();
             particles.Draw(ParticleEffect.AllEnabled, RaylibSpace.ToRaylib(eye.Right), RaylibSpace.ToRaylib(eye.Up));
         }
         finally
         {
             End3D(canvasModelView);
-            if (++statFrames == 100) Log.Info($"draws {statDraws} verts {statVerts} translucent {translucent.Count}"); // TEMPORARY
-            statDraws = 0; statVerts = 0; // TEMPORARY
             translucent.Clear();
         }
     }
@@ -128,7 +119,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
 
             var mesh = meshes.Get(engineMesh);
-            statDraws += renderer.PlacementCount * Math.Max(1, renderer.MaterialCount); statVerts += mesh.VertexCount * renderer.PlacementCount * Math.Max(1, renderer.MaterialCount); // TEMPORARY
             for (var placement = 0; placement < renderer.PlacementCount; placement++)
             {
                 var world = renderer.GetPlacement(placement);
@@ -145,11 +135,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 {
                     var material = renderer.GetMaterial(pass);
                     var opacity = material.BaseColor.A;
-                    if (opacity >= 1f && Environment.GetEnvironmentVariable("WR_SORT") is not null)
-                    {
-                        solidsQueue.Add(new TranslucentDraw(renderer, world, material, -RaylibSpace.DepthAlong(world, cameraPosition, cameraForward))); // TEMPORARY
-                    }
-                    else if (opacity >= 1f)
+                    if (opacity >= 1f)
                     {
                         shader.Use(material);
                         shader.Draw(mesh, transform);
@@ -164,19 +150,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>See-through drawings over the solid world: blended, depth-tested, but not hiding what is drawn after them.</summary>
-    private void DrawSortedSolids() // TEMPORARY
-    {
-        solidsQueue.SortFarToNear();
-        for (var i = 0; i < solidsQueue.Count; i++)
-        {
-            var draw = solidsQueue[i];
-            shader.Use(draw.Material);
-            shader.Draw(meshes.Get(draw.Renderer.Mesh!), RaylibSpace.ForRaylib(RaylibSpace.ToRaylib(draw.World)));
-        }
-
-        solidsQueue.Clear();
-    }
-
     private void DrawTranslucent()
     {
         if (translucent.Count == 0)
