@@ -1,3 +1,4 @@
+using Emberling.Engine.Core;
 using System;
 using System.Numerics;
 
@@ -19,7 +20,7 @@ public sealed class Mesh
         Height = height;
         BoxSize = boxSize;
         TubeRadius = tubeRadius;
-        LocalBounds = new BoundingBox(Vector3.Zero, MeasureSize());
+        LocalBounds = new Bounds(Vector3.Zero, MeasureSize());
     }
 
     public string Name { get; }
@@ -39,7 +40,7 @@ public sealed class Mesh
     public float TubeRadius { get; }
 
     /// <summary>The smallest box in the object's own space that holds the whole shape.</summary>
-    public BoundingBox LocalBounds { get; }
+    public Bounds LocalBounds { get; }
 
     public static Mesh Sphere(float radius = 0.5f, string? name = null) =>
         new(name ?? nameof(Sphere), PrimitiveShape.Sphere, Positive(radius, nameof(radius)), 0f, Vector3.Zero, 0f);

@@ -1,3 +1,4 @@
+using Emberling.Engine.Core;
 using System.Numerics;
 using Emberling.Engine.Physics;
 using Xunit;

@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Emberling.Engine.Physics;
+namespace Emberling.Engine.Core;
 
-/// <summary>An axis-aligned box in world space: what a collider covers, as the camera rig frames it.</summary>
+/// <summary>A box aligned with the axes of its space, by its centre and full size: a mesh's local bounds, a collider's world bounds.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Size)
 {
     /// <summary>Half the size along each axis.</summary>
