@@ -40,7 +40,7 @@ internal static class StoreOpener
             : StoreOpenOutcome.CreatedNew;
         if (outcome == StoreOpenOutcome.StartedFreshAfterDamage)
         {
-            Log.Warning($"No sound backup of the save in {directory}; starting with a new save.");
+            Log.Warning($"No readable backup of the save in {directory}; starting with a new save.");
         }
 
         return new StoreOpenResult(store, outcome, movedAside, restoredFrom);
