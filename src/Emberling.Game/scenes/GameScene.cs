@@ -235,11 +235,21 @@ public static class GameScene
     }
 
     /// <summary>Tells the player what the stage is waiting for, until the dragon and its panels move in.</summary>
+    /// <summary>Hangs an element from the top edge, so that a tall (portrait) window keeps it at the top.</summary>
+    private static void PinToTop(RectTransform rect, float margin)
+    {
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -margin);
+    }
+
     private static void AddComingSoonBanner()
     {
         var canvas = UiBuilder.Canvas(CanvasName).Transform;
         var banner = UiBuilder.Panel(canvas, "ComingSoon", new Vector2(0f, 288f), new Vector2(640f, 108f), PanelInk, cornerRadius: 24f);
         banner.RaycastTarget = false;
+        PinToTop(banner.RectTransform, margin: 18f);
         UiBuilder.RichText(banner.Transform, "Headline", "<b>Your dragon is on its way</b>", new Vector2(0f, 16f), new Vector2(600f, 56f), 40f, Cream);
         UiBuilder.Text(banner.Transform, "Soon", "Feeding, growing and fights come soon", new Vector2(0f, -28f), new Vector2(600f, 36f), 24f, SoftCream);
     }
