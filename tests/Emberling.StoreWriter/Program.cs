@@ -1,42 +1,94 @@
 using System;
 using System.Globalization;
+using System.IO;
 using Emberling.Engine.Core;
 using Emberling.Engine.Store;
 
 namespace Emberling.StoreWriter;
 
 /// <summary>
-/// Sets k0, k1, ... in the store of the directory given, and after each set has returned says so
-/// on its own line: "set N". The crash test kills it part way and holds the store to every line
-/// it saw. The values follow from N alone, so the test knows what each key must hold.
+/// The child process of the crash drills: it works on stores and, after each step has returned,
+/// says so on a line of its own. The drill kills it part way and holds the stores to every line
+/// it saw.
+/// <list type="bullet">
+/// <item><c>write DIR</c>: sets k0, k1, … in the store of DIR, saying "set N" after each.</item>
+/// <item><c>first-starts ROOT</c>: makes a new save in ROOT/0, ROOT/1, … , sets "ready" to the
+/// folder's number and closes it, saying "opened N" after each.</item>
+/// <item><c>reopen ROOT COUNT</c>: opens and closes the saves that wait in ROOT/0 … ROOT/COUNT-1,
+/// saying "opened N" after each.</item>
+/// </list>
 /// </summary>
 internal static class Program
 {
-    // Far beyond what the test waits for; it only stops a writer whose test went away.
+    // Far beyond what a drill waits for; it only stops a writer whose drill went away.
     private const int Limit = 1_000_000;
 
     private static int Main(string[] args)
     {
-        if (args.Length != 1)
-        {
-            Console.Error.WriteLine("usage: Emberling.StoreWriter <directory>");
-            return 2;
-        }
-
-        // The store's own log lines must not mix into the lines the test counts.
+        // The store's own log lines must not mix into the lines the drill counts.
         Log.ClearSinks();
-        using var store = SqliteStore.Open(args[0]).Store;
+        return args switch
+        {
+            ["write", var directory] => Write(directory),
+            ["first-starts", var root] => FirstStarts(root),
+            ["reopen", var root, var count] => Reopen(root, int.Parse(count, CultureInfo.InvariantCulture)),
+            _ => Usage(),
+        };
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: Emberling.StoreWriter write DIR | first-starts ROOT | reopen ROOT COUNT");
+        return 2;
+    }
+
+    private static int Write(string directory)
+    {
+        using var store = SqliteStore.Open(directory).Store;
         for (var n = 0; n < Limit; n++)
         {
             Set(store, n);
-            Console.Out.WriteLine("set " + n.ToString(CultureInfo.InvariantCulture));
-            Console.Out.Flush();
+            Say("set", n);
         }
 
         return 0;
     }
 
-    /// <summary>The same rule the crash test checks against: int, float and text in turn.</summary>
+    private static int FirstStarts(string root)
+    {
+        for (var n = 0; n < Limit; n++)
+        {
+            using (var store = SqliteStore.Open(Folder(root, n)).Store)
+            {
+                store.SetInt("ready", n);
+            }
+
+            Say("opened", n);
+        }
+
+        return 0;
+    }
+
+    private static int Reopen(string root, int count)
+    {
+        for (var n = 0; n < count; n++)
+        {
+            SqliteStore.Open(Folder(root, n)).Store.Dispose();
+            Say("opened", n);
+        }
+
+        return 0;
+    }
+
+    private static string Folder(string root, int n) => Path.Combine(root, n.ToString(CultureInfo.InvariantCulture));
+
+    private static void Say(string what, int n)
+    {
+        Console.Out.WriteLine(what + " " + n.ToString(CultureInfo.InvariantCulture));
+        Console.Out.Flush();
+    }
+
+    /// <summary>The same rule the crash drill checks against: int, float and text in turn.</summary>
     private static void Set(SqliteStore store, int n)
     {
         var key = "k" + n.ToString(CultureInfo.InvariantCulture);

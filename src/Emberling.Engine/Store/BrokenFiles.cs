@@ -30,8 +30,47 @@ internal static class BrokenFiles
             sidecars.Add(suffix);
         }
 
-        File.Move(path, target);
+        try
+        {
+            MoveOne(path, target);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            PutBack(path, target, sidecars);
+            throw;
+        }
+
         return (target, sidecars);
+    }
+
+    private static void MoveOne(string path, string target)
+    {
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, target);
+        }
+        else
+        {
+            File.Move(path, target);
+        }
+    }
+
+    /// <summary>
+    /// Undoes a move that failed half-way: a move the system could not do as a rename may leave
+    /// a copy under the new name while the original stays. The original is what counts, so the
+    /// copy goes and the sidecars come back to it.
+    /// </summary>
+    private static void PutBack(string path, string target, IReadOnlyList<string> sidecars)
+    {
+        if ((File.Exists(path) || Directory.Exists(path)) && File.Exists(target))
+        {
+            File.Delete(target);
+        }
+
+        foreach (var suffix in sidecars)
+        {
+            File.Move(target + suffix, path + suffix);
+        }
     }
 
     private static string FreeName(string stem)
@@ -46,5 +85,5 @@ internal static class BrokenFiles
     }
 
     private static bool IsTaken(string candidate) =>
-        File.Exists(candidate) || StoreFiles.SidecarSuffixes.Any(suffix => File.Exists(candidate + suffix));
+        File.Exists(candidate) || Directory.Exists(candidate) || StoreFiles.SidecarSuffixes.Any(suffix => File.Exists(candidate + suffix));
 }

@@ -5,7 +5,7 @@ namespace Emberling.Engine.Store;
 /// <summary>
 /// A typed key-value store. Keys are case-sensitive; each key holds one value of one type.
 /// Reading an absent key, or a key that holds another type, yields the given default.
-/// Every set is durable when it returns.
+/// Every set is durable when it returns, unless <see cref="UnsavedChanges"/> says otherwise.
 /// </summary>
 public interface IKeyValueStore : IDisposable
 {
@@ -22,4 +22,10 @@ public interface IKeyValueStore : IDisposable
     void SetString(string key, string value);
 
     bool HasKey(string key);
+
+    /// <summary>
+    /// How many sets the disk refused so far (it is full, say) and that wait for the next write
+    /// to find room; reads already see them. 0 while everything is saved.
+    /// </summary>
+    int UnsavedChanges { get; }
 }

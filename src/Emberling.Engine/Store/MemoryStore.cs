@@ -29,6 +29,9 @@ public sealed class MemoryStore : IKeyValueStore
 
     public bool HasKey(string key) => values.ContainsKey(Checked(key));
 
+    /// <summary>Memory never runs out of room for a save.</summary>
+    public int UnsavedChanges => 0;
+
     public void Dispose()
     {
     }

@@ -34,4 +34,7 @@ public static class PersistentStore
     public static void SetString(string key, string value) => current.SetString(key, value);
 
     public static bool HasKey(string key) => current.HasKey(key);
+
+    /// <summary>Changes waiting for room on the disk: while above 0 the player is told progress is not being saved.</summary>
+    public static int UnsavedChanges => current.UnsavedChanges;
 }

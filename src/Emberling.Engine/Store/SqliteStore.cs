@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Threading;
 using Emberling.Engine.Core;
@@ -21,19 +22,19 @@ public sealed class SqliteStore : IKeyValueStore
     public const string OlderBackupFileName = "progress.backup.1.db";
 
     /// <summary>The layout of the save file, kept in its user_version so a later game can migrate it.</summary>
-    public const int SchemaVersion = 1;
-
-    // The value column has no declared type on purpose: any type name would give it an affinity,
-    // and SQLite would then turn a saved text such as "007" into the number 7.
-    private const string CreateTable =
-        "CREATE TABLE IF NOT EXISTS entries (" +
-        "key TEXT NOT NULL PRIMARY KEY COLLATE BINARY, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID";
+    public const int SchemaVersion = StoreSchema.Version;
 
     private readonly Lock gate = new();
     private readonly SqliteConnection connection;
     private readonly SqliteCommand select;
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand exists;
+
+    /// <summary>
+    /// Sets the disk refused (full, or failing), kept so that reads still see them and written
+    /// together with the next change. Empty whenever the last write went through.
+    /// </summary>
+    private readonly Dictionary<string, StoreEntry> unsaved = new(StringComparer.Ordinal);
     private bool disposed;
 
     private SqliteStore(string filePath)
@@ -43,15 +44,16 @@ public sealed class SqliteStore : IKeyValueStore
         try
         {
             Configure(connection);
-            EnsureSchema(connection);
+            StoreSchema.Upgrade(connection);
             select = Prepare("SELECT kind, value FROM entries WHERE key = $key", "$key");
             exists = Prepare("SELECT 1 FROM entries WHERE key = $key", "$key");
             upsert = Prepare(
-                "INSERT INTO entries (key, kind, value) VALUES ($key, $kind, $value) " +
-                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
+                "INSERT INTO entries (key, kind, value, checksum) VALUES ($key, $kind, $value, $checksum) " +
+                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value, checksum = excluded.checksum",
                 "$key",
                 "$kind",
-                "$value");
+                "$value",
+                "$checksum");
         }
         catch
         {
@@ -62,27 +64,40 @@ public sealed class SqliteStore : IKeyValueStore
 
     public string FilePath { get; }
 
+    /// <summary>How many changes are waiting for room on the disk; 0 when everything is saved.</summary>
+    public int UnsavedChanges
+    {
+        get
+        {
+            lock (gate)
+            {
+                return unsaved.Count;
+            }
+        }
+    }
+
     /// <summary>
     /// Opens the save in <paramref name="directory"/>, creating the directory when needed. A file
-    /// that cannot be read is moved aside and the newest sound backup, or a fresh store, takes
-    /// its place; after a good start a new backup is taken.
+    /// that fails its checks is moved aside after every entry that still holds up was taken from
+    /// it, the rest coming from the newest backup that passes; after a good start a new backup is
+    /// taken. Throws <see cref="StoreUnavailableException"/> when the directory cannot hold a save.
     /// </summary>
     public static StoreOpenResult Open(string directory) => StoreOpener.Open(directory);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        Read(key, ValueKind.Int, defaultValue, static reader => reader.GetInt32(1));
+        Read(key, ValueKind.Int, defaultValue, static value => (int)(long)value);
 
     // Floats are kept as their bit pattern: a REAL column would widen them to double, which is
     // exact, but SQLite stores NaN as NULL.
     public float GetFloat(string key, float defaultValue = 0f) =>
-        Read(key, ValueKind.Float, defaultValue, static reader => BitConverter.Int32BitsToSingle(reader.GetInt32(1)));
+        Read(key, ValueKind.Float, defaultValue, static value => BitConverter.Int32BitsToSingle((int)(long)value));
 
     public string GetString(string key, string defaultValue = "") =>
-        Read(key, ValueKind.Text, defaultValue, static reader => reader.GetString(1));
+        Read(key, ValueKind.Text, defaultValue, static value => (string)value);
 
-    public void SetInt(string key, int value) => Write(key, ValueKind.Int, value);
+    public void SetInt(string key, int value) => Write(key, ValueKind.Int, (long)value);
 
-    public void SetFloat(string key, float value) => Write(key, ValueKind.Float, BitConverter.SingleToInt32Bits(value));
+    public void SetFloat(string key, float value) => Write(key, ValueKind.Float, (long)BitConverter.SingleToInt32Bits(value));
 
     public void SetString(string key, string value)
     {
@@ -96,6 +111,11 @@ public sealed class SqliteStore : IKeyValueStore
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
+            if (unsaved.ContainsKey(key))
+            {
+                return true;
+            }
+
             exists.Parameters[0].Value = key;
             return exists.ExecuteScalar() is not null;
         }
@@ -103,8 +123,10 @@ public sealed class SqliteStore : IKeyValueStore
 
     /// <summary>
     /// Writes <see cref="BackupFileName"/> from the current contents, keeping the previous one as
-    /// <see cref="OlderBackupFileName"/>. Taken at start by <see cref="Open"/>; a host may also
-    /// call it, say, on a clean quit.
+    /// <see cref="OlderBackupFileName"/>. Taken at start by <see cref="Open"/> from a file that
+    /// passed its checks; a host may also call it, say, on a clean quit. A copy that fails the
+    /// checks is not kept, and a backup that fails them is moved aside rather than rotated over
+    /// the older one, which may be the last good copy there is.
     /// </summary>
     public void WriteBackup()
     {
@@ -117,12 +139,28 @@ public sealed class SqliteStore : IKeyValueStore
             temporary = StoreFiles.CopyToTemporary(connection, backup);
         }
 
-        if (File.Exists(backup))
+        var copy = StoreFileCheck.Inspect(temporary);
+        if (!copy.IsUsable)
         {
-            File.Move(backup, Path.Combine(directory, OlderBackupFileName), overwrite: true);
+            StoreFiles.DiscardStaged(backup);
+            Log.Warning($"Took no backup of the save {FilePath}: the copy failed its checks ({copy.Problem}).");
+            return;
         }
 
-        File.Move(temporary, backup);
+        if (File.Exists(backup) || Directory.Exists(backup))
+        {
+            var previous = StoreFileCheck.Inspect(backup);
+            if (previous.IsUsable)
+            {
+                File.Move(backup, Path.Combine(directory, OlderBackupFileName), overwrite: true);
+            }
+            else
+            {
+                StoreOpener.SetAside(backup, previous.Problem, asError: false);
+            }
+        }
+
+        StoreFiles.Promote(temporary, backup);
     }
 
     public void Dispose()
@@ -134,6 +172,7 @@ public sealed class SqliteStore : IKeyValueStore
                 return;
             }
 
+            FlushUnsavedBeforeClosing();
             disposed = true;
             select.Dispose();
             exists.Dispose();
@@ -142,6 +181,19 @@ public sealed class SqliteStore : IKeyValueStore
             // Closing the last connection checkpoints the WAL into the main file and removes it,
             // leaving one self-contained file behind.
             connection.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Caps the file at <paramref name="pages"/> pages (SQLite never shrinks it below its size
+    /// now), so that growing it fails the way a full disk does: the fault drills use it.
+    /// </summary>
+    internal void LimitPages(long pages)
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            StoreFiles.Scalar(connection, "PRAGMA max_page_count = " + pages.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 
@@ -161,24 +213,6 @@ public sealed class SqliteStore : IKeyValueStore
         StoreFiles.Execute(connection, "PRAGMA synchronous=FULL");
     }
 
-    private static void EnsureSchema(SqliteConnection connection)
-    {
-        var version = (long)(StoreFiles.Scalar(connection, "PRAGMA user_version") ?? 0L);
-        if (version == 0)
-        {
-            using var transaction = connection.BeginTransaction();
-            StoreFiles.Execute(connection, CreateTable);
-            StoreFiles.Execute(connection, $"PRAGMA user_version = {SchemaVersion}");
-            transaction.Commit();
-        }
-        else if (version > SchemaVersion)
-        {
-            Log.Warning(
-                $"The save file {connection.DataSource} has layout {version}, newer than this game's {SchemaVersion}; " +
-                "reading it as far as this game understands it.");
-        }
-    }
-
     private SqliteCommand Prepare(string sql, params string[] parameterNames)
     {
         var command = connection.CreateCommand();
@@ -194,21 +228,27 @@ public sealed class SqliteStore : IKeyValueStore
         return command;
     }
 
-    private T Read<T>(string key, ValueKind kind, T defaultValue, Func<SqliteDataReader, T> convert)
+    private T Read<T>(string key, ValueKind kind, T defaultValue, Func<object, T> convert)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
+            if (unsaved.Count > 0 && unsaved.TryGetValue(key, out var waiting))
+            {
+                return waiting.Kind == kind ? convert(waiting.Value) : defaultValue;
+            }
+
             select.Parameters[0].Value = key;
             using var reader = select.ExecuteReader();
-            return reader.Read() && reader.GetInt64(0) == (long)kind ? convert(reader) : defaultValue;
+            return reader.Read() && reader.GetInt64(0) == (long)kind ? convert(reader.GetValue(1)) : defaultValue;
         }
     }
 
     /// <summary>
     /// A single statement outside any open transaction is its own transaction, so this commits
-    /// and syncs before it returns.
+    /// and syncs before it returns. When the disk refuses it the game goes on: the change is
+    /// kept, reads see it, and it is written with the next change that finds room.
     /// </summary>
     private void Write(string key, ValueKind kind, object value)
     {
@@ -216,10 +256,80 @@ public sealed class SqliteStore : IKeyValueStore
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            upsert.Parameters[0].Value = key;
-            upsert.Parameters[1].Value = (long)kind;
-            upsert.Parameters[2].Value = value;
-            upsert.ExecuteNonQuery();
+            var entry = new StoreEntry(key, kind, value);
+            if (unsaved.Count == 0)
+            {
+                WriteOne(entry);
+            }
+            else
+            {
+                unsaved[key] = entry;
+                WriteUnsaved();
+            }
+        }
+    }
+
+    private void WriteOne(StoreEntry entry)
+    {
+        try
+        {
+            Upsert(entry);
+        }
+        catch (SqliteException exception)
+        {
+            unsaved[entry.Key] = entry;
+            Log.Error(
+                $"Could not save progress to {FilePath} ({StoreFiles.OneLine(exception.Message)}); " +
+                "the game goes on and saves again at the next change.");
+        }
+    }
+
+    /// <summary>Every waiting change in one transaction: all of them land, or none.</summary>
+    private void WriteUnsaved()
+    {
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            foreach (var entry in unsaved.Values)
+            {
+                upsert.Transaction = transaction;
+                Upsert(entry);
+            }
+
+            transaction.Commit();
+            Log.Info($"Progress is saved again in {FilePath} ({unsaved.Count} waiting changes written).");
+            unsaved.Clear();
+        }
+        catch (SqliteException)
+        {
+            // Still no room; the first failure was logged, and the changes keep waiting.
+        }
+        finally
+        {
+            upsert.Transaction = null;
+        }
+    }
+
+    private void Upsert(StoreEntry entry)
+    {
+        upsert.Parameters[0].Value = entry.Key;
+        upsert.Parameters[1].Value = (long)entry.Kind;
+        upsert.Parameters[2].Value = entry.Value;
+        upsert.Parameters[3].Value = entry.Checksum;
+        upsert.ExecuteNonQuery();
+    }
+
+    private void FlushUnsavedBeforeClosing()
+    {
+        if (unsaved.Count == 0)
+        {
+            return;
+        }
+
+        WriteUnsaved();
+        if (unsaved.Count > 0)
+        {
+            Log.Error($"Closing the save {FilePath} with {unsaved.Count} changes that found no room on the disk; they are lost.");
         }
     }
 }

@@ -1,36 +1,46 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using Microsoft.Data.Sqlite;
 
 namespace Emberling.Engine.Store;
 
 /// <summary>
-/// Decides at start whether a file is a store the game can use. Only damage counts against a
-/// file: a busy, locked or unreachable file raises instead, because moving a sound save aside
-/// over a passing problem would look to the player like lost progress.
+/// Decides at start whether a file is a store the game can use: SQLite's full integrity check,
+/// then every entry against its checksum. Only damage counts against a file: a busy, locked or
+/// unreachable file raises instead, because moving a good save aside over a passing problem
+/// would look to the player like lost progress.
 /// </summary>
 internal static class StoreFileCheck
 {
-    private static readonly string[] EntriesColumns = { "key", "kind", "value" };
+    private static readonly string[] EntriesColumnsV1 = { "key", "kind", "value" };
+    private static readonly string[] EntriesColumnsV2 = { "key", "kind", "value", "checksum" };
 
     /// <summary>The first bytes of every SQLite database file.</summary>
     private static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
 
+    /// <summary>An integrity check can list thousands of problems; a log line names the first few.</summary>
+    private const int ProblemsNamed = 3;
+
     internal static StoreFileVerdict Inspect(string path)
     {
-        var header = ReadHeader(path);
-
-        // SQLite would happily treat an empty file as an empty database, but a save never ends up
-        // empty by itself: something truncated it, and what it was is worth keeping.
-        if (header.Length == 0)
+        if (Directory.Exists(path))
         {
-            return StoreFileVerdict.Broken("the file is empty");
+            return StoreFileVerdict.Broken("it is a directory, not a file");
+        }
+
+        // Decided before anything opens the file: a pipe or a socket has no length and would
+        // block or refuse a read. SQLite would happily treat an empty file as an empty database,
+        // but a save never ends up empty by itself, and what it was is worth keeping.
+        if (new FileInfo(path).Length == 0)
+        {
+            return StoreFileVerdict.Broken("it is empty, or not a regular file");
         }
 
         // Decided before SQLite sees the file: on closing a file it cannot read, SQLite deletes
         // the -wal beside it, and that WAL may be all that is left of the progress.
-        if (!header.AsSpan().SequenceEqual(SqliteHeader))
+        if (!HasSqliteHeader(path))
         {
             return StoreFileVerdict.Broken("it is not an SQLite database");
         }
@@ -39,20 +49,20 @@ internal static class StoreFileCheck
         {
             using var connection = StoreFiles.OpenConnection(path, SqliteOpenMode.ReadWrite);
             var integrity = CheckIntegrity(connection);
-            return integrity.IsUsable ? CheckSchema(connection) : integrity;
+            return integrity.IsUsable ? CheckSchemaAndEntries(connection) : integrity;
         }
         catch (SqliteException exception) when (IsDamage(exception))
         {
-            return StoreFileVerdict.Broken(exception.Message);
+            return StoreFileVerdict.Damaged(StoreFiles.OneLine(exception.Message));
         }
     }
 
-    private static byte[] ReadHeader(string path)
+    private static bool HasSqliteHeader(string path)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         var header = new byte[Math.Min(file.Length, SqliteHeader.Length)];
         file.ReadExactly(header);
-        return header;
+        return header.AsSpan().SequenceEqual(SqliteHeader);
     }
 
     private static bool IsDamage(SqliteException exception) =>
@@ -61,19 +71,41 @@ internal static class StoreFileCheck
     private static StoreFileVerdict CheckIntegrity(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA quick_check";
+        command.CommandText = "PRAGMA integrity_check";
         using var reader = command.ExecuteReader();
-        var first = reader.Read() ? reader.GetString(0) : "no answer";
-        return first == "ok" ? StoreFileVerdict.Usable : StoreFileVerdict.Broken("integrity check: " + first);
+        var problems = new List<string>();
+        var count = 0;
+        while (reader.Read())
+        {
+            var line = reader.IsDBNull(0) ? "no answer" : reader.GetString(0);
+            if (line == "ok")
+            {
+                continue;
+            }
+
+            count++;
+            if (problems.Count < ProblemsNamed)
+            {
+                problems.Add(StoreFiles.OneLine(line));
+            }
+        }
+
+        if (count == 0)
+        {
+            return StoreFileVerdict.Usable;
+        }
+
+        var more = count > problems.Count ? $" and {count - problems.Count} more" : string.Empty;
+        return StoreFileVerdict.Damaged($"integrity check: {string.Join("; ", problems)}{more}");
     }
 
-    private static StoreFileVerdict CheckSchema(SqliteConnection connection)
+    private static StoreFileVerdict CheckSchemaAndEntries(SqliteConnection connection)
     {
-        var version = (long)(StoreFiles.Scalar(connection, "PRAGMA user_version") ?? 0L);
+        var version = StoreSchema.ReadVersion(connection);
         var objects = (long)(StoreFiles.Scalar(connection, "SELECT count(*) FROM sqlite_schema") ?? 0L);
 
-        // A database with nothing in it is what a first run leaves if it stops before the table
-        // is made; it is ours to fill.
+        // A database with nothing in it is what an earlier game left when it stopped before the
+        // table was made; it is ours to fill.
         if (version == 0 && objects == 0)
         {
             return StoreFileVerdict.Usable;
@@ -84,22 +116,27 @@ internal static class StoreFileCheck
             return StoreFileVerdict.Broken("it is an SQLite database, but not an Emberling save");
         }
 
-        return HasEntriesTable(connection)
-            ? StoreFileVerdict.Usable
-            : StoreFileVerdict.Broken("it has no table of saved values");
-    }
-
-    private static bool HasEntriesTable(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name FROM pragma_table_info('entries')";
-        using var reader = command.ExecuteReader();
-        var columns = new HashSet<string>();
-        while (reader.Read())
+        var columns = StoreSalvage.TableColumns(connection);
+        var expected = version == 1 ? EntriesColumnsV1 : EntriesColumnsV2;
+        if (!columns.IsSupersetOf(expected))
         {
-            columns.Add(reader.GetString(0));
+            return StoreFileVerdict.Broken("it has no table of saved values");
         }
 
-        return columns.SetEquals(EntriesColumns);
+        return CheckEntries(connection);
+    }
+
+    private static StoreFileVerdict CheckEntries(SqliteConnection connection)
+    {
+        var scan = StoreSalvage.ReadAll(connection);
+        if (scan.IsWhole)
+        {
+            return StoreFileVerdict.Usable;
+        }
+
+        var problem = scan.Damaged > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{scan.Damaged} of {scan.Good.Count + scan.Damaged} saved values fail their checksum")
+            : "part of the table of saved values cannot be read";
+        return StoreFileVerdict.Damaged(problem);
     }
 }

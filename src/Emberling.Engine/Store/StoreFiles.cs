@@ -57,7 +57,7 @@ internal static class StoreFiles
     /// </summary>
     internal static string CopyToTemporary(SqliteConnection source, string targetPath)
     {
-        var temporary = targetPath + ".tmp";
+        var temporary = targetPath + StagedSuffix;
         DeleteWithSidecars(temporary);
         using (var destination = OpenConnection(temporary, SqliteOpenMode.ReadWriteCreate))
         {
@@ -68,7 +68,75 @@ internal static class StoreFiles
             Scalar(destination, "PRAGMA journal_mode=DELETE");
         }
 
+        SyncFile(temporary);
         return temporary;
+    }
+
+    /// <summary>
+    /// Writes a complete store holding <paramref name="entries"/> to <c>path.tmp</c>, closed and
+    /// synced, and returns that path. Renamed into place afterwards, the save only ever appears
+    /// whole: a kill while it is being made leaves a temporary file, never a half-made save.
+    /// </summary>
+    internal static string CreateStaged(string path, IReadOnlyCollection<StoreEntry> entries)
+    {
+        var staged = path + StagedSuffix;
+        DeleteWithSidecars(staged);
+        using (var connection = OpenConnection(staged, SqliteOpenMode.ReadWriteCreate))
+        {
+            Scalar(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, "PRAGMA synchronous=FULL");
+            StoreSchema.Create(connection);
+            Insert(connection, entries);
+        }
+
+        // Closing checkpointed the WAL into the file; the sync makes its bytes as durable as the
+        // rename that follows.
+        SyncFile(staged);
+        return staged;
+    }
+
+    /// <summary>Renames a finished staged file into place; never over a file that is there.</summary>
+    internal static void Promote(string staged, string path) => File.Move(staged, path);
+
+    /// <summary>Removes a staged file left by a start that was cut short; it was never the save.</summary>
+    internal static void DiscardStaged(string path) => DeleteWithSidecars(path + StagedSuffix);
+
+    internal const string StagedSuffix = ".tmp";
+
+    /// <summary>Store and log messages are one physical line each, whatever SQLite or the system said.</summary>
+    internal static string OneLine(string text) =>
+        text.Replace("\r\n", " ", StringComparison.Ordinal).Replace('\n', ' ').Replace('\r', ' ').Trim();
+
+    private static void Insert(SqliteConnection connection, IReadOnlyCollection<StoreEntry> entries)
+    {
+        if (entries.Count == 0)
+        {
+            return;
+        }
+
+        using var transaction = connection.BeginTransaction();
+        using var insert = connection.CreateCommand();
+        insert.CommandText = "INSERT INTO entries (key, kind, value, checksum) VALUES ($key, $kind, $value, $checksum)";
+        var key = insert.Parameters.Add(new SqliteParameter { ParameterName = "$key" });
+        var kind = insert.Parameters.Add(new SqliteParameter { ParameterName = "$kind" });
+        var value = insert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        var checksum = insert.Parameters.Add(new SqliteParameter { ParameterName = "$checksum" });
+        foreach (var entry in entries)
+        {
+            key.Value = entry.Key;
+            kind.Value = (long)entry.Kind;
+            value.Value = entry.Value;
+            checksum.Value = entry.Checksum;
+            insert.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
+    }
+
+    private static void SyncFile(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+        file.Flush(flushToDisk: true);
     }
 
     /// <summary>Only for our own half-made temporary files, never for a player's save.</summary>

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
+using System.Linq;
 using Emberling.Engine.Core;
 using Microsoft.Data.Sqlite;
 
@@ -8,46 +10,88 @@ namespace Emberling.Engine.Store;
 
 /// <summary>
 /// Turns a save directory into an open store, whatever state a crash, a full disk or a stray
-/// tool left it in. Nothing a player might want back is ever deleted: unreadable files are moved
-/// aside under a time-stamped name.
+/// tool left it in. Nothing a player might want back is ever deleted: a damaged file is moved
+/// aside under a time-stamped name, after every entry that still holds up was taken from it.
 /// </summary>
 internal static class StoreOpener
 {
     internal static StoreOpenResult Open(string directory)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
-        Directory.CreateDirectory(directory);
+        EnsureWritable(directory);
         var mainPath = Path.Combine(directory, SqliteStore.FileName);
-        var movedAside = new List<string>();
-
-        if (File.Exists(mainPath))
+        if (File.Exists(mainPath) || Directory.Exists(mainPath))
         {
-            var verdict = StoreFileCheck.Inspect(mainPath);
-            if (verdict.IsUsable)
+            if (IsUnfinishedFirstStart(directory, mainPath))
             {
-                return OpenSound(mainPath);
+                // An earlier game made the file and was stopped before writing to it: there is
+                // nothing in it to keep, and calling it damage would alarm the player for nothing.
+                File.Delete(mainPath);
             }
-
-            movedAside.Add(SetAside(mainPath, verdict.Problem));
+            else
+            {
+                return OpenPresent(directory, mainPath);
+            }
         }
 
-        // A missing save beside a backup is also recovered: it is what a crash between moving a
-        // broken file aside and restoring its backup leaves.
-        var restoredFrom = RestoreNewestBackup(directory, mainPath, movedAside);
-        var store = SqliteStore.Attach(mainPath);
-        var outcome = restoredFrom is not null ? StoreOpenOutcome.RestoredFromBackup
-            : movedAside.Count > 0 ? StoreOpenOutcome.StartedFreshAfterDamage
-            : StoreOpenOutcome.CreatedNew;
-        if (outcome == StoreOpenOutcome.StartedFreshAfterDamage)
-        {
-            Log.Warning($"No readable backup of the save in {directory}; starting with a new save.");
-        }
-
-        return new StoreOpenResult(store, outcome, movedAside, restoredFrom);
+        return OpenAbsent(directory, mainPath);
     }
 
-    private static StoreOpenResult OpenSound(string mainPath)
+    /// <summary>
+    /// Fails, before anything is moved or made, when the directory cannot take a file: the start
+    /// would otherwise break half-way with SQLite's own words.
+    /// </summary>
+    private static void EnsureWritable(string directory)
     {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            var probe = Path.Combine(directory, ".write-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException(
+                $"The save directory {directory} cannot be written ({StoreFiles.OneLine(exception.Message)}); " +
+                "it must be writable, or another directory must be chosen for the saves.",
+                exception);
+        }
+    }
+
+    private static bool IsUnfinishedFirstStart(string directory, string mainPath) =>
+        File.Exists(mainPath)
+        && (File.GetAttributes(mainPath) & FileAttributes.ReparsePoint) == 0
+        && new FileInfo(mainPath).Length == 0
+        && !StoreFiles.SidecarSuffixes.Any(suffix => File.Exists(mainPath + suffix))
+        && !BackupPaths(directory).Any(File.Exists)
+        && IsRegularEmptyFile(mainPath);
+
+    /// <summary>A pipe or a socket also reads as empty; only a real file opens as a seekable stream.</summary>
+    private static bool IsRegularEmptyFile(string path)
+    {
+        try
+        {
+            // Read and write, so that a named pipe without a writer does not block the open.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return file.CanSeek && file.Length == 0;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static StoreOpenResult OpenPresent(string directory, string mainPath)
+    {
+        var verdict = StoreFileCheck.Inspect(mainPath);
+        if (!verdict.IsUsable)
+        {
+            return Recover(directory, mainPath, verdict);
+        }
+
+        StoreFiles.DiscardStaged(mainPath);
         var store = SqliteStore.Attach(mainPath);
         try
         {
@@ -56,55 +100,154 @@ internal static class StoreOpener
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or SqliteException)
         {
             // The game can run without a fresh backup, the older one still stands.
-            Log.Warning($"Could not back up the save {mainPath}: {exception.Message}");
+            Log.Warning($"Could not back up the save {mainPath}: {StoreFiles.OneLine(exception.Message)}");
         }
 
         return new StoreOpenResult(store, StoreOpenOutcome.OpenedExisting, Array.Empty<string>(), null);
     }
 
-    private static string? RestoreNewestBackup(string directory, string mainPath, List<string> movedAside)
+    /// <summary>
+    /// No save: a first run, or what a crash between moving a damaged file aside and putting its
+    /// replacement in place leaves. A finished replacement waiting under the temporary name is
+    /// taken first, then the newest backup that passes the checks, else a new save.
+    /// </summary>
+    private static StoreOpenResult OpenAbsent(string directory, string mainPath)
     {
-        foreach (var name in new[] { SqliteStore.BackupFileName, SqliteStore.OlderBackupFileName })
+        var staged = mainPath + StoreFiles.StagedSuffix;
+        var movedAside = new List<string>();
+        if (File.Exists(staged) && StoreFileCheck.Inspect(staged).IsUsable)
         {
-            var candidate = Path.Combine(directory, name);
-            if (!File.Exists(candidate))
+            StoreFiles.Promote(staged, mainPath);
+            Log.Info($"Finished an interrupted start: {staged} became the save {mainPath}.");
+            return new StoreOpenResult(SqliteStore.Attach(mainPath), StoreOpenOutcome.OpenedExisting, movedAside, null);
+        }
+
+        var backup = NewestPassingBackup(directory, movedAside);
+        var entries = backup?.Entries ?? Array.Empty<StoreEntry>();
+        StoreFiles.Promote(StoreFiles.CreateStaged(mainPath, entries), mainPath);
+        if (backup is null)
+        {
+            return new StoreOpenResult(SqliteStore.Attach(mainPath), StoreOpenOutcome.CreatedNew, movedAside, null);
+        }
+
+        Log.Warning($"Restored the save {mainPath} from the backup {backup.Path}: {Count(entries.Count)} came back.");
+        return new StoreOpenResult(SqliteStore.Attach(mainPath), StoreOpenOutcome.RestoredFromBackup, movedAside, backup.Path);
+    }
+
+    /// <summary>
+    /// Keeps every entry of the damaged file that still holds up, takes the damaged or unreadable
+    /// ones from the newest backup that passes the same checks, writes the result as a new file,
+    /// and only then moves the damaged one aside.
+    /// </summary>
+    private static StoreOpenResult Recover(string directory, string mainPath, StoreFileVerdict verdict)
+    {
+        var movedAside = new List<string>();
+        var kept = verdict.CanSalvage ? TrySalvage(mainPath) : Array.Empty<StoreEntry>();
+        var backup = NewestPassingBackup(directory, movedAside);
+        var keptKeys = kept.Select(entry => entry.Key).ToHashSet(StringComparer.Ordinal);
+        var fromBackup = backup?.Entries.Where(entry => !keptKeys.Contains(entry.Key)).ToList() ?? new List<StoreEntry>();
+        var staged = StoreFiles.CreateStaged(mainPath, kept.Concat(fromBackup).ToList());
+        try
+        {
+            movedAside.Insert(0, SetAside(mainPath, verdict.Problem, asError: true));
+        }
+        catch (StoreUnavailableException)
+        {
+            StoreFiles.DiscardStaged(mainPath);
+            throw;
+        }
+
+        StoreFiles.Promote(staged, mainPath);
+
+        var outcome = kept.Count > 0 ? StoreOpenOutcome.Salvaged
+            : backup is not null ? StoreOpenOutcome.RestoredFromBackup
+            : StoreOpenOutcome.StartedFreshAfterDamage;
+        Log.Warning(RecoveryLine(mainPath, outcome, kept.Count, fromBackup.Count, backup?.Path));
+        return new StoreOpenResult(SqliteStore.Attach(mainPath), outcome, movedAside, backup?.Path);
+    }
+
+    private static string RecoveryLine(string mainPath, StoreOpenOutcome outcome, int kept, int fromBackup, string? backupPath) =>
+        outcome switch
+        {
+            StoreOpenOutcome.Salvaged when backupPath is not null =>
+                $"Salvaged the save {mainPath}: {Count(kept)} kept from the damaged file, {Count(fromBackup)} from the backup {backupPath}.",
+            StoreOpenOutcome.Salvaged =>
+                $"Salvaged the save {mainPath}: {Count(kept)} kept from the damaged file; there was no readable backup for the rest.",
+            StoreOpenOutcome.RestoredFromBackup =>
+                $"Restored the save {mainPath} from the backup {backupPath}: nothing in the damaged file held up, {Count(fromBackup)} came from the backup.",
+            _ => $"No readable backup of the save in {Path.GetDirectoryName(mainPath)}; starting with a new save.",
+        };
+
+    private static string Count(int entries) =>
+        entries == 1 ? "1 value" : entries.ToString(CultureInfo.InvariantCulture) + " values";
+
+    private static IReadOnlyList<StoreEntry> TrySalvage(string mainPath)
+    {
+        try
+        {
+            return StoreSalvage.ReadAll(mainPath).Good;
+        }
+        catch (SqliteException)
+        {
+            // Too damaged to read even one entry: everything comes from the backup.
+            return Array.Empty<StoreEntry>();
+        }
+    }
+
+    private static IEnumerable<string> BackupPaths(string directory) =>
+        new[] { SqliteStore.BackupFileName, SqliteStore.OlderBackupFileName }.Select(name => Path.Combine(directory, name));
+
+    /// <summary>The newest backup that passes every check; the ones that fail are moved aside.</summary>
+    private static PassingBackup? NewestPassingBackup(string directory, List<string> movedAside)
+    {
+        foreach (var candidate in BackupPaths(directory))
+        {
+            if (!File.Exists(candidate) && !Directory.Exists(candidate))
             {
                 continue;
             }
 
             var verdict = StoreFileCheck.Inspect(candidate);
-            if (!verdict.IsUsable)
+            if (verdict.IsUsable)
             {
-                movedAside.Add(SetAside(candidate, verdict.Problem));
-                continue;
+                return new PassingBackup(candidate, StoreSalvage.ReadAll(candidate).Good);
             }
 
-            Restore(candidate, mainPath);
-            Log.Warning($"Restored the save {mainPath} from the backup {candidate}.");
-            return candidate;
+            movedAside.Add(SetAside(candidate, verdict.Problem, asError: false));
         }
 
         return null;
     }
 
-    private static void Restore(string backupPath, string mainPath)
+    internal static string SetAside(string path, string problem, bool asError)
     {
-        string temporary;
-        using (var source = StoreFiles.OpenConnection(backupPath, SqliteOpenMode.ReadWrite))
+        string target;
+        IReadOnlyList<string> sidecars;
+        try
         {
-            temporary = StoreFiles.CopyToTemporary(source, mainPath);
+            (target, sidecars) = BrokenFiles.MoveAside(path, Clock.Now);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException(
+                $"The save file {path} cannot be read ({problem}) and cannot be moved out of the way " +
+                $"({StoreFiles.OneLine(exception.Message)}); move or rename it by hand, then start the game again.",
+                exception);
         }
 
-        // No overwrite: the broken save was moved away, and if something else has since taken
-        // its name it is not ours to destroy.
-        File.Move(temporary, mainPath);
-    }
-
-    private static string SetAside(string path, string problem)
-    {
-        var (target, sidecars) = BrokenFiles.MoveAside(path, Clock.Now);
         var with = sidecars.Count > 0 ? $" (with its {string.Join(", ", sidecars)} files)" : string.Empty;
-        Log.Error($"The save file {path} cannot be read ({problem}); moved it to {target}{with}.");
+        var line = $"The save file {path} cannot be read ({problem}); moved it to {target}{with}.";
+        if (asError)
+        {
+            Log.Error(line);
+        }
+        else
+        {
+            Log.Warning(line);
+        }
+
         return target;
     }
+
+    private sealed record PassingBackup(string Path, IReadOnlyList<StoreEntry> Entries);
 }

@@ -1,20 +1,18 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using System.Text;
-using System.Threading;
 using System.Threading.Tasks;
 using Emberling.Engine.Store;
 using Emberling.Testing;
+using Emberling.Testing.StoreDrills;
 using Xunit;
 
 namespace Emberling.Engine.Tests.Store;
 
 /// <summary>
-/// A store that only looks durable passes every in-process test, so this one writes from a child
-/// process and kills it without warning, the way a crash or a task manager would.
+/// A store that only looks durable passes every in-process test, so these write from a child
+/// process and kill it without warning, the way a crash or a task manager would.
 /// </summary>
 public sealed class StoreCrashTests
 {
@@ -24,7 +22,12 @@ public sealed class StoreCrashTests
     public async Task KilledWriterLosesNoSetThatHadReturned()
     {
         using var directory = new TempDirectory();
-        var confirmed = await RunWriterUntilKilled(directory.Path);
+        using (var writer = StoreWriterProcess.Start("write", directory.Path))
+        {
+            var last = await writer.ReadLines(ConfirmedSetsBeforeKill);
+            await writer.Kill();
+            Assert.True(last is not null, "The writer stopped by itself: " + writer.Errors);
+        }
 
         var result = SqliteStore.Open(directory.Path);
         using var store = result.Store;
@@ -32,7 +35,7 @@ public sealed class StoreCrashTests
         // A kill is not damage: the save must open as it is, not be moved aside.
         Assert.Equal(StoreOpenOutcome.OpenedExisting, result.Outcome);
         var lost = new List<int>();
-        for (var n = 0; n < confirmed; n++)
+        for (var n = 0; n < ConfirmedSetsBeforeKill; n++)
         {
             if (!HoldsWrittenValue(store, n))
             {
@@ -41,6 +44,36 @@ public sealed class StoreCrashTests
         }
 
         Assert.Empty(lost);
+    }
+
+    [Fact]
+    public async Task KillsDuringFirstStartsNeverLookLikeDamageNextTime()
+    {
+        using var root = new TempDirectory();
+
+        var report = await KillDrill.FirstStarts(root.Path, kills: 12, seed: 7);
+
+        Assert.True(report.Problems.Count == 0, string.Join(Environment.NewLine, report.Problems));
+        Assert.True(report.SavesChecked > report.Kills, "every run made more than one save");
+    }
+
+    [Fact]
+    public async Task KillsDuringTheWayUpFromTheFirstLayoutKeepEveryValue()
+    {
+        using var root = new TempDirectory();
+        var values = SavedValues.Mixed(30, generation: 1);
+
+        var report = await KillDrill.Reopens(
+            root.Path,
+            kills: 6,
+            seed: 11,
+            savesPerRun: 24,
+            prepare: folder => VersionOneSave.Write(Path.Combine(folder, SqliteStore.FileName), values),
+            verify: store => values.FirstMismatch(store) is { } key ? $"'{key}' does not hold its value"
+                : VersionOneSave.LayoutOf(store.FilePath) != SqliteStore.SchemaVersion ? "still in the old layout"
+                : null);
+
+        Assert.True(report.Problems.Count == 0, string.Join(Environment.NewLine, report.Problems));
     }
 
     /// <summary>The writer's rule for what it sets for N: int, float and text in turn.</summary>
@@ -53,91 +86,5 @@ public sealed class StoreCrashTests
             1 => store.HasKey(key) && BitConverter.SingleToInt32Bits(store.GetFloat(key, -1f)) == BitConverter.SingleToInt32Bits(n / 3f),
             _ => store.GetString(key, "<missing>") == "ember " + n.ToString(CultureInfo.InvariantCulture) + " ✓",
         };
-    }
-
-    /// <summary>Returns how many sets the writer reported as returned before it was killed.</summary>
-    private static async Task<int> RunWriterUntilKilled(string directory)
-    {
-        using var process = StartWriter(directory);
-        var errors = new StringBuilder();
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-            {
-                errors.AppendLine(e.Data);
-            }
-        };
-        process.BeginErrorReadLine();
-
-        // Only a safety net for a writer that hangs; the test never waits on time otherwise.
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
-        var confirmed = 0;
-        try
-        {
-            while (confirmed < ConfirmedSetsBeforeKill)
-            {
-                var line = await process.StandardOutput.ReadLineAsync(timeout.Token);
-                if (line is null)
-                {
-                    lock (errors)
-                    {
-                        Assert.Fail($"The writer stopped after {confirmed} sets: {errors}");
-                    }
-                }
-
-                Assert.Equal("set " + confirmed.ToString(CultureInfo.InvariantCulture), line);
-                confirmed++;
-            }
-        }
-        finally
-        {
-            // SIGKILL on Unix, TerminateProcess on Windows: no chance to flush or close anything.
-            process.Kill();
-            await process.WaitForExitAsync(CancellationToken.None);
-        }
-
-        return confirmed;
-    }
-
-    private static Process StartWriter(string directory)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(WriterAssembly());
-        start.ArgumentList.Add(directory);
-        return Process.Start(start) ?? throw new InvalidOperationException("The store writer did not start.");
-    }
-
-    /// <summary>The dotnet that runs these tests, so the writer gets the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        var current = Environment.ProcessPath;
-        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
-    }
-
-    /// <summary>
-    /// The writer is built beside this project as a project reference; its output sits in the
-    /// same configuration and framework folders as ours.
-    /// </summary>
-    private static string WriterAssembly()
-    {
-        var ours = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-        var framework = ours.Name;
-        var configuration = ours.Parent!.Name;
-        var testsRoot = ours.Parent.Parent!.Parent!.Parent!.FullName;
-        var writer = Path.Combine(
-            testsRoot, "Emberling.StoreWriter", "bin", configuration, framework, "Emberling.StoreWriter.dll");
-        Assert.True(File.Exists(writer), "The store writer is not built at " + writer);
-        return writer;
     }
 }

@@ -27,7 +27,7 @@ public sealed class StoreRecoveryTests : IDisposable
 
     [Theory]
     [InlineData("garbage")]
-    [InlineData("empty")]
+    [InlineData("empty with its wal")]
     [InlineData("garbage with its wal")]
     [InlineData("foreign database")]
     [InlineData("page scribbled over")]
@@ -37,7 +37,7 @@ public sealed class StoreRecoveryTests : IDisposable
         using var log = new LogCapture();
         var main = directory.File(SqliteStore.FileName);
         var original = MakeDamagedSave(directory, damage);
-        var wal = damage == "garbage with its wal" ? Garbage(3000, seed: 9) : null;
+        var wal = damage.EndsWith("with its wal", StringComparison.Ordinal) ? Garbage(3000, seed: 9) : null;
         if (wal is not null)
         {
             File.WriteAllBytes(main + "-wal", wal);
@@ -69,6 +69,23 @@ public sealed class StoreRecoveryTests : IDisposable
             Assert.Equal(StoreOpenOutcome.OpenedExisting, again.Outcome);
             Assert.Equal(75, again.Store.GetInt("gold"));
         }
+    }
+
+    [Fact]
+    public void AnEmptyFileLeftByAnInterruptedFirstStartIsNoDamage()
+    {
+        using var directory = new TempDirectory();
+        using var log = new LogCapture();
+        File.WriteAllBytes(directory.File(SqliteStore.FileName), Array.Empty<byte>());
+
+        var result = SqliteStore.Open(directory.Path);
+        using var store = result.Store;
+
+        Assert.Equal(StoreOpenOutcome.CreatedNew, result.Outcome);
+        Assert.Empty(result.MovedAside);
+        Assert.Empty(log.Errors);
+        store.SetInt("gold", 1);
+        Assert.Equal(1, store.GetInt("gold"));
     }
 
     [Fact]
@@ -225,7 +242,7 @@ public sealed class StoreRecoveryTests : IDisposable
         var main = directory.File(SqliteStore.FileName);
         switch (damage)
         {
-            case "empty":
+            case "empty with its wal":
                 File.WriteAllBytes(main, Array.Empty<byte>());
                 break;
             case "foreign database":
