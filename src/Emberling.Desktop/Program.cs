@@ -3,6 +3,7 @@ using Emberling.Desktop.Hosting;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Platform;
+using Emberling.Engine.Store;
 
 namespace Emberling.Desktop;
 
@@ -10,6 +11,9 @@ namespace Emberling.Desktop;
 internal static class Program
 {
     public const int Failed = 1;
+
+    /// <summary>The save directory cannot hold a save; the player can fix it, as with a bad option.</summary>
+    public const int SavesUnusable = 2;
 
     private static int Main(string[] args) => CommandLine.Run(args, Start);
 
@@ -25,11 +29,15 @@ internal static class Program
         {
             data = PlayerData.Open(DataPaths.Current);
         }
-#pragma warning disable CA1031 // any reason the saves cannot be opened ends the start with one clear line
-        catch (Exception ex)
+        catch (StoreUnavailableException)
+        {
+            // Already said in one line, on the error stream and in the log where it could go.
+            return SavesUnusable;
+        }
+#pragma warning disable CA1031 // any other reason the saves cannot be opened also ends the start, already logged
+        catch (Exception)
 #pragma warning restore CA1031
         {
-            Console.Error.WriteLine($"emberling: cannot open the saves in {DataPaths.Current.DataDirectory}: {ex.Message}");
             return Failed;
         }
 

@@ -72,4 +72,60 @@ public class CommandLineTests
         var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("display", line, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AReadOnlySaveDirectoryIsOneLineNamingItAndExitCodeTwo()
+    {
+        using var data = new TempDirectory();
+        var before = System.IO.Directory.GetFileSystemEntries(data.Path);
+
+        GameProcess.Result run;
+        using (FileSystemFaults.ReadOnlyDirectory(data.Path))
+        {
+            run = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", data.Path });
+        }
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(data.Path, line, StringComparison.Ordinal);
+        Assert.Contains("must be writable", line, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", line, StringComparison.Ordinal);
+        Assert.Equal(before, System.IO.Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [SkippableFact]
+    public void ASaveInTheWayThatCannotBeMovedIsOneLineInTheLogAndOnTheErrorStream()
+    {
+        Skip.IfNot(FileSystemFaults.IsRoot, "making a file impossible to move needs root (CI runs as root)");
+        using var data = new TempDirectory();
+        var save = data.File("progress.db");
+        System.IO.File.WriteAllText(save, "not a save");
+
+        GameProcess.Result run;
+        using (FileSystemFaults.Immovable(save))
+        {
+            run = GameProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", data.Path });
+        }
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(save, line, StringComparison.Ordinal);
+        var logged = System.IO.File.ReadAllLines(data.File("emberling.log"));
+        Assert.Contains(logged, entry => entry.EndsWith(line.Trim(), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ADirectoryWhereTheSaveShouldBeIsMovedAsideAndTheGamePlays()
+    {
+        using var data = new TempDirectory();
+        System.IO.Directory.CreateDirectory(data.File("progress.db"));
+
+        var run = GameProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", data.Path });
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.True(System.IO.File.Exists(data.File("progress.db")));
+        Assert.Single(System.IO.Directory.GetDirectories(data.Path, "progress.db.broken-*"));
+        var logged = System.IO.File.ReadAllLines(data.File("emberling.log"));
+        Assert.Single(logged, entry => entry.Contains("[error]", StringComparison.Ordinal) && entry.Contains("directory", StringComparison.Ordinal));
+    }
 }

@@ -10,6 +10,7 @@ namespace Emberling.Engine.Core;
 public static class Log
 {
     private static readonly List<ILogSink> Sinks = new() { new ConsoleLogSink() };
+    private static readonly string[] LineBreaks = { "\r\n", "\n", "\r" };
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -43,8 +44,14 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Writes one line: a message that spans lines (an exception's stack, a check that lists
+    /// several problems) is joined with " | ", so that every entry of the log file is one line
+    /// a reader or a grep can take as a whole.
+    /// </summary>
     public static void Write(LogLevel level, string message)
     {
+        message = OneLine(message ?? string.Empty);
         ILogSink[] targets;
         lock (Sinks)
         {
@@ -63,6 +70,17 @@ public static class Log
             {
             }
         }
+    }
+
+    internal static string OneLine(string message)
+    {
+        if (message.AsSpan().IndexOfAny('\r', '\n') < 0)
+        {
+            return message;
+        }
+
+        var lines = message.Split(LineBreaks, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return string.Join(" | ", lines);
     }
 
     internal static string Format(LogLevel level, string message) => level switch

@@ -16,10 +16,10 @@ public sealed class PlayerData : IDisposable
     public const string LogFileName = "emberling.log";
 
     private readonly IKeyValueStore previousStore;
-    private readonly FileLogSink logFile;
+    private readonly FileLogSink? logFile;
     private bool disposed;
 
-    private PlayerData(StoreOpenResult opened, FileLogSink logFile, IKeyValueStore previousStore)
+    private PlayerData(StoreOpenResult opened, FileLogSink? logFile, IKeyValueStore previousStore)
     {
         Opened = opened;
         this.logFile = logFile;
@@ -31,27 +31,50 @@ public sealed class PlayerData : IDisposable
     /// <summary>What opening the store found: an existing save, a new one, or a damaged one kept aside.</summary>
     public StoreOpenResult Opened { get; }
 
-    public string LogFilePath => logFile.Path;
+    /// <summary>The log file of this run, or null when it could not be written and the console has the lines alone.</summary>
+    public string? LogFilePath => logFile?.Path;
 
+    /// <summary>
+    /// Opens the log file and the store. A start that fails says why in one error line, in the
+    /// log file when it could be opened and on the console, then throws:
+    /// <see cref="StoreUnavailableException"/> when the directory cannot hold a save at all.
+    /// A log file that cannot be written is no reason to stop; the console still has the lines.
+    /// </summary>
     public static PlayerData Open(DataPaths paths)
     {
         ArgumentNullException.ThrowIfNull(paths);
 
         // The log comes first, so that whatever the store finds on opening is written down.
-        var logFile = new FileLogSink(System.IO.Path.Combine(paths.LogDirectory, LogFileName));
-        Log.AddSink(logFile);
+        var logPath = System.IO.Path.Combine(paths.LogDirectory, LogFileName);
+        var (logFile, logProblem) = TryOpenLogFile(logPath);
+        if (logFile is not null)
+        {
+            Log.AddSink(logFile);
+        }
+
         try
         {
-            Directory.CreateDirectory(paths.DataDirectory);
             var opened = SqliteStore.Open(paths.DataDirectory);
             var previous = PersistentStore.Use(opened.Store);
             Log.Info($"Progress is kept in {opened.Store.FilePath}");
+            if (logProblem is not null)
+            {
+                Log.Warning(logProblem);
+            }
+
             return new PlayerData(opened, logFile, previous);
         }
-        catch
+        catch (Exception exception)
         {
-            Log.RemoveSink(logFile);
-            logFile.Dispose();
+            Log.Error(exception is StoreUnavailableException
+                ? exception.Message
+                : $"Cannot open the saves in {paths.DataDirectory}: {exception.Message}");
+            if (logFile is not null)
+            {
+                Log.RemoveSink(logFile);
+                logFile.Dispose();
+            }
+
             throw;
         }
     }
@@ -66,7 +89,22 @@ public sealed class PlayerData : IDisposable
         disposed = true;
         PersistentStore.Use(previousStore);
         Opened.Store.Dispose();
-        Log.RemoveSink(logFile);
-        logFile.Dispose();
+        if (logFile is not null)
+        {
+            Log.RemoveSink(logFile);
+            logFile.Dispose();
+        }
+    }
+
+    private static (FileLogSink? Sink, string? Problem) TryOpenLogFile(string path)
+    {
+        try
+        {
+            return (new FileLogSink(path), null);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"The log file {path} cannot be written ({exception.Message}); the log goes to the console only.");
+        }
     }
 }

@@ -55,7 +55,7 @@ internal static class StoreOpener
         {
             throw new StoreUnavailableException(
                 $"The save directory {directory} cannot be written ({StoreFiles.OneLine(exception.Message)}); " +
-                "it must be writable, or another directory must be chosen for the saves.",
+                "it must be writable, or another one chosen with --data-dir.",
                 exception);
         }
     }
