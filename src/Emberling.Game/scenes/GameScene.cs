@@ -6,6 +6,7 @@ using Emberling.Engine.Rendering;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Flow;
+using Emberling.Game.Scenes.UI;
 
 namespace Emberling.Game.Scenes;
 
@@ -98,6 +99,7 @@ public static class GameScene
 
         AddComingSoonBanner();
         AddScreenFader();
+        SaveNoticePanel.Build();
         SceneMusic.Add(HomeMusicName, SoundClips.HomeMusic);
     }
 

@@ -4,6 +4,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Flow;
+using Emberling.Game.Scenes.UI;
 
 namespace Emberling.Game.Scenes;
 
@@ -78,6 +79,7 @@ public static class LoadingScene
         AddCaption(canvas);
 
         AddSplash(bar);
+        SaveNoticePanel.Build();
         SceneMusic.Add(MusicName, SoundClips.LoadingMusic);
     }
 
