@@ -84,6 +84,16 @@ public sealed class SqliteStore : IKeyValueStore
     /// </summary>
     public static StoreOpenResult Open(string directory) => StoreOpener.Open(directory);
 
+    /// <summary>
+    /// Runs the checks a start runs on <paramref name="filePath"/> (SQLite's full integrity
+    /// check, the layout, every entry against its checksum) without changing or moving anything.
+    /// </summary>
+    public static StoreCheck Check(string filePath)
+    {
+        var verdict = StoreFileCheck.Inspect(filePath);
+        return new StoreCheck(verdict.IsUsable, verdict.Problem);
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         Read(key, ValueKind.Int, defaultValue, static value => (int)(long)value);
 

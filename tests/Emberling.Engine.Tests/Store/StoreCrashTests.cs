@@ -37,7 +37,7 @@ public sealed class StoreCrashTests
         var lost = new List<int>();
         for (var n = 0; n < ConfirmedSetsBeforeKill; n++)
         {
-            if (!HoldsWrittenValue(store, n))
+            if (!KillDrill.HoldsWrittenValue(store, n))
             {
                 lost.Add(n);
             }
@@ -74,17 +74,5 @@ public sealed class StoreCrashTests
                 : null);
 
         Assert.True(report.Problems.Count == 0, string.Join(Environment.NewLine, report.Problems));
-    }
-
-    /// <summary>The writer's rule for what it sets for N: int, float and text in turn.</summary>
-    private static bool HoldsWrittenValue(SqliteStore store, int n)
-    {
-        var key = "k" + n.ToString(CultureInfo.InvariantCulture);
-        return (n % 3) switch
-        {
-            0 => store.HasKey(key) && store.GetInt(key, -1) == n * 7,
-            1 => store.HasKey(key) && BitConverter.SingleToInt32Bits(store.GetFloat(key, -1f)) == BitConverter.SingleToInt32Bits(n / 3f),
-            _ => store.GetString(key, "<missing>") == "ember " + n.ToString(CultureInfo.InvariantCulture) + " ✓",
-        };
     }
 }

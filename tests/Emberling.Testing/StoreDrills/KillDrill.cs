@@ -79,6 +79,51 @@ public static class KillDrill
         return new KillReport(kills, checkedSaves, problems);
     }
 
+    /// <summary>Kills during play: sets of ints, floats and texts committed one after another.</summary>
+    public static async Task<KillReport> Writes(string root, int kills, int seed, int maxConfirmed = 400)
+    {
+        var random = new Random(seed);
+        var problems = new List<string>();
+        for (var kill = 0; kill < kills; kill++)
+        {
+            var folder = Path.Combine(root, "run" + kill.ToString(CultureInfo.InvariantCulture));
+            var confirmed = await RunAndKill(random.Next(1, maxConfirmed + 1), "write", folder);
+            var problem = OpenCleanly(folder, store => FirstLostSet(store, confirmed));
+            if (problem is not null)
+            {
+                problems.Add($"{folder}: {problem}");
+            }
+        }
+
+        return new KillReport(kills, kills, problems);
+    }
+
+    /// <summary>The writer's rule for what it sets for N: int, float and text in turn.</summary>
+    public static bool HoldsWrittenValue(SqliteStore store, int n)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var key = "k" + n.ToString(CultureInfo.InvariantCulture);
+        return (n % 3) switch
+        {
+            0 => store.HasKey(key) && store.GetInt(key, -1) == n * 7,
+            1 => store.HasKey(key) && BitConverter.SingleToInt32Bits(store.GetFloat(key, -1f)) == BitConverter.SingleToInt32Bits(n / 3f),
+            _ => store.GetString(key, "<missing>") == "ember " + n.ToString(CultureInfo.InvariantCulture) + " ✓",
+        };
+    }
+
+    private static string? FirstLostSet(SqliteStore store, int confirmed)
+    {
+        for (var n = 0; n < confirmed; n++)
+        {
+            if (!HoldsWrittenValue(store, n))
+            {
+                return $"set {n} was confirmed but is not in the save";
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Returns how many starts the writer confirmed before the kill.</summary>
     private static async Task<int> RunAndKill(int confirmations, params string[] arguments)
     {
