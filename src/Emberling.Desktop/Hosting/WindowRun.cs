@@ -110,7 +110,7 @@ internal static class WindowRun
             frames++;
         }
 
-        ReportFrameRate(frames, stopwatch.Elapsed.TotalSeconds);
+        ReportFrameRate(frames, stopwatch.Elapsed.TotalSeconds, world);
 
         GameScenes.UnloadAll();
         return 0;
@@ -123,10 +123,10 @@ internal static class WindowRun
         Log.Info($"First frame drawn {sinceLaunch.TotalMilliseconds:0} ms after launch");
     }
 
-    private static void ReportFrameRate(int frames, double seconds)
+    private static void ReportFrameRate(int frames, double seconds, WorldRenderer world)
     {
         // The first frame carries the start-up, so the rate is measured over the frames after it.
         var rate = frames > 1 && seconds > 0 ? (frames - 1) / seconds : 0;
-        Log.Info($"Window closed after {frames} frames; {rate:0.0} frames per second");
+        Log.Info($"Window closed after {frames} frames; {rate:0.0} frames per second; the last frame drew {world.LastDrawCount} meshes of {world.LastTriangleCount} triangles");
     }
 }
