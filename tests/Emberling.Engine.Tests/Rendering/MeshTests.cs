@@ -36,4 +36,19 @@ public class MeshTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Mesh.Cone(0.5f, float.NaN));
         Assert.Throws<ArgumentOutOfRangeException>(() => Mesh.Torus(1f, 0f));
     }
+
+    [Fact]
+    public void DetailIsStandardUnlessAskedAndNeverChangesTheShapeOrItsBounds()
+    {
+        var standard = Mesh.Torus(0.5f, 0.18f, "Ring");
+        var fine = standard.WithDetail(MeshDetail.High);
+        var coarse = Mesh.Sphere(0.5f, "Pebble", MeshDetail.Low);
+
+        Assert.Equal(MeshDetail.Standard, standard.Detail);
+        Assert.Equal(MeshDetail.High, fine.Detail);
+        Assert.Equal(MeshDetail.Low, coarse.Detail);
+        Assert.Equal((standard.Name, standard.Shape, standard.Radius, standard.TubeRadius, standard.LocalBounds), (fine.Name, fine.Shape, fine.Radius, fine.TubeRadius, fine.LocalBounds));
+        Assert.Equal(MeshDetail.Standard, standard.Detail);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Mesh.Cone(detail: (MeshDetail)7));
+    }
 }
