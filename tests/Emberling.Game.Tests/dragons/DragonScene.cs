@@ -14,7 +14,7 @@ using Tarnwick;
 namespace Emberling.Game.Tests.Dragons;
 
 /// <summary>How the player's dragon stands in the scene before anything of the game ran.</summary>
-internal sealed record DragonSetup
+public sealed record DragonSetup
 {
     public float Scale { get; init; } = 1f;
 
