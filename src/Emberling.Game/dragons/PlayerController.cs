@@ -121,7 +121,7 @@ public class PlayerController : DragonBase, IDamagable
             popups.PopMessage(PopupType.Health, healthUpFactor, Transform, worldPosition: false);
         }
 
-        // The tutorial counts the taps of its feeding step here, while that step is running.
+        // The tutorial's CountEatTaps hooks in here, counting the taps of its feeding step while that step runs.
     }
 
     /// <summary>Fires one fire ball if the attack is armed; bound to the attack button.</summary>

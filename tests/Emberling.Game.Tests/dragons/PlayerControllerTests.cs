@@ -300,6 +300,37 @@ public class PlayerControllerTests
         Assert.True(scene.Player.CanAttack);
     }
 
+    [Theory]
+    [InlineData(1.5f, 0.6f, 1.5f)]
+    [InlineData(1.5f, 0.5f, 1f)]
+    [InlineData(2f, 0.25f, 1.75f)]
+    public void ShrinkingNeverTakesTheDragonBelowScaleOne(float scale, float by, float expected)
+    {
+        using var scene = DragonScene.Start(new DragonSetup { Scale = scale });
+
+        scene.Player.DecreaseSize(by);
+        scene.Host.StepSeconds(0.5f);
+
+        Assert.Equal(expected, scene.Size, 5);
+        Assert.False(scene.Host.Store.HasKey("savedgrowth"));
+    }
+
+    [Fact]
+    public void SizeResetGrowsTheDragonBackToOneAndReportsItWhenDone()
+    {
+        using var scene = DragonScene.Start(new DragonSetup { Scale = 1.8f });
+        var resets = new System.Collections.Generic.List<float>();
+        scene.Hub.onSizeReset += resets.Add;
+
+        scene.Player.ResetSize();
+        scene.Host.StepSeconds(0.5f);
+        Assert.Empty(resets);
+        scene.Host.StepSeconds(0.6f);
+
+        Assert.Equal(1f, scene.Size);
+        Assert.Equal(new[] { 1f }, resets);
+    }
+
     private static string[] ShownHealthPopups(DragonScene scene) =>
         RefrenceManager.instance!.popupManager!.popupPoolers[(int)PopupType.Health].pool!.instances!
             .Where(p => p.GameObject.ActiveSelf)
