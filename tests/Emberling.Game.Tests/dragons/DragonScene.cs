@@ -8,6 +8,7 @@ using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Fight;
+using Emberling.Game.Tests.Fight;
 using Emberling.Game.Flow;
 using Tarnwick;
 

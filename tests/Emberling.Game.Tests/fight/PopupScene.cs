@@ -4,7 +4,7 @@ using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Fight;
 
-namespace Emberling.Game.Tests;
+namespace Emberling.Game.Tests.Fight;
 
 /// <summary>Pop-up pools as the game scene lays them out: three kinds, each a small pool of floating labels under the canvas.</summary>
 internal static class PopupScene
