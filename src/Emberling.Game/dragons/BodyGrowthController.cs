@@ -1,6 +1,9 @@
 using System;
+using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
+using Emberling.Engine.Tweening;
+using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 
 namespace Emberling.Game.Dragons;
@@ -11,6 +14,9 @@ namespace Emberling.Game.Dragons;
 /// </summary>
 public class BodyGrowthController : Component
 {
+    private const float GrowTime = 0.3f;
+    private const float TailShare = 0.25f;
+
     public Transform[] bodyParts = Array.Empty<Transform>();
     public Transform? tail;
     public float speed;
@@ -51,16 +57,105 @@ public class BodyGrowthController : Component
     }
 
     /// <summary>One meal's growth of the body parts and the tail, below the food's cap.</summary>
-    public void IncreaseSize(float sizeFactor, float maxGrowth) => throw new NotImplementedException();
+    public void IncreaseSize(float sizeFactor, float maxGrowth)
+    {
+        var size = growFull ? 1f : CurrentBodyScale() + sizeFactor;
+        if (!(size < maxGrowth))
+        {
+            return;
+        }
+
+        BodyPartsGrowth = size;
+        Increasetail(sizeFactor * TailShare);
+        TweenBodyParts(size);
+    }
 
     /// <summary>Puts the body parts and the tail back to their first proportions and records them afresh.</summary>
-    public void ResetSize() => throw new NotImplementedException();
+    public void ResetSize()
+    {
+        if (blastparticle != null)
+        {
+            blastparticle.Play(withChildren: true);
+        }
 
-    internal void InitializeData() => throw new NotImplementedException();
+        // A growth tween still running would otherwise undo the reset a moment later.
+        var bodySize = FirstBodyPartsGrowth;
+        for (var i = 0; i < bodyParts.Length; i++)
+        {
+            bodyParts[i].KillTweens();
+            bodyParts[i].LocalScale = new Vector3(bodySize);
+        }
 
-    internal void LoadData() => throw new NotImplementedException();
+        // Zero means no tail step recorded a scale since the last recording (a full-grown body or a
+        // tail at its cap); a tail of scale 0 would vanish, so it keeps the scale it has.
+        var tailSize = FirstTailGrowth;
+        if (tail != null && tailSize != 0f)
+        {
+            tail.KillTweens();
+            tail.LocalScale = new Vector3(tailSize);
+        }
 
-    internal void Increasetail(float size) => throw new NotImplementedException();
+        InitializeData();
+    }
 
-    internal void InstantGrowBody() => throw new NotImplementedException();
+    internal void InitializeData()
+    {
+        FirstGrowth = 1f;
+        BodyPartsGrowth = CurrentBodyScale();
+        TailGrowth = tail == null ? 0f : tail.LocalScale.X;
+        FirstBodyPartsGrowth = BodyPartsGrowth;
+        FirstTailGrowth = TailGrowth;
+    }
+
+    internal void LoadData()
+    {
+        InstantGrowBody();
+        Increasetail(TailGrowth);
+    }
+
+    internal void Increasetail(float size)
+    {
+        if (growFull || tail == null)
+        {
+            return;
+        }
+
+        var tailSize = tail.LocalScale.X + size;
+        if (tailSize < MaxGrowth)
+        {
+            TailGrowth = tailSize;
+            tail.TweenScale(new Vector3(tailSize), GrowTime).SetEase(Ease.OutBack);
+        }
+    }
+
+    internal void InstantGrowBody() => TweenBodyParts(BodyPartsGrowth);
+
+    protected override void Awake() => GameController.onPlayerView += OnPlayerView;
+
+    // The game controller empties its events when it goes; letting go here as well keeps a body
+    // of a scene without one from being called after it is gone.
+    protected override void OnDestroy() => GameController.onPlayerView -= OnPlayerView;
+
+    private void OnPlayerView()
+    {
+        if (FirstGrowth != 0f)
+        {
+            LoadData();
+        }
+        else
+        {
+            InitializeData();
+        }
+    }
+
+    private float CurrentBodyScale() => bodyParts[0].LocalScale.X;
+
+    private void TweenBodyParts(float size)
+    {
+        var target = new Vector3(size);
+        for (var i = 0; i < bodyParts.Length; i++)
+        {
+            bodyParts[i].TweenScale(target, GrowTime).SetEase(Ease.OutBack);
+        }
+    }
 }

@@ -1,6 +1,9 @@
 using System;
+using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
+using Emberling.Engine.Tweening;
+using Emberling.Game.Services;
 using Tarnwick;
 
 namespace Emberling.Game.Dragons;
@@ -11,6 +14,14 @@ namespace Emberling.Game.Dragons;
 /// </summary>
 public class Eatable : Component, IPooled<Eatable>
 {
+    private const float ChewDelay = 0.3f;
+    private const float ShrinkTime = 0.6f;
+    private const float ChewVolume = 0.2f;
+
+    private Action? chew;
+    private Action? backToPool;
+    private bool releasing;
+
     public int poolID { get; set; }
 
     public ObjectPooler<Eatable> pool { get; set; } = null!;
@@ -18,13 +29,59 @@ public class Eatable : Component, IPooled<Eatable>
     public GameObject[] foodItems = Array.Empty<GameObject>();
     public ParticleEffect? particle;
 
-    /// <summary>Shows the model of the food kind at <paramref name="index"/>.</summary>
-    public void EnableItem(int index) => throw new NotImplementedException();
+    /// <summary>True from the start of the chew until the object is back in its pool.</summary>
+    public bool IsReleasing => releasing;
 
-    public void disableAllItems() => throw new NotImplementedException();
+    /// <summary>Shows the model of the food kind at <paramref name="index"/>.</summary>
+    public void EnableItem(int index) => foodItems[index].SetActive(true);
+
+    public void disableAllItems()
+    {
+        for (var i = 0; i < foodItems.Length; i++)
+        {
+            foodItems[i].SetActive(false);
+        }
+    }
 
     /// <summary>Chews the food, shrinks it away and gives it back to its pool.</summary>
-    public void FreePool() => throw new NotImplementedException();
+    public void FreePool()
+    {
+        // A second release of the same meal would put this object's index on the free stack twice,
+        // and the pool would later hand it out to two meals at once.
+        if (releasing || !GameObject.ActiveSelf)
+        {
+            return;
+        }
 
-    public void PlayParticle() => throw new NotImplementedException();
+        releasing = true;
+        chew ??= PlayParticle;
+        backToPool ??= ReturnToPool;
+        FunctionTimer.Create(chew, ChewDelay);
+        Transform.TweenScale(Vector3.Zero, ShrinkTime)
+            .SetDelay(ChewDelay)
+            .SetEase(Ease.Linear)
+            .OnComplete(backToPool);
+    }
+
+    public void PlayParticle()
+    {
+        var sound = SoundManager.instance;
+        if (sound != null)
+        {
+            sound.PlaySFX(sound.chewSound, ChewVolume);
+        }
+
+        Vibration.VibrateNope();
+        if (particle != null)
+        {
+            particle.Play(withChildren: true);
+        }
+    }
+
+    private void ReturnToPool()
+    {
+        disableAllItems();
+        releasing = false;
+        pool.Free(this);
+    }
 }

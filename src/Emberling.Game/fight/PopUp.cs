@@ -1,4 +1,3 @@
-using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Tarnwick;
@@ -17,8 +16,27 @@ public class PopUp : Component, IPooled<PopUp>
 
     public ObjectPooler<PopUp> pool { get; set; } = null!;
 
-    public void Settext(float value) => throw new NotImplementedException();
+    public void Settext(float value)
+    {
+        if (VisualText == null)
+        {
+            Log.Error($"{Name}: the pop-up has no label to write {DataConverter.ToString(value)} into.");
+            return;
+        }
+
+        VisualText.Text = sign + DataConverter.ToString(value);
+    }
 
     /// <summary>Gives the pop-up back to its pool; the end of its animation calls it.</summary>
-    public void FreePool() => throw new NotImplementedException();
+    public void FreePool()
+    {
+        // A pop-up that is not showing is in its pool already; freeing it again would let the pool
+        // hand it out twice.
+        if (!GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        pool.Free(this);
+    }
 }
