@@ -12,5 +12,14 @@ public sealed class Button : Selectable
 {
     public event Action? Clicked;
 
+    /// <summary>Clicks it as a tap would, if it is interactable: the way in for a keyboard shortcut.</summary>
+    public void Click()
+    {
+        if (IsInteractable)
+        {
+            SafeEvents.Raise(Clicked, Name, nameof(Clicked));
+        }
+    }
+
     internal override void OnClick(PointerEventSystem events) => SafeEvents.Raise(Clicked, Name, nameof(Clicked));
 }

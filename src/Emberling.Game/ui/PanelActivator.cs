@@ -1,4 +1,3 @@
-using System;
 using Emberling.Engine.Core;
 using Emberling.Game.Progress;
 
@@ -18,5 +17,32 @@ public class PanelActivator : Component
     }
 
     /// <summary>Bound to the settings button.</summary>
-    public void ActivateVibratePanel() => throw new NotImplementedException();
+    public void ActivateVibratePanel()
+    {
+        if (settingsPanel is null)
+        {
+            Log.Error("panel not Assigned");
+            return;
+        }
+
+        var wasOpen = isvibratePanel;
+        isvibratePanel = !isvibratePanel;
+        if (!wasOpen)
+        {
+            settingsPanel.SetActive(true);
+        }
+
+        // Closing leaves the panel active: taking it out of view is the "in" tween's work.
+        UIManager.RestartFirstChildTweens(settingsPanel, wasOpen ? "in" : "out");
+    }
+
+    protected override void Awake()
+    {
+        if (GameInitial == 0)
+        {
+            GameInitial = 1;
+            ToggleController.Vibration = 1;
+            ToggleController.SFX = 1;
+        }
+    }
 }

@@ -1,6 +1,9 @@
 using System;
+using System.Numerics;
 using Emberling.Engine.Core;
+using Emberling.Engine.Tweening;
 using Emberling.Game.Progress;
+using Emberling.Game.Services;
 
 namespace Emberling.Game.UI;
 
@@ -10,11 +13,9 @@ namespace Emberling.Game.UI;
 /// </summary>
 public class ToggleController : Component
 {
-#pragma warning disable CS0067 // raised by OnVibrate and OnSFX
     public static event Action<bool>? onVibrate;
 
     public static event Action<bool>? onSFX;
-#pragma warning restore CS0067
 
     /// <summary>Vibration is off.</summary>
     public bool state1;
@@ -41,14 +42,106 @@ public class ToggleController : Component
         set => StoredValues.ToggleControllerSFX.Set(value);
     }
 
-    public void SwitchVibbration(bool on) => throw new NotImplementedException();
+    /// <summary>How long a handle takes to slide to the other side.</summary>
+    internal const float HandleSlideSeconds = 0.4f;
 
-    public void SwitchSFX(bool on) => throw new NotImplementedException();
+    public void SwitchVibbration(bool on)
+    {
+        state1 = !on;
+        Vibration = on ? 1 : 0;
+        Slide(0, on, afterPictures: null);
+        ActivateReminder();
+    }
+
+    public void SwitchSFX(bool on)
+    {
+        state2 = !on;
+        SFX = on ? 1 : 0;
+        Slide(1, on, on ? EnableEffects : null);
+        if (!on && SoundManager.instance != null)
+        {
+            SoundManager.instance.EnableAudio(false);
+        }
+
+        ActivateReminder();
+    }
 
     /// <summary>Shows the reminder exactly while a switch is off.</summary>
-    public void ActivateReminder() => throw new NotImplementedException();
+    public void ActivateReminder()
+    {
+        if (reminder is not null)
+        {
+            reminder.SetActive(state1 || state2);
+        }
+    }
 
-    public void OnVibrate(bool active) => throw new NotImplementedException();
+#pragma warning disable CA1822 // operations of the switch component, which the scene may bind like its others
+    public void OnVibrate(bool active) => onVibrate?.Invoke(active);
 
-    public void OnSFX(bool active) => throw new NotImplementedException();
+    public void OnSFX(bool active) => onSFX?.Invoke(active);
+#pragma warning restore CA1822
+
+    protected override void OnDestroy()
+    {
+        onVibrate = null;
+        onSFX = null;
+    }
+
+    private static void EnableEffects()
+    {
+        if (SoundManager.instance != null)
+        {
+            SoundManager.instance.EnableAudio(true);
+        }
+    }
+
+    private static void SetActive(GameObject? target, bool active)
+    {
+        if (target is not null)
+        {
+            target.SetActive(active);
+        }
+    }
+
+    /// <summary>
+    /// Moves entry <paramref name="index"/>'s handle to its on position (the mirror of the off one) or
+    /// back, and swaps its pictures; <paramref name="afterPictures"/> runs once the on pictures show,
+    /// which is when the sound switch brings the effects back.
+    /// </summary>
+    private void Slide(int index, bool on, Action? afterPictures)
+    {
+        if (index >= togleStructs.Length)
+        {
+            return;
+        }
+
+        var entry = togleStructs[index];
+        if (on)
+        {
+            SlideHandle(entry, -entry.handlePosition);
+            SetActive(entry.OnImage, true);
+            SetActive(entry.OffImage, false);
+            var picture = entry.OnImage?.GetComponent<TweenAnimation>();
+            if (picture is not null)
+            {
+                picture.Restart();
+            }
+
+            afterPictures?.Invoke();
+        }
+        else
+        {
+            SetActive(entry.OnImage, false);
+            SetActive(entry.OffImage, true);
+            SlideHandle(entry, entry.handlePosition);
+        }
+    }
+
+    private static void SlideHandle(TogleStruct entry, Vector2 to)
+    {
+        if (entry.handleRectTransform is not null)
+        {
+            entry.handleRectTransform.TweenAnchoredPosition(to, HandleSlideSeconds).SetEase(Ease.InOutBack);
+        }
+    }
 }

@@ -1,9 +1,13 @@
-using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
+using Emberling.Game.Economy;
+using Emberling.Game.Flow;
+using Emberling.Game.Progress;
+using Emberling.Game.Services;
+using Tarnwick;
 
 namespace Emberling.Game.UI;
 
@@ -64,6 +68,9 @@ public class UIManager : Component
     public RichTextLabel? update_OfflineIncomePrice;
     public RichTextLabel? notEnoughAmmountText;
 
+    /// <summary>The current food's picture on the grow button; it follows the current-item card.</summary>
+    public Image? growButtonItemImage;
+
     /// <summary>The player's hub, handed over by the reference holder when it is created.</summary>
     public PlayerEvents? playerEvents;
 
@@ -82,78 +89,502 @@ public class UIManager : Component
         this.enemyEvents = enemyEvents;
     }
 
+    internal const string WrongPanelIndex = "Wrong Panel Index ";
+    internal const string MaxLevelText = " Max Level :)";
+    internal const string SecondsSuffix = " Sec";
+    internal const string MaxOfflineText = " Max Offile Income :)";
+    internal const string PerDaySuffix = ": per Day";
+    internal const string NoPriceText = "---";
+    internal const string NoItemValue = "--";
+    internal const string MaxItemText = "Max Item Reached";
+
+#pragma warning disable CA1822 // the scene binds these to its buttons as operations of this one component
     /// <summary>Goes to the player view, behind a fade when <paramref name="fade"/> is set.</summary>
-    public void GotoPlayer(bool fade) => throw new NotImplementedException();
+    public void GotoPlayer(bool fade)
+    {
+        if (fade)
+        {
+            Fade();
+        }
 
-    public void GoToEnemy() => throw new NotImplementedException();
+        GameController.changeGameState?.Invoke(GameState.PlayerView);
+        if (Sound() is { } sound)
+        {
+            sound.BackGroundSound(true);
+        }
+    }
 
-    public void GoToArena() => throw new NotImplementedException();
+    public void GoToEnemy() => GameController.changeGameState?.Invoke(GameState.EnemyView);
+#pragma warning restore CA1822
 
-    public void StartFight() => throw new NotImplementedException();
+    public void GoToArena()
+    {
+        SetActive(heightMarker, false);
+        Fade();
+        GameController.changeGameState?.Invoke(GameState.Arena);
+        SetActive(interactionButtons, true);
+        SetActive(playerAttack_btn == null ? null : playerAttack_btn.GameObject, false);
+        if (Sound() is { } sound)
+        {
+            sound.ArenaSound(true);
+        }
+
+        // The tutorial's arena step goes here once the tutorial is in the game.
+    }
+
+    public void StartFight()
+    {
+        GameController.changeGameState?.Invoke(GameState.FightStart);
+        SetActive(interactionButtons, false);
+        SetActive(playerAttack_btn == null ? null : playerAttack_btn.GameObject, true);
+
+        // "Fight Started" for analytics and the tutorial's fight step go here once both are in the game.
+    }
 
     /// <summary>Opens or closes a pop-up panel: 0 settings, 1 upgrades, 2 not enough coins, 3 skin change.</summary>
-    public void ActivePanel(int type) => throw new NotImplementedException();
+    public void ActivePanel(int type)
+    {
+        switch (type)
+        {
+            case 0:
+                ChangePanelState(ref isSettingsPanel, settingsPanel);
+                break;
+            case 1:
+                ChangePanelState(ref isUpgradePanel, upgradePanel);
+                break;
+            case 2:
+                ChangePanelState(ref isNoCashPanel, noCashPanel);
+                break;
+            case 3:
+                ChangePanelState(ref isChangeSkinPanel, changeSkinPanel);
+                break;
+            default:
+                Log.Info(WrongPanelIndex);
+                break;
+        }
 
+        // The tutorial's shop step goes here once the tutorial is in the game.
+    }
+
+#pragma warning disable CA1822 // one of the component's panel operations, used by it and its callers alike
     /// <summary>Opens <paramref name="panel"/> with its "out" tween when hidden, closes it with "in" when shown.</summary>
-    public void ChangePanelState(ref bool isActive, GameObject panel) => throw new NotImplementedException();
+    public void ChangePanelState(ref bool isActive, GameObject? panel)
+    {
+        var wasShown = isActive;
+        isActive = !isActive;
+        if (panel is not null)
+        {
+            if (!wasShown)
+            {
+                panel.SetActive(true);
+            }
+
+            // Taking a closed panel out of view is the "in" tween's work, not ours.
+            RestartFirstChildTweens(panel, wasShown ? "in" : "out");
+        }
+
+        if (Sound() is { } sound)
+        {
+            sound.PlaySFX(sound.uiOpen, 0.2f);
+        }
+    }
+
+#pragma warning restore CA1822
 
     /// <summary>Shows or hides the skin-change button.</summary>
-    public void EnableAchevemwnt(bool active) => throw new NotImplementedException();
+    public void EnableAchevemwnt(bool active)
+    {
+        if (player_AchiementButton is null)
+        {
+            return;
+        }
+
+        player_AchiementButton.SetActive(active);
+        var animation = player_AchiementButton.GetComponentInChildren<TweenAnimation>(includeInactive: true);
+        if (animation is not null)
+        {
+            animation.Restart();
+        }
+    }
 
     /// <summary>Tells the player how many coins a refused purchase was missing.</summary>
-    public void ShowNotEnoughCoins(int amount) => throw new NotImplementedException();
+    public void ShowNotEnoughCoins(int amount)
+    {
+        if (notEnoughAmmountText is not null)
+        {
+            notEnoughAmmountText.Text = "You Need : <color=yellow>" + DataConverter.ToString(amount) + "</color> to Proceed :)";
+        }
 
-    internal void Home() => throw new NotImplementedException();
+        ActivePanel(2);
+    }
 
-    internal void PlayerViewUI() => throw new NotImplementedException();
+    /// <summary>Runs the tweens with <paramref name="id"/> on the panel's first child, where its opening and closing motions live.</summary>
+    internal static void RestartFirstChildTweens(GameObject panel, string id)
+    {
+        if (panel.Transform.ChildCount == 0)
+        {
+            return;
+        }
 
-    internal void EnemyViewUI() => throw new NotImplementedException();
+        var animation = panel.Transform.GetChild(0).GameObject.GetComponent<TweenAnimation>();
+        if (animation is not null)
+        {
+            animation.RestartById(id);
+        }
+    }
 
-    internal void Arena() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        GameController.onHome += Home;
+        GameController.onPlayerView += PlayerViewUI;
+        GameController.onEnemyView += EnemyViewUI;
+        GameController.onArena += Arena;
+        GameController.onLevelComplete += OnLevelComplete;
+        GameController.onLevelFail += LevelFail;
+        SubscribePlayerHub();
+        SubscribeEnemyHub();
+        UpgradeManager.onItemUnlock += OnItemUnlock;
+        UpgradeManager.ongameStart += OnGameStarted;
+        UpgradeManager.onNextItemUpdate += OnNextItemUpdate;
+        UpgradeManager.onEarnPointsUpdate += OnEarnPointsUpdate;
+        UpgradeManager.onEatSpeedUpdate += UpdateEatSpeed;
+        UpgradeManager.onAttackSpeedUpdate += UpdateAttackSpeed;
+        UpgradeManager.onAllItemsunlocked += AllItemsUnlocked;
+        UpgradeManager.onOfflineUpdate += OnOfflineUpdate;
+    }
 
-    internal void OnLevelComplete() => throw new NotImplementedException();
+    internal void Home() => ActivePanel(player: false, enemy: false, arena: false, home: true, complete: false, fail: false, upgrade: false, cashPaenl: false);
 
-    internal void LevelFail() => throw new NotImplementedException();
+    internal void PlayerViewUI() => ActivePanel(player: true, enemy: false, arena: false, home: false, complete: false, fail: false, upgrade: false, cashPaenl: true);
 
-    internal void PlayerEvents_onPlayerUI(float health, float attackPoints) => throw new NotImplementedException();
+    internal void EnemyViewUI() => ActivePanel(player: false, enemy: true, arena: false, home: false, complete: false, fail: false, upgrade: false, cashPaenl: false);
 
-    internal void PlayerEvents_onEatStart(float healthUppoints, float reEatTime) => throw new NotImplementedException();
+    internal void Arena() => ActivePanel(player: false, enemy: false, arena: true, home: false, complete: false, fail: false, upgrade: false, cashPaenl: true);
 
-    internal void PlayerEvents_onSizeReset(float def_size) => throw new NotImplementedException();
+    internal void OnLevelComplete()
+    {
+        if (Sound() is { } sound)
+        {
+            sound.ArenaSound(false);
+            sound.PlaySound(sound.winSound, 0.5f);
+        }
 
-    internal void PlayerEvents_onRecieveDamage(float damage) => throw new NotImplementedException();
+        ActivePanel(player: false, enemy: false, arena: false, home: false, complete: true, fail: false, upgrade: false, cashPaenl: false);
 
-    internal void PlayerEvents_onArenaView(float health, float damageFactor) => throw new NotImplementedException();
+        // The tutorial's result step and the "Fight Ended" and "LevelCompleted" analytics go here once both are in the game.
+        Log.Info("Completed Level :" + DataConverter.ToString(StoredValues.LevelManagerLevelNumber.Get()));
+    }
 
-    internal void PlayerEvents_onAttack(float time) => throw new NotImplementedException();
+    internal void LevelFail()
+    {
+        ActivePanel(player: false, enemy: false, arena: false, home: false, complete: false, fail: true, upgrade: false, cashPaenl: false);
+        if (Sound() is { } sound)
+        {
+            sound.ArenaSound(false);
+            sound.PlaySound(sound.loseSound, 0.5f);
+        }
 
-    internal void PlayerEvents_onSizeIncrease(float size) => throw new NotImplementedException();
+        // The "Fight Ended" and "LevelFailed" analytics go here once analytics is in the game.
+        Log.Info("Failed Level :" + DataConverter.ToString(StoredValues.LevelManagerLevelNumber.Get()));
+    }
 
-    internal void EnemyEvents_onEnemyUI(float health, float attackPoints) => throw new NotImplementedException();
+    internal void PlayerEvents_onPlayerUI(float health, float attackPoints)
+    {
+        Write(playerView_Strength, health);
+        Write(playerView_AttackPoints, attackPoints);
+    }
 
-    internal void EnemyEvents_onRecieveDamage(float damage) => throw new NotImplementedException();
+    internal void PlayerEvents_onEatStart(float healthUppoints, float reEatTime)
+    {
+        SetTapTarget(Player_GrowButton, false);
+        if (growButtonAnimation is not null)
+        {
+            growButtonAnimation.Restart();
+        }
 
-    internal void EnemyEvents_onArenaView(float health, float damageFactor) => throw new NotImplementedException();
+        if (Player_GrowFill is not null)
+        {
+            FunctionTimer.Create(EnablePlayerEating, Player_GrowFill, reEatTime);
+        }
 
-    internal void EnablePlayerEating() => throw new NotImplementedException();
+        Write(playerView_Strength, healthUppoints);
+    }
 
-    internal void ReanableAttack() => throw new NotImplementedException();
+    internal void PlayerEvents_onSizeReset(float def_size) => Write(playerView_Strength, def_size);
 
-    internal void OnItemUnlock(EatableItems newItem) => throw new NotImplementedException();
+    internal void PlayerEvents_onRecieveDamage(float damage) => Write(playerArena_Strengthtext, damage);
 
-    internal void OnGameStarted(EatableItems newItem) => throw new NotImplementedException();
+    internal void PlayerEvents_onArenaView(float health, float damageFactor)
+    {
+        Write(playerArena_Strengthtext, health);
+        Write(playerArena_AttackPointsText, damageFactor);
+        if (playerName is not null)
+        {
+            playerName.Text = PlayerPrefManager.PetName;
+        }
+    }
 
-    internal void OnNextItemUpdate(EatableItems nextItem, float price) => throw new NotImplementedException();
+    internal void PlayerEvents_onAttack(float time)
+    {
+        if (playerAttackIFill is null)
+        {
+            return;
+        }
 
-    internal void OnEarnPointsUpdate(float newValue, float price) => throw new NotImplementedException();
+        // Only this image stops taking taps; the attack button itself stays live and the dragon's flag keeps the cadence.
+        playerAttackIFill.RaycastTarget = false;
+        if (attackButtonAnimation is not null)
+        {
+            attackButtonAnimation.Restart();
+        }
 
-    internal void UpdateEatSpeed(float value, float price) => throw new NotImplementedException();
+        FunctionTimer.Create(ReanableAttack, playerAttackIFill, time);
+    }
 
-    internal void UpdateAttackSpeed(float value, float price) => throw new NotImplementedException();
+    internal void PlayerEvents_onSizeIncrease(float size)
+    {
+        if (heightMarker is null)
+        {
+            return;
+        }
 
-    internal void AllItemsUnlocked() => throw new NotImplementedException();
+        var height = TwoDecimals.Round(size);
+        var player = RefrenceManager.instance != null ? RefrenceManager.instance.playerController : null;
+        if (player != null && player.IsPlayerView)
+        {
+            heightMarker.SetActive(true);
+        }
 
-    internal void OnOfflineUpdate(float amount, float price) => throw new NotImplementedException();
+        if (heighttext is not null)
+        {
+            heighttext.Text = DataConverter.ToString(height) + "m";
+        }
+    }
 
-    private void ActivePanel(bool player, bool enemy, bool arena, bool home, bool complete, bool fail, bool upgrade, bool cashPaenl) => throw new NotImplementedException();
+    internal void EnemyEvents_onEnemyUI(float health, float attackPoints)
+    {
+        Write(enemyView_Strengthtext, health);
+        Write(enemyView_AttackPointsText, attackPoints);
+    }
+
+    internal void EnemyEvents_onRecieveDamage(float damage) => Write(enemyArena_Strengthtext, damage);
+
+    internal void EnemyEvents_onArenaView(float health, float damageFactor)
+    {
+        Write(enemyArena_Strengthtext, health);
+        Write(enemyArena_AttackPointsText, damageFactor);
+    }
+
+    internal void EnablePlayerEating()
+    {
+        SetTapTarget(Player_GrowButton, true);
+        if (playerEvents is not null)
+        {
+            playerEvents.OnEatComplete();
+        }
+    }
+
+    internal void ReanableAttack()
+    {
+        var player = RefrenceManager.instance != null ? RefrenceManager.instance.playerController : null;
+        if (player != null)
+        {
+            player.CanAttack = true;
+        }
+    }
+
+    internal void OnItemUnlock(EatableItems newItem) => ShowCurrentItem(newItem);
+
+    internal void OnGameStarted(EatableItems newItem)
+    {
+        ShowCurrentItem(newItem);
+
+        // The dragon deals the food's damage times the multiplier; showing the bare food value here would
+        // leave the wrong number whenever this runs after the dragon's own report.
+        Write(playerView_AttackPoints, newItem.damage_factor * PlayerPrefManager.EatPointMultiplier);
+        UpdateEatSpeed(PlayerPrefManager.PlayerEatSpeed, PlayerPrefManager.PlayerEatSpeedPrice);
+        UpdateAttackSpeed(PlayerPrefManager.PlayerAttackSpeed, PlayerPrefManager.PlayerAttackSpeedPrice);
+        OnEarnPointsUpdate(PlayerPrefManager.EatPointMultiplier, PlayerPrefManager.EatPointMultiplierPrice);
+        OnOfflineUpdate(PlayerPrefManager.OfflineReward, PlayerPrefManager.OfflinePrice);
+    }
+
+    internal void OnNextItemUpdate(EatableItems nextItem, float price)
+    {
+        var multiplier = PlayerPrefManager.EatPointMultiplier;
+        if (next_itemImage is not null)
+        {
+            next_itemImage.Sprite = nextItem.itemSprite;
+            next_itemImage.Enabled = true;
+        }
+
+        SetText(next_itemName_Text, nextItem.name);
+        Write(next_itemHealth_Text, nextItem.healthIncreament * multiplier);
+        Write(next_itemDamage_Text, nextItem.damage_factor * multiplier);
+        Write(next_itemGrowth_Text, nextItem.maxGrowth);
+        Write(next_itemPrice_Text, price);
+    }
+
+    internal void OnEarnPointsUpdate(float newValue, float price)
+    {
+        // At the limit the row names the multiplier the dragon really has.
+        var atLimit = newValue >= PlayerPrefManager.MaximumMultiplier;
+        SetText(update_EarnPointsText, DataConverter.ToString(newValue) + (atLimit ? "x  Max" : "x"));
+        WritePrice(update_EarnPointsPrice, atLimit, price);
+    }
+
+    internal void UpdateEatSpeed(float value, float price) =>
+        WriteTimeRow(update_EatSpeedText, update_EatSpeedPrice, value, price, PlayerPrefManager.MaximumEatSpeed);
+
+    internal void UpdateAttackSpeed(float value, float price) =>
+        WriteTimeRow(update_AttackSpeedText, update_AttackSpeedPrice, value, price, PlayerPrefManager.MaximumAttackSpeed);
+
+    internal void AllItemsUnlocked()
+    {
+        if (next_itemImage is not null)
+        {
+            next_itemImage.Sprite = null;
+            next_itemImage.Enabled = false;
+        }
+
+        SetText(next_itemName_Text, MaxItemText);
+        SetText(next_itemHealth_Text, NoItemValue);
+        SetText(next_itemDamage_Text, NoItemValue);
+        SetText(next_itemGrowth_Text, NoItemValue);
+        SetText(next_itemPrice_Text, NoItemValue);
+    }
+
+    internal void OnOfflineUpdate(float amount, float price)
+    {
+        var atLimit = amount >= PlayerPrefManager.MaximumOfflineIncome;
+        SetText(update_OfflineIncomeText, atLimit ? MaxOfflineText : DataConverter.ToString(amount) + PerDaySuffix);
+        WritePrice(update_OfflineIncomePrice, atLimit, price);
+    }
+
+    private static SoundManager? Sound() => SoundManager.instance != null ? SoundManager.instance : null;
+
+    private static void Fade()
+    {
+        var fader = RefrenceManager.instance != null ? RefrenceManager.instance.ScreenFader : null;
+        if (fader != null)
+        {
+            fader.Fade();
+        }
+    }
+
+    private static void SetActive(GameObject? target, bool active)
+    {
+        if (target is not null)
+        {
+            target.SetActive(active);
+        }
+    }
+
+    private static void SetTapTarget(Button? button, bool receivesTaps)
+    {
+        var image = button == null ? null : button.GetComponent<Image>();
+        if (image is not null)
+        {
+            image.RaycastTarget = receivesTaps;
+        }
+    }
+
+    private static void Write<T>(RichTextLabel? label, T value)
+    {
+        if (label is not null)
+        {
+            DataConverter.ToString(label, value);
+        }
+    }
+
+    private static void Write<T>(Label? label, T value)
+    {
+        if (label is not null)
+        {
+            DataConverter.ToString(label, value);
+        }
+    }
+
+    private static void SetText(RichTextLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static void WritePrice(RichTextLabel? label, bool atLimit, float price)
+    {
+        if (atLimit)
+        {
+            SetText(label, NoPriceText);
+        }
+        else
+        {
+            Write(label, price);
+        }
+    }
+
+    private static void WriteTimeRow(RichTextLabel? valueLabel, RichTextLabel? priceLabel, float value, float price, float limit)
+    {
+        var shown = TwoDecimals.Round(value);
+        var atLimit = shown <= limit;
+        SetText(valueLabel, atLimit ? MaxLevelText : DataConverter.ToString(shown) + SecondsSuffix);
+        WritePrice(priceLabel, atLimit, price);
+    }
+
+    private void SubscribePlayerHub()
+    {
+        if (playerEvents is null)
+        {
+            return;
+        }
+
+        playerEvents.onPlayerUI += PlayerEvents_onPlayerUI;
+        playerEvents.onEatStart += PlayerEvents_onEatStart;
+        playerEvents.onSizeReset += PlayerEvents_onSizeReset;
+        playerEvents.onRecieveDamage += PlayerEvents_onRecieveDamage;
+        playerEvents.onArenaView += PlayerEvents_onArenaView;
+        playerEvents.onAttack += PlayerEvents_onAttack;
+        playerEvents.onSizeIncrease += PlayerEvents_onSizeIncrease;
+    }
+
+    private void SubscribeEnemyHub()
+    {
+        if (enemyEvents is null)
+        {
+            return;
+        }
+
+        enemyEvents.onEnemyUI += EnemyEvents_onEnemyUI;
+        enemyEvents.onRecieveDamage += EnemyEvents_onRecieveDamage;
+        enemyEvents.onArenaView += EnemyEvents_onArenaView;
+    }
+
+    private void ShowCurrentItem(EatableItems item)
+    {
+        if (Main_itemImage is not null)
+        {
+            Main_itemImage.Sprite = item.itemSprite;
+        }
+
+        if (growButtonItemImage is not null)
+        {
+            growButtonItemImage.Sprite = item.itemSprite;
+        }
+
+        Write(Main_itemPoints_text, item.healthIncreament * PlayerPrefManager.EatPointMultiplier);
+        SetText(Main_itemName_text, item.name);
+    }
+
+    private void ActivePanel(bool player, bool enemy, bool arena, bool home, bool complete, bool fail, bool upgrade, bool cashPaenl)
+    {
+        SetActive(homePanel, home);
+        SetActive(playerViewPanel, player);
+        SetActive(upgradePanel, upgrade);
+        SetActive(enemyViewPanel, enemy);
+        SetActive(ArenaViewPanel, arena);
+        SetActive(competePanel, complete);
+        SetActive(levelFailPanel, fail);
+        SetActive(cashPanel, cashPaenl);
+    }
 }

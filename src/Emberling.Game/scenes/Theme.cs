@@ -1,0 +1,60 @@
+using Emberling.Engine.Core;
+
+namespace Emberling.Game.Scenes;
+
+/// <summary>
+/// The look of every screen: a warm hearth palette (cream cards, ember and gold accents, soft plum
+/// ink), the type sizes, corner radii and spacing, all in canvas units of the 1280×720 reference.
+/// </summary>
+internal static class Theme
+{
+    public static readonly Color Ink = Rgb.Hex(0x3B2230);
+    public static readonly Color InkGlass = Rgb.Hex(0x3B2230, 0.72f);
+    public static readonly Color Backdrop = Rgb.Hex(0x1E0F1A, 0.55f);
+    public static readonly Color Shadow = Rgb.Hex(0x2A1208, 0.30f);
+
+    public static readonly Color Cream = Rgb.Hex(0xFFF6E6);
+    public static readonly Color CreamDeep = Rgb.Hex(0xF5E0BD);
+    public static readonly Color CardEdge = Rgb.Hex(0xE9C48E);
+
+    public static readonly Color Ember = Rgb.Hex(0xFF8A3D);
+    public static readonly Color EmberDeep = Rgb.Hex(0xD4592A);
+    public static readonly Color Flame = Rgb.Hex(0xFFC247);
+    public static readonly Color Gold = Rgb.Hex(0xFFCB3C);
+    public static readonly Color GoldDeep = Rgb.Hex(0xD9921A);
+    public static readonly Color Leaf = Rgb.Hex(0x5CBA5F);
+    public static readonly Color LeafDeep = Rgb.Hex(0x3C8C45);
+    public static readonly Color Berry = Rgb.Hex(0xE8485E);
+    public static readonly Color BerryDeep = Rgb.Hex(0xB8324A);
+    public static readonly Color Sky = Rgb.Hex(0x4FA3E8);
+    public static readonly Color Plum = Rgb.Hex(0x9A62D6);
+    public static readonly Color Stone = Rgb.Hex(0xBBAA9B);
+    public static readonly Color StoneDeep = Rgb.Hex(0x8F7F72);
+
+    public static readonly Color TextDark = Rgb.Hex(0x4A2A22);
+    public static readonly Color TextMuted = Rgb.Hex(0x93705E);
+    public static readonly Color TextLight = Rgb.Hex(0xFFF6E6);
+    public static readonly Color Highlight = Rgb.Hex(0xFFFFFF, 0.35f);
+
+    public const float TitleSize = 104f;
+    public const float HeadingSize = 38f;
+    public const float ButtonSize = 30f;
+    public const float BodySize = 25f;
+    public const float ValueSize = 28f;
+    public const float SmallSize = 19f;
+
+    public const float RadiusLarge = 30f;
+    public const float RadiusMedium = 20f;
+    public const float RadiusSmall = 12f;
+
+    /// <summary>Space kept between the screen's edges and what hangs from them.</summary>
+    public const float EdgeMargin = 22f;
+    public const float Gap = 14f;
+
+    /// <summary>How far a card's shadow and a button's darker base sit below it.</summary>
+    public const float Drop = 6f;
+
+    /// <summary>How long a pop-up takes to open, and to close.</summary>
+    public const float OpenSeconds = 0.32f;
+    public const float CloseSeconds = 0.2f;
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>The parts of the home screen that others wire: the panel and its play button.</summary>
+internal sealed record HomePanelParts(GameObject Root, Button PlayButton);
+
+/// <summary>
+/// The home screen: the game's title hanging from the top, a line under it, and the big play
+/// button standing on the bottom edge. The middle stays free for the dragon in the meadow behind.
+/// </summary>
+internal static class HomePanel
+{
+    public const string RootName = "HomePanel";
+    public const string PlayButtonName = "PlayButton";
+    public const string Tagline = "Feed it, grow it, send it into the arena!";
+
+    public static HomePanelParts Build(Transform canvas)
+    {
+        var root = UiBuilder.Stretched(canvas, RootName);
+        AddTitle(root.Transform);
+        var play = Widgets.PushButton(root.Transform, PlayButtonName, "▶  Play", Vector2.Zero, new Vector2(360f, 112f), Theme.Ember, Theme.EmberDeep, 48f);
+        Widgets.Pin(play.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 56f));
+        return new HomePanelParts(root.GameObject, play);
+    }
+
+    private static void AddTitle(Transform root)
+    {
+        var title = UiBuilder.Element(root, "TitleGroup", Vector2.Zero, new Vector2(900f, 190f));
+        Widgets.Pin(title, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -Theme.EdgeMargin));
+        var size = new Vector2(900f, 130f);
+        Widgets.Text(title.Transform, "TitleShadow", "<b>Emberling</b>", new Vector2(5f, 27f), size, Theme.TitleSize, Theme.EmberDeep);
+        Widgets.Text(title.Transform, "Title", "<b>Emberling</b>", new Vector2(0f, 32f), size, Theme.TitleSize, Theme.Cream);
+        var ribbon = UiBuilder.Panel(title.Transform, "TaglineRibbon", new Vector2(0f, -58f), new Vector2(600f, 48f), Theme.InkGlass, 24f);
+        ribbon.RaycastTarget = false;
+        Widgets.Text(ribbon.Transform, "Tagline", Tagline, Vector2.Zero, new Vector2(580f, 44f), Theme.BodySize, Theme.TextLight);
+    }
+}

@@ -1,0 +1,13 @@
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>The card of the next food to unlock, with its price on the unlock button.</summary>
+internal sealed record NextItemCardParts(
+    Image Picture,
+    RichTextLabel Name,
+    RichTextLabel Health,
+    RichTextLabel Damage,
+    RichTextLabel Growth,
+    RichTextLabel Price,
+    Button UnlockButton);

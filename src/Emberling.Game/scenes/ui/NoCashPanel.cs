@@ -1,0 +1,35 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>The parts of the not-enough-coins panel: its message (rich text, the amount in yellow) and its two ways out.</summary>
+internal sealed record NoCashPanelParts(PopupParts Popup, RichTextLabel Message, Button OkButton);
+
+/// <summary>
+/// Says how many coins a purchase was missing. The message sits on a dark strip, so the amount's
+/// yellow reads clearly, under an empty purse of coins.
+/// </summary>
+internal static class NoCashPanel
+{
+    public const string RootName = "NoCashPanel";
+    public const string MessageName = "NotEnoughMessage";
+
+    private static readonly Vector2 WindowSize = new(620f, 380f);
+
+    public static NoCashPanelParts Build(Transform canvas)
+    {
+        var popup = Popup.Build(canvas, RootName, WindowSize, "Not enough coins", Theme.Berry, Theme.BerryDeep);
+        var body = popup.Card.Transform;
+        Widgets.Coin(body, "CoinBack", new Vector2(-34f, 72f), 64f);
+        Widgets.Coin(body, "CoinFront", new Vector2(22f, 60f), 72f);
+        var strip = UiBuilder.Panel(body, "MessageStrip", new Vector2(0f, -28f), new Vector2(540f, 72f), Theme.Ink, Theme.RadiusMedium);
+        strip.RaycastTarget = false;
+        var message = Widgets.Text(strip.Transform, MessageName, string.Empty, Vector2.Zero, new Vector2(520f, 64f), Theme.BodySize, Theme.TextLight);
+        var ok = Widgets.PushButton(body, "OkButton", "OK", new Vector2(0f, -124f), new Vector2(200f, 72f), Theme.Ember, Theme.EmberDeep);
+        var parts = new NoCashPanelParts(popup, message, ok);
+        Popup.AddMotions(popup);
+        return parts;
+    }
+}

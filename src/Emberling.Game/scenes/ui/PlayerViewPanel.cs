@@ -1,0 +1,197 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.Input;
+using Emberling.Engine.Tweening;
+using Emberling.Engine.UI;
+using Emberling.Game.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>
+/// The player view: the dragon's strength and attack in the top-left corner, the settings button in
+/// the top-right, the coin balance at the top (a panel of its own, shown in the arena too), the big
+/// round grow button on the bottom edge with the food it feeds and its refill ring, the shop on the
+/// bottom-right, the new-skin notice on the bottom-left, and the height tag beside the dragon's head.
+/// </summary>
+internal static class PlayerViewPanel
+{
+    public const string RootName = "PlayerViewPanel";
+    public const string CashPanelName = "CashPanel";
+    public const string CoinTextName = "CoinText";
+    public const string GrowButtonName = "GrowButton";
+    public const string GrowFillName = "GrowFill";
+    public const string ShopButtonName = "ShopButton";
+    public const string SettingsButtonName = "SettingsButton";
+    public const string ReminderName = "SettingsReminder";
+    public const string SkinNoticeName = "SkinNoticeButton";
+    public const string HeightMarkerName = "HeightMarker";
+
+    /// <summary>The coin label's text in the scene: what a new player starts with.</summary>
+    public const string StartingCoins = "100";
+
+    public const KeyCode GrowKey = KeyCode.Space;
+
+    private const float GrowDiameter = 196f;
+
+    public static PlayerViewParts Build(Transform canvas)
+    {
+        var root = UiBuilder.Stretched(canvas, RootName);
+        var (strength, attack) = AddStats(root.Transform);
+        var (settings, reminder) = AddSettingsButton(root.Transform);
+        var grow = AddGrowButton(root.Transform);
+        var shop = AddShopButton(root.Transform);
+        var skin = AddSkinNotice(root.Transform);
+        var (marker, height) = AddHeightMarker(root.Transform);
+        var (cash, coins) = AddCashPanel(canvas);
+
+        // The game state decides when the player view shows; it starts hidden behind the home screen.
+        root.GameObject.SetActive(false);
+        return new PlayerViewParts(
+            root.GameObject, cash, coins, strength, attack, grow.Button, grow.Fill, grow.Food, grow.Feedback,
+            shop, settings, reminder, skin, marker, height);
+    }
+
+    /// <summary>
+    /// Puts the height tag's point on the dragon's head as the main camera sees it; false (and the
+    /// tag stays where it was) without a camera or with the head behind it. Allocates nothing.
+    /// </summary>
+    public static bool PlaceHeightMarker(RectTransform marker, Vector3 headWorldPosition)
+    {
+        if (!Canvas.TryWorldPointToScreenPoint(headWorldPosition, out var screenPoint))
+        {
+            return false;
+        }
+
+        marker.ScreenPosition = screenPoint;
+        return true;
+    }
+
+    private static (RichTextLabel Strength, RichTextLabel Attack) AddStats(Transform root)
+    {
+        var column = UiBuilder.Element(root, "Stats", Vector2.Zero, new Vector2(250f, 140f));
+        Widgets.Pin(column, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Theme.EdgeMargin, -Theme.EdgeMargin));
+        var strength = StatPill(column.Transform, "Strength", "Strength", "♥", Theme.Berry, new Vector2(0f, 36f));
+        var attack = StatPill(column.Transform, "Attack", "Attack", "⚡", Theme.Ember, new Vector2(0f, -36f));
+        return (strength, attack);
+    }
+
+    private static RichTextLabel StatPill(Transform parent, string name, string caption, string glyph, Color color, Vector2 position)
+    {
+        var pill = UiBuilder.Panel(parent, name + "Pill", position, new Vector2(250f, 62f), Theme.InkGlass, 31f);
+        pill.RaycastTarget = false;
+        Widgets.Badge(pill.Transform, name + "Icon", new Vector2(-94f, 0f), 52f, color, glyph);
+        Widgets.Text(pill.Transform, name + "Caption", caption, new Vector2(28f, 14f), new Vector2(170f, 24f), Theme.SmallSize, Theme.CardEdge, HorizontalAlignment.Left);
+        return Widgets.Text(pill.Transform, name + "Text", "0", new Vector2(28f, -11f), new Vector2(170f, 34f), Theme.ValueSize, Theme.TextLight, HorizontalAlignment.Left);
+    }
+
+    private static (Button Button, GameObject Reminder) AddSettingsButton(Transform root)
+    {
+        var button = Widgets.PushButton(root, SettingsButtonName, "⚙", Vector2.Zero, new Vector2(76f), Theme.StoneDeep, Theme.Ink, 42f);
+        Widgets.Pin(button.GetComponent<RectTransform>()!, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Theme.EdgeMargin, -Theme.EdgeMargin));
+        var reminder = Widgets.Badge(button.Transform, ReminderName, new Vector2(32f, 32f), 30f, Theme.Berry, "<b>!</b>");
+        return (button, reminder.GameObject);
+    }
+
+    private static (GameObject Panel, Label Coins) AddCashPanel(Transform canvas)
+    {
+        var pill = UiBuilder.Panel(canvas, CashPanelName, Vector2.Zero, new Vector2(230f, 64f), Theme.Cream, 32f);
+        pill.RaycastTarget = false;
+        Widgets.Pin(pill.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -Theme.EdgeMargin));
+        var edge = UiBuilder.Panel(pill.Transform, "Edge", new Vector2(0f, -Theme.Drop * 0.5f), new Vector2(230f, 64f), Theme.CardEdge, 32f);
+        edge.RaycastTarget = false;
+        edge.Transform.SetAsFirstSibling();
+        var face = UiBuilder.Panel(pill.Transform, "Face", new Vector2(0f, 1f), new Vector2(226f, 58f), Theme.Cream, 29f);
+        face.RaycastTarget = false;
+        Widgets.Coin(pill.Transform, "CoinIcon", new Vector2(-82f, 0f), 50f);
+
+        // The coin manager flashes this text red and brings it back to black, so it sits on the light pill.
+        var coins = UiBuilder.Text(pill.Transform, CoinTextName, StartingCoins, new Vector2(22f, 0f), new Vector2(150f, 48f), 34f, Color.Black);
+        pill.GameObject.SetActive(false);
+        return (pill.GameObject, coins);
+    }
+
+    private static GrowButtonParts AddGrowButton(Transform root)
+    {
+        var holder = UiBuilder.Element(root, "GrowArea", Vector2.Zero, new Vector2(GrowDiameter, GrowDiameter + 50f));
+        Widgets.Pin(holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f));
+        var track = UiBuilder.Panel(holder.Transform, GrowButtonName, new Vector2(0f, 25f), new Vector2(GrowDiameter), Theme.Ink, GrowDiameter * 0.5f);
+        var fill = UiBuilder.Circle(track.Transform, GrowFillName, Vector2.Zero, GrowDiameter - 8f, Theme.Flame);
+        fill.FillMethod = FillMethod.Radial;
+        fill.FillOrigin = FillOrigin.Top;
+        fill.FillAmount = 1f;
+        UiBuilder.Circle(track.Transform, "Rim", new Vector2(0f, -5f), GrowDiameter - 34f, Theme.EmberDeep);
+        var face = UiBuilder.Circle(track.Transform, "Face", Vector2.Zero, GrowDiameter - 40f, Theme.Ember);
+        var food = Widgets.FoodPicture(face.Transform, "GrowFood", new Vector2(0f, 16f), 92f);
+        Widgets.Text(face.Transform, "Text", "<b>Feed</b>", new Vector2(0f, -46f), new Vector2(140f, 36f), Theme.ButtonSize, Theme.TextLight);
+
+        var button = track.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var shortcut = track.GameObject.AddComponent<KeyShortcut>();
+        shortcut.key = GrowKey;
+        shortcut.button = button;
+        var keyCap = UiBuilder.Panel(holder.Transform, "KeyCap", new Vector2(0f, -(GrowDiameter * 0.5f) + 2f), new Vector2(96f, 34f), Theme.InkGlass, 10f);
+        keyCap.RaycastTarget = false;
+        Widgets.Text(keyCap.Transform, "Key", "Space", Vector2.Zero, new Vector2(90f, 30f), Theme.SmallSize, Theme.TextLight);
+        return new GrowButtonParts(button, fill, food, AddTapBounce(track.GameObject));
+    }
+
+    /// <summary>A quick squash and bounce back each time a meal starts.</summary>
+    private static TweenAnimation AddTapBounce(GameObject target)
+    {
+        var bounce = target.AddComponent<TweenAnimation>();
+        bounce.Property = TweenProperty.LocalScale;
+        bounce.HasFrom = true;
+        bounce.FromVector = new Vector3(0.86f, 0.86f, 1f);
+        bounce.ToVector = Vector3.One;
+        bounce.Duration = 0.35f;
+        bounce.Ease = Ease.OutBack;
+        return bounce;
+    }
+
+    private static Button AddShopButton(Transform root)
+    {
+        var shop = Widgets.PushButton(root, ShopButtonName, "     Shop", Vector2.Zero, new Vector2(210f, 92f), Theme.Leaf, Theme.LeafDeep, 36f);
+        Widgets.Pin(shop.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Theme.EdgeMargin, Theme.EdgeMargin + 10f));
+        Widgets.Badge(shop.Transform.GetChild(0), "ShopIcon", new Vector2(-58f, 0f), 52f, Theme.Gold, "▲", Theme.LeafDeep);
+        return shop;
+    }
+
+    private static Button AddSkinNotice(Transform root)
+    {
+        var notice = Widgets.PushButton(root, SkinNoticeName, "     New skin!", Vector2.Zero, new Vector2(250f, 84f), Theme.Plum, Theme.Ink, 30f);
+        Widgets.Pin(notice.GetComponent<RectTransform>()!, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(Theme.EdgeMargin, Theme.EdgeMargin + 10f));
+        Widgets.Badge(notice.Transform.GetChild(0), "SkinIcon", new Vector2(-82f, 0f), 50f, Theme.Gold, "★", Theme.Plum);
+        var pulse = notice.GameObject.AddComponent<TweenAnimation>();
+        pulse.Property = TweenProperty.LocalScale;
+        pulse.HasFrom = true;
+        pulse.FromVector = Vector3.One;
+        pulse.ToVector = new Vector3(1.07f, 1.07f, 1f);
+        pulse.Duration = 0.6f;
+        pulse.Ease = Ease.InOutSine;
+        pulse.Loops = -1;
+        pulse.LoopType = LoopType.Yoyo;
+        notice.GameObject.SetActive(false);
+        return notice;
+    }
+
+    /// <summary>
+    /// The height tag: its pivot is the point on the dragon's head, a dot there, a short line out to
+    /// the right and the tag with the height at its end, so the tag never covers the head itself.
+    /// </summary>
+    private static (RectTransform Marker, RichTextLabel Height) AddHeightMarker(Transform root)
+    {
+        var marker = UiBuilder.Element(root, HeightMarkerName, Vector2.Zero, new Vector2(16f));
+        UiBuilder.Circle(marker.Transform, "Point", Vector2.Zero, 16f, Theme.Cream);
+        UiBuilder.Circle(marker.Transform, "PointCore", Vector2.Zero, 8f, Theme.EmberDeep);
+        var line = UiBuilder.Panel(marker.Transform, "Line", new Vector2(50f, 0f), new Vector2(72f, 4f), Theme.Cream, 2f);
+        line.RaycastTarget = false;
+        var tag = UiBuilder.Panel(marker.Transform, "Tag", new Vector2(146f, 0f), new Vector2(124f, 46f), Theme.InkGlass, 23f);
+        tag.RaycastTarget = false;
+        Widgets.Text(tag.Transform, "Arrow", "↕", new Vector2(-40f, 1f), new Vector2(30f, 40f), 24f, Theme.Flame);
+        var height = Widgets.Text(tag.Transform, "HeightText", "1m", new Vector2(12f, 0f), new Vector2(90f, 40f), Theme.BodySize, Theme.TextLight);
+        marker.GameObject.SetActive(false);
+        return (marker, height);
+    }
+
+    private sealed record GrowButtonParts(Button Button, Image Fill, Image Food, TweenAnimation Feedback);
+}

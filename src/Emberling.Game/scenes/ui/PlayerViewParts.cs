@@ -1,0 +1,26 @@
+using Emberling.Engine.Core;
+using Emberling.Engine.Tweening;
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>
+/// The parts of the player view that others wire. <see cref="HeightMarker"/> is moved by the scene
+/// each frame to the dragon's head (see <see cref="PlayerViewPanel.PlaceHeightMarker"/>).
+/// </summary>
+internal sealed record PlayerViewParts(
+    GameObject Root,
+    GameObject CashPanel,
+    Label CoinText,
+    RichTextLabel StrengthText,
+    RichTextLabel AttackText,
+    Button GrowButton,
+    Image GrowFill,
+    Image GrowFoodImage,
+    TweenAnimation GrowAnimation,
+    Button ShopButton,
+    Button SettingsButton,
+    GameObject Reminder,
+    Button SkinNoticeButton,
+    RectTransform HeightMarker,
+    RichTextLabel HeightText);

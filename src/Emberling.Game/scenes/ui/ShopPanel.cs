@@ -1,0 +1,63 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>
+/// The upgrade panel: four upgrade rows on the left (icon, name, current value, and a buy button
+/// showing the price), the card of the current food and the card of the next food on the right.
+/// </summary>
+internal static class ShopPanel
+{
+    public const string RootName = "UpgradePanel";
+
+    public static readonly string[] RowNames = ["EatSpeed", "AttackSpeed", "Multiplier", "OfflineIncome"];
+
+    private static readonly Vector2 WindowSize = new(1080f, 620f);
+
+    private static readonly (string Title, string Glyph, Color Color)[] Rows =
+    [
+        ("Eat speed", "↻", Theme.Ember),
+        ("Attack speed", "⚡", Theme.Berry),
+        ("Multiplier", "×", Theme.Plum),
+        ("Offline income", "☀", Theme.Gold),
+    ];
+
+    public static ShopPanelParts Build(Transform canvas)
+    {
+        var popup = Popup.Build(canvas, RootName, WindowSize, "Upgrades", Theme.Ember, Theme.EmberDeep);
+        var body = popup.Card.Transform;
+        var buy = new Button[Rows.Length];
+        var values = new RichTextLabel[Rows.Length];
+        var prices = new RichTextLabel[Rows.Length];
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var row = Row(body, i, new Vector2(-232f, 172f - (i * 118f)));
+            buy[i] = row.Buy;
+            values[i] = row.Value;
+            prices[i] = row.Price;
+        }
+
+        var current = ItemCard.BuildCurrent(body, new Vector2(286f, 142f), new Vector2(460f, 176f));
+        var next = ItemCard.BuildNext(body, new Vector2(286f, -136f), new Vector2(460f, 318f));
+        var parts = new ShopPanelParts(popup, buy, values, prices, current, next);
+        Popup.AddMotions(popup);
+        return parts;
+    }
+
+    private static (Button Buy, RichTextLabel Value, RichTextLabel Price) Row(Transform body, int index, Vector2 position)
+    {
+        var (title, glyph, color) = Rows[index];
+        var name = RowNames[index];
+        var row = UiBuilder.Panel(body, name + "Row", position, new Vector2(560f, 104f), Theme.CreamDeep, Theme.RadiusMedium);
+        Widgets.Badge(row.Transform, name + "Icon", new Vector2(-228f, 0f), 68f, color, glyph);
+        Widgets.Text(row.Transform, name + "Name", "<b>" + title + "</b>", new Vector2(-70f, 18f), new Vector2(240f, 34f), Theme.BodySize, Theme.TextDark, HorizontalAlignment.Left);
+        var value = Widgets.Text(row.Transform, name + "Value", "-", new Vector2(-70f, -18f), new Vector2(240f, 32f), Theme.BodySize, Theme.TextMuted, HorizontalAlignment.Left);
+        var buy = Widgets.PushButton(row.Transform, name + "Buy", string.Empty, new Vector2(178f, 0f), new Vector2(172f, 72f), Theme.Leaf, Theme.LeafDeep);
+        var face = buy.Transform.GetChild(0);
+        Widgets.Coin(face, "PriceCoin", new Vector2(-52f, 0f), 38f);
+        var price = Widgets.Text(face, name + "Price", "0", new Vector2(22f, 0f), new Vector2(106f, 46f), Theme.ButtonSize, Theme.TextLight);
+        return (buy, value, price);
+    }
+}

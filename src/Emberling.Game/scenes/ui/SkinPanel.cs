@@ -1,0 +1,32 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>The parts of the skin-change panel: the button that puts the new skin on.</summary>
+internal sealed record SkinPanelParts(PopupParts Popup, Button ChangeButton);
+
+/// <summary>Tells the player the dragon has grown big enough for a new skin, and offers to put it on.</summary>
+internal static class SkinPanel
+{
+    public const string RootName = "ChangeSkinPanel";
+    public const string ChangeButtonName = "ChangeSkinButton";
+
+    private static readonly Vector2 WindowSize = new(600f, 420f);
+
+    public static SkinPanelParts Build(Transform canvas)
+    {
+        var popup = Popup.Build(canvas, RootName, WindowSize, "A new skin!", Theme.Plum, Theme.Ink);
+        var body = popup.Card.Transform;
+        Widgets.Badge(body, "StarLeft", new Vector2(-92f, 70f), 52f, Theme.Flame, "★", Theme.Cream);
+        Widgets.Badge(body, "Star", new Vector2(0f, 80f), 76f, Theme.Gold, "★", Theme.Cream);
+        Widgets.Badge(body, "StarRight", new Vector2(92f, 70f), 52f, Theme.Flame, "★", Theme.Cream);
+        Widgets.Text(body, "Headline", "<b>Your dragon has grown up!</b>", new Vector2(0f, 14f), new Vector2(540f, 44f), Theme.HeadingSize * 0.8f, Theme.TextDark);
+        Widgets.Text(body, "Detail", "It starts small again, in a brand-new skin.", new Vector2(0f, -32f), new Vector2(540f, 36f), Theme.BodySize, Theme.TextMuted);
+        var change = Widgets.PushButton(body, ChangeButtonName, "Put it on", new Vector2(0f, -126f), new Vector2(260f, 76f), Theme.Plum, Theme.Ink);
+        var parts = new SkinPanelParts(popup, change);
+        Popup.AddMotions(popup);
+        return parts;
+    }
+}

@@ -1,0 +1,90 @@
+using System;
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>
+/// The game's own look built from the canvas primitives: cards with a soft drop shadow, chunky
+/// buttons standing on a darker base, round badges carrying a glyph, coins. Every screen is made
+/// of these, so they all read as one game.
+/// </summary>
+internal static class Widgets
+{
+    /// <summary>Hangs <paramref name="rect"/> from a point of its parent (0..1 on each axis), its own <paramref name="pivot"/> there, moved by <paramref name="offset"/>.</summary>
+    public static RectTransform Pin(RectTransform rect, Vector2 anchor, Vector2 pivot, Vector2 offset)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = offset;
+        return rect;
+    }
+
+    public static RichTextLabel Text(Transform parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Color color, HorizontalAlignment align = HorizontalAlignment.Center)
+    {
+        var label = UiBuilder.RichText(parent, name, text, position, size, fontSize, color);
+        label.HorizontalAlignment = align;
+        return label;
+    }
+
+    /// <summary>A rounded card with its shadow under it; content goes on the returned face.</summary>
+    public static Image Card(Transform parent, string name, Vector2 position, Vector2 size, Color color, float radius = Theme.RadiusLarge)
+    {
+        var holder = UiBuilder.Element(parent, name, position, size);
+        var shadow = UiBuilder.Panel(holder.Transform, "Shadow", new Vector2(0f, -Theme.Drop), size, Theme.Shadow, radius);
+        shadow.RaycastTarget = false;
+        return UiBuilder.Panel(holder.Transform, "Face", Vector2.Zero, size, color, radius);
+    }
+
+    /// <summary>
+    /// A button standing on a darker base: the object's own picture is the base (what takes the taps),
+    /// the face sits on it a little higher and is what the press tints.
+    /// </summary>
+    public static Button PushButton(Transform parent, string name, string text, Vector2 position, Vector2 size, Color face, Color depth, float fontSize = Theme.ButtonSize)
+    {
+        var baseImage = UiBuilder.Panel(parent, name, position, size, depth, MathF.Min(Theme.RadiusMedium, size.Y * 0.5f));
+        var faceImage = UiBuilder.Panel(baseImage.Transform, "Face", new Vector2(0f, Theme.Drop * 0.5f), size - new Vector2(0f, Theme.Drop), face, MathF.Min(Theme.RadiusMedium, size.Y * 0.5f));
+        faceImage.RaycastTarget = false;
+        var shine = UiBuilder.Panel(faceImage.Transform, "Shine", new Vector2(0f, (size.Y * 0.5f) - 14f), new Vector2(size.X - 28f, 8f), Theme.Highlight, 4f);
+        shine.RaycastTarget = false;
+        if (text.Length > 0)
+        {
+            Text(faceImage.Transform, "Text", "<b>" + text + "</b>", Vector2.Zero, size - new Vector2(16f, Theme.Drop), fontSize, Theme.TextLight);
+        }
+
+        var button = baseImage.GameObject.AddComponent<Button>();
+        button.TargetGraphic = faceImage;
+        return button;
+    }
+
+    /// <summary>A round badge with a glyph on it: the game's icons.</summary>
+    public static Image Badge(Transform parent, string name, Vector2 position, float diameter, Color color, string glyph, Color? glyphColor = null)
+    {
+        var badge = UiBuilder.Circle(parent, name, position, diameter, color);
+        var rim = UiBuilder.Circle(badge.Transform, "Rim", new Vector2(0f, -diameter * 0.04f), diameter * 0.84f, Theme.Shadow.WithAlpha(0.16f));
+        rim.RaycastTarget = false;
+        Text(badge.Transform, "Glyph", glyph, new Vector2(0f, diameter * 0.02f), new Vector2(diameter), diameter * 0.56f, glyphColor ?? Theme.TextLight);
+        return badge;
+    }
+
+    /// <summary>A gold coin: a darker rim, the face, a glint.</summary>
+    public static Image Coin(Transform parent, string name, Vector2 position, float diameter)
+    {
+        var coin = UiBuilder.Circle(parent, name, position, diameter, Theme.GoldDeep);
+        UiBuilder.Circle(coin.Transform, "Face", new Vector2(0f, diameter * 0.04f), diameter * 0.82f, Theme.Gold);
+        UiBuilder.Circle(coin.Transform, "Inner", new Vector2(0f, diameter * 0.04f), diameter * 0.5f, Theme.GoldDeep.WithAlpha(0.35f));
+        UiBuilder.Circle(coin.Transform, "Glint", new Vector2(-diameter * 0.18f, diameter * 0.2f), diameter * 0.18f, Color.White.WithAlpha(0.7f));
+        return coin;
+    }
+
+    /// <summary>A picture of a food: the plate it sits on and the image whose sprite the shop sets.</summary>
+    public static Image FoodPicture(Transform parent, string name, Vector2 position, float diameter)
+    {
+        var plate = UiBuilder.Circle(parent, name + "Plate", position, diameter, Theme.Flame.WithAlpha(0.45f));
+        var picture = UiBuilder.Panel(plate.Transform, name, Vector2.Zero, new Vector2(diameter * 0.78f), Theme.Cream, diameter * 0.39f);
+        picture.RaycastTarget = false;
+        return picture;
+    }
+}

@@ -1,0 +1,36 @@
+using Emberling.Engine.Core;
+using Emberling.Engine.Input;
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.UI;
+
+/// <summary>
+/// Presses a button when its key goes down, so the desktop player can feed with the keyboard. The
+/// key does what a tap would: nothing while the button is hidden, not interactable, or its picture
+/// takes no taps (the grow button during a meal).
+/// </summary>
+public class KeyShortcut : Component
+{
+    public KeyCode key = KeyCode.None;
+
+    /// <summary>The button to press; the one on this object when none is set.</summary>
+    public Button? button;
+
+    protected override void Awake() => button ??= GetComponent<Button>();
+
+    protected override void Update()
+    {
+        if (button is null || key == KeyCode.None || !InputState.IsKeyPressed(key))
+        {
+            return;
+        }
+
+        // The button's own picture is what takes its taps; a locked button has it switched off.
+        if (button.GetComponent<Graphic>() is { RaycastTarget: false })
+        {
+            return;
+        }
+
+        button.Click();
+    }
+}

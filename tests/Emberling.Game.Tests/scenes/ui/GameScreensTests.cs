@@ -1,0 +1,179 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.Input;
+using Emberling.Engine.Tweening;
+using Emberling.Engine.UI;
+using Emberling.Game.Flow;
+using Emberling.Game.Scenes.UI;
+using Emberling.Game.Tests.Scenes;
+using Xunit;
+
+namespace Emberling.Game.Tests.Scenes.UI;
+
+public class GameScreensTests
+{
+    [Theory]
+    [InlineData(HomePanel.RootName)]
+    [InlineData(HomePanel.PlayButtonName)]
+    [InlineData(PlayerViewPanel.RootName)]
+    [InlineData(PlayerViewPanel.CashPanelName)]
+    [InlineData(PlayerViewPanel.CoinTextName)]
+    [InlineData(PlayerViewPanel.GrowButtonName)]
+    [InlineData(PlayerViewPanel.GrowFillName)]
+    [InlineData(PlayerViewPanel.ShopButtonName)]
+    [InlineData(PlayerViewPanel.SettingsButtonName)]
+    [InlineData(PlayerViewPanel.ReminderName)]
+    [InlineData(PlayerViewPanel.SkinNoticeName)]
+    [InlineData(PlayerViewPanel.HeightMarkerName)]
+    [InlineData(ShopPanel.RootName)]
+    [InlineData("EatSpeedBuy")]
+    [InlineData("AttackSpeedBuy")]
+    [InlineData("MultiplierBuy")]
+    [InlineData("OfflineIncomeBuy")]
+    [InlineData(ItemCard.CurrentName)]
+    [InlineData(ItemCard.NextName)]
+    [InlineData(ItemCard.UnlockButtonName)]
+    [InlineData(NoCashPanel.RootName)]
+    [InlineData(NoCashPanel.MessageName)]
+    [InlineData(SkinPanel.RootName)]
+    [InlineData(SkinPanel.ChangeButtonName)]
+    [InlineData(RewardPanel.RootName)]
+    [InlineData(RewardPanel.RewardWindowName)]
+    [InlineData(RewardPanel.ClaimButtonName)]
+    [InlineData(SettingsPanel.RootName)]
+    [InlineData(SettingsPanel.VibrationName)]
+    [InlineData(SettingsPanel.SoundName)]
+    public void EveryScreenPartIsBuiltUnderItsName(string name)
+    {
+        using var screens = ScreensFixture.Start();
+        Assert.NotNull(SceneSearch.Find(SceneManager.GetActiveScene(), name));
+    }
+
+    [Fact]
+    public void EveryPopUpsFirstChildCarriesItsOpeningAndClosingTweens()
+    {
+        using var screens = ScreensFixture.Start();
+        var parts = screens.Parts;
+        foreach (var popup in new[] { parts.Shop.Popup, parts.NoCash.Popup, parts.Skin.Popup, parts.Reward.Popup, parts.Settings.Popup })
+        {
+            var first = popup.Root.Transform.GetChild(0).GameObject;
+            var ids = new System.Collections.Generic.List<string>();
+            foreach (var tween in first.GetComponents<TweenAnimation>())
+            {
+                ids.Add(tween.Id);
+            }
+
+            Assert.Contains("out", ids);
+            Assert.Contains("in", ids);
+            Assert.False(popup.Root.ActiveSelf, popup.Root.Name + " starts hidden");
+        }
+    }
+
+    [Fact]
+    public void ThePlayButtonLeadsFromHomeToThePlayerViewWithItsCoins()
+    {
+        using var screens = ScreensFixture.Start();
+        Assert.True(screens.Parts.Home.Root.ActiveSelf);
+        Assert.False(screens.Parts.PlayerView.Root.ActiveSelf);
+
+        screens.Tap(screens.Parts.Home.PlayButton);
+
+        Assert.Equal(GameState.PlayerView, screens.Controller.CurrentState);
+        Assert.False(screens.Parts.Home.Root.ActiveSelf);
+        Assert.True(screens.Parts.PlayerView.Root.ActiveSelf);
+        Assert.True(screens.Parts.PlayerView.CashPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheShopButtonPopsTheUpgradePanelUpAndItsCloseButtonTakesItAway()
+    {
+        using var screens = ScreensFixture.Start();
+        screens.Tap(screens.Parts.Home.PlayButton);
+        var shop = screens.Parts.Shop.Popup;
+
+        screens.Tap(screens.Parts.PlayerView.ShopButton);
+        Assert.True(shop.Root.ActiveSelf);
+        Assert.True(screens.Ui.isUpgradePanel);
+        Assert.True(shop.Window.Transform.LocalScale.X < 1f, "the window is still growing in");
+        screens.Host.StepSeconds(0.5f);
+        Assert.Equal(1f, shop.Window.Transform.LocalScale.X, 3);
+
+        screens.Tap(shop.CloseButton);
+        Assert.False(screens.Ui.isUpgradePanel);
+        screens.Host.StepSeconds(0.5f);
+        Assert.False(shop.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheGrowButtonFeedsByTapAndBySpaceButNotDuringAMeal()
+    {
+        using var screens = ScreensFixture.Start();
+        screens.Tap(screens.Parts.Home.PlayButton);
+        var grow = screens.Parts.PlayerView.GrowButton;
+        var meals = 0;
+        screens.Hub.onEatComplete += () => meals++;
+
+        screens.Tap(grow);
+        screens.Host.Keyboard.Tap(KeyCode.Space);
+        screens.Host.StepFrames(3);
+        Assert.Equal(2, screens.Player.Meals);
+
+        screens.Hub.OnEatStart(50f, 1f);
+        screens.Tap(grow);
+        screens.Host.Keyboard.Tap(KeyCode.Space);
+        screens.Host.StepFrames(3);
+        Assert.Equal(2, screens.Player.Meals);
+        Assert.InRange(screens.Parts.PlayerView.GrowFill.FillAmount, 0.01f, 0.3f);
+        Assert.Equal("50", screens.Parts.PlayerView.StrengthText.Text);
+
+        screens.Host.RunUntil(() => meals == 1, 120, "the meal's fill is full");
+        Assert.Equal(1f, screens.Parts.PlayerView.GrowFill.FillAmount);
+        screens.Tap(grow);
+        Assert.Equal(3, screens.Player.Meals);
+    }
+
+    [Fact]
+    public void TheSkinNoticeOpensTheSkinPanel()
+    {
+        using var screens = ScreensFixture.Start();
+        screens.Tap(screens.Parts.Home.PlayButton);
+        screens.Ui.EnableAchevemwnt(true);
+        screens.Host.StepFrame();
+
+        screens.Tap(screens.Parts.PlayerView.SkinNoticeButton);
+
+        Assert.True(screens.Ui.isChangeSkinPanel);
+        Assert.True(screens.Parts.Skin.Popup.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSettingsButtonOpensTheSettingsAndTheCloseButtonClosesThemThroughOneFlag()
+    {
+        using var screens = ScreensFixture.Start();
+        screens.Tap(screens.Parts.Home.PlayButton);
+        var settings = screens.Parts.Settings.Popup;
+
+        screens.Tap(screens.Parts.PlayerView.SettingsButton);
+        Assert.True(screens.Parts.SettingsOpener.isvibratePanel);
+        Assert.True(settings.Root.ActiveSelf);
+        screens.Host.StepSeconds(0.5f);
+
+        screens.Tap(settings.CloseButton);
+        Assert.False(screens.Parts.SettingsOpener.isvibratePanel);
+        screens.Host.StepSeconds(0.5f);
+        Assert.False(settings.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHeightMarkerGoesWhereTheSceneSaysTheHeadIs()
+    {
+        using var screens = ScreensFixture.Start();
+        var marker = screens.Parts.PlayerView.HeightMarker;
+        var target = new Vector2(900f, 500f);
+
+        marker.ScreenPosition = target;
+
+        Assert.Equal(target.X, marker.ScreenPosition.X, 2);
+        Assert.Equal(target.Y, marker.ScreenPosition.Y, 2);
+    }
+}

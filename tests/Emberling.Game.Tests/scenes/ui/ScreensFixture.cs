@@ -1,0 +1,71 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Engine.UI;
+using Emberling.Game.Dragons;
+using Emberling.Game.Flow;
+using Emberling.Game.Scenes.UI;
+using Emberling.Game.UI;
+
+namespace Emberling.Game.Tests.Scenes.UI;
+
+/// <summary>
+/// The game's screens built and wired as the game scene does, with the game controller, the
+/// reference holder and the player's hub, in a headless host whose scripted pointer taps them.
+/// </summary>
+internal sealed class ScreensFixture : System.IDisposable
+{
+    private ScreensFixture(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+
+    public GameScreensParts Parts { get; private set; } = null!;
+
+    public UIManager Ui { get; private set; } = null!;
+
+    public PlayerEvents Hub { get; private set; } = null!;
+
+    public FeedCounter Player { get; private set; } = null!;
+
+    public GameController Controller { get; private set; } = null!;
+
+    public static ScreensFixture Start(HeadlessHostOptions? options = null)
+    {
+        ScreensFixture? fixture = null;
+        GameScreensParts? parts = null;
+        UIManager? ui = null;
+        PlayerEvents? hub = null;
+        FeedCounter? player = null;
+        GameController? controller = null;
+        var host = GameTestScene.Start(
+            _ =>
+            {
+                controller = new GameObject("GameController").AddComponent<GameController>();
+                var dragon = new GameObject("PlayerDragon");
+                hub = dragon.AddComponent<PlayerEvents>();
+                player = dragon.AddComponent<FeedCounter>();
+                ui = new GameObject("UIManager").AddComponent<UIManager>();
+                var holder = new GameObject("RefrenceManager").AddComponent<RefrenceManager>();
+                holder.uIManager = ui;
+                holder.playerEvents = hub;
+                holder.playerController = player;
+                parts = GameScreens.Build(new ScreenComponents(ui, Player: player));
+            },
+            options);
+        fixture = new ScreensFixture(host) { Parts = parts!, Ui = ui!, Hub = hub!, Player = player!, Controller = controller! };
+        host.StepFrame();
+        return fixture;
+    }
+
+    /// <summary>Taps the middle of <paramref name="target"/> (down one frame, up the next) and lets one more frame run.</summary>
+    public void Tap(Component target)
+    {
+        var centre = target.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Host.Pointer.Tap(centre);
+        Host.StepFrames(3);
+    }
+
+    public static Vector2 Centre(Component target) => target.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,178 @@
+using Emberling.Game.Content;
+using Emberling.Game.Flow;
+using Emberling.Game.Progress;
+using Emberling.Game.Tests.Scenes.UI;
+using Emberling.Game.UI;
+using Emberling.Engine.UI;
+using Emberling.Testing;
+using Xunit;
+
+namespace Emberling.Game.Tests.UI;
+
+public class UIManagerTests
+{
+    private static readonly EatableItems Fish = new("Fish", EatableName.Fish, new Sprite("fish"), "fish", 1.5f, 5f, 0.1f, 3f);
+    private static readonly EatableItems Chicken = new("Chicken", EatableName.Chicken, new Sprite("chicken"), "chicken", 1.5f, 10f, 0.1f, 4f);
+
+    [Theory]
+    [InlineData(GameState.Home, true, false, false)]
+    [InlineData(GameState.PlayerView, false, true, true)]
+    [InlineData(GameState.EnemyView, false, false, false)]
+    [InlineData(GameState.Arena, false, false, true)]
+    public void EachStateShowsItsPanels(GameState state, bool home, bool player, bool coins)
+    {
+        using var screens = ScreensFixture.Start();
+        GameController.changeGameState!(GameState.PlayerView);
+
+        GameController.changeGameState!(state);
+
+        Assert.Equal(home, screens.Parts.Home.Root.ActiveSelf);
+        Assert.Equal(player, screens.Parts.PlayerView.Root.ActiveSelf);
+        Assert.Equal(coins, screens.Parts.PlayerView.CashPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void AStateChangeHidesTheOpenUpgradePanelWhileItsFlagStillSaysShown()
+    {
+        using var screens = ScreensFixture.Start();
+        var shop = screens.Parts.Shop.Popup.Root;
+        GameController.changeGameState!(GameState.PlayerView);
+        screens.Ui.ActivePanel(1);
+        Assert.True(shop.ActiveSelf);
+
+        GameController.changeGameState!(GameState.EnemyView);
+        Assert.False(shop.ActiveSelf);
+        Assert.True(screens.Ui.isUpgradePanel);
+
+        GameController.changeGameState!(GameState.PlayerView);
+        screens.Ui.ActivePanel(1);
+        screens.Host.StepSeconds(0.5f);
+        Assert.False(shop.ActiveSelf);
+
+        screens.Ui.ActivePanel(1);
+        Assert.True(shop.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnUnknownPanelIndexIsLoggedAndTogglesNothing()
+    {
+        using var log = new LogCapture();
+        using var screens = ScreensFixture.Start();
+
+        screens.Ui.ActivePanel(7);
+
+        Assert.Contains(UIManager.WrongPanelIndex, log.Infos);
+        Assert.False(screens.Ui.isSettingsPanel || screens.Ui.isUpgradePanel || screens.Ui.isNoCashPanel || screens.Ui.isChangeSkinPanel);
+    }
+
+    [Theory]
+    [InlineData(1.2345f, "1.23m")]
+    [InlineData(2.125f, "2.12m")]
+    [InlineData(1f, "1m")]
+    public void TheHeightIsShownToTwoDecimalsWithHalvesToEven(float size, string shown)
+    {
+        using var screens = ScreensFixture.Start();
+        screens.Player.isPlayerView = true;
+
+        screens.Hub.OnSizeIncrease(size);
+
+        Assert.Equal(shown, screens.Parts.PlayerView.HeightText.Text);
+        Assert.True(screens.Parts.PlayerView.HeightMarker.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHeightMarkerStaysHiddenOutsideThePlayerView()
+    {
+        using var screens = ScreensFixture.Start();
+        screens.Player.isPlayerView = false;
+
+        screens.Hub.OnSizeIncrease(1.5f);
+
+        Assert.False(screens.Parts.PlayerView.HeightMarker.GameObject.ActiveSelf);
+        Assert.Equal("1.5m", screens.Parts.PlayerView.HeightText.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 0.804f, 20f, " Max Level :)", "---")]
+    [InlineData(0, 1.9000001f, 50f, "1.9 Sec", "50")]
+    [InlineData(1, 0.8000009f, 570f, " Max Level :)", "---")]
+    [InlineData(1, 1.95f, 70f, "1.95 Sec", "70")]
+    [InlineData(2, 4f, 800f, "4x", "800")]
+    [InlineData(2, 5f, 1000f, "5x  Max", "---")]
+    [InlineData(3, 2500f, 800f, "2500: per Day", "800")]
+    [InlineData(3, 3000f, 950f, " Max Offile Income :)", "---")]
+    public void TheShopRowsShowTheirValueAndPriceOrTheirLimit(int row, float value, float price, string valueText, string priceText)
+    {
+        using var screens = ScreensFixture.Start();
+        SetLimits();
+        switch (row)
+        {
+            case 0: screens.Ui.UpdateEatSpeed(value, price); break;
+            case 1: screens.Ui.UpdateAttackSpeed(value, price); break;
+            case 2: screens.Ui.OnEarnPointsUpdate(value, price); break;
+            default: screens.Ui.OnOfflineUpdate(value, price); break;
+        }
+
+        Assert.Equal(valueText, screens.Parts.Shop.ValueLabels[row].Text);
+        Assert.Equal(priceText, screens.Parts.Shop.PriceLabels[row].Text);
+    }
+
+    [Fact]
+    public void TheFoodCardsShowTheirStatsTimesTheMultiplierAndTheAttackLabelTheDragonsRealDamage()
+    {
+        using var screens = ScreensFixture.Start();
+        SetLimits();
+        PlayerPrefManager.EatPointMultiplier = 2f;
+
+        screens.Ui.OnGameStarted(Fish);
+        screens.Ui.OnNextItemUpdate(Chicken with { maxGrowth = 1.5f }, 300f);
+
+        var shop = screens.Parts.Shop;
+        Assert.Equal("Fish", shop.CurrentItem.Name.Text);
+        Assert.Equal("10", shop.CurrentItem.Points.Text);
+        Assert.Equal(Fish.itemSprite, shop.CurrentItem.Picture.Sprite);
+        Assert.Equal(Fish.itemSprite, screens.Parts.PlayerView.GrowFoodImage.Sprite);
+        Assert.Equal("6", screens.Parts.PlayerView.AttackText.Text);
+        Assert.Equal(("Chicken", "20", "8", "1.5", "300"), (shop.NextItem.Name.Text, shop.NextItem.Health.Text, shop.NextItem.Damage.Text, shop.NextItem.Growth.Text, shop.NextItem.Price.Text));
+    }
+
+    [Fact]
+    public void AfterTheLastFoodTheNextCardSaysSoAndShowsNoPicture()
+    {
+        using var screens = ScreensFixture.Start();
+        screens.Ui.OnNextItemUpdate(Chicken, 300f);
+
+        screens.Ui.AllItemsUnlocked();
+
+        var next = screens.Parts.Shop.NextItem;
+        Assert.Equal("Max Item Reached", next.Name.Text);
+        Assert.All(new[] { next.Health, next.Damage, next.Growth, next.Price }, label => Assert.Equal("--", label.Text));
+        Assert.Null(next.Picture.Sprite);
+        Assert.False(next.Picture.Enabled);
+    }
+
+    [Fact]
+    public void ARefusedPurchaseNamesTheMissingCoinsInYellowAndTogglesThePanel()
+    {
+        using var screens = ScreensFixture.Start();
+        var panel = screens.Parts.NoCash.Popup.Root;
+
+        screens.Ui.ShowNotEnoughCoins(35);
+
+        Assert.Equal("You Need : <color=yellow>35</color> to Proceed :)", screens.Parts.NoCash.Message.Text);
+        Assert.True(panel.ActiveSelf);
+        Assert.True(screens.Ui.isNoCashPanel);
+
+        screens.Ui.ShowNotEnoughCoins(35);
+        screens.Host.StepSeconds(0.5f);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    private static void SetLimits()
+    {
+        PlayerPrefManager.MaximumEatSpeed = 0.8f;
+        PlayerPrefManager.MaximumAttackSpeed = 0.8f;
+        PlayerPrefManager.MaximumMultiplier = 5;
+        PlayerPrefManager.MaximumOfflineIncome = 3000;
+    }
+}
