@@ -13,4 +13,8 @@ public sealed record DragonStats(
     float GrowthFactor,
     float GrowSpeed,
     float StartScale,
-    float TailMaxGrowth);
+    float TailMaxGrowth)
+{
+    /// <summary>The size at which a grown dragon is offered its next skin.</summary>
+    public const float SkinChangeScale = 2.35f;
+}

@@ -2,7 +2,8 @@ namespace Emberling.Game.Content;
 
 /// <summary>
 /// How the shop's five upgrades start, how much each step costs more than the last, how far each
-/// step moves its value, and where each upgrade stops.
+/// step moves its value, and where each upgrade stops. The multiplier always steps by 1 and the
+/// daily income by 500, so neither step is a setting.
 /// </summary>
 public sealed record UpgradeSettings(
     float EatItemPrice_Factor,
@@ -12,7 +13,6 @@ public sealed record UpgradeSettings(
     float OfflineIncomePrice_Factor,
     float EatSpeed_Factor,
     float AttackSpeed_Factor,
-    float EatMultiplier_Factor,
     float StartEatSpeed,
     float StartAttackSpeed,
     float StartEatMultiplier,
@@ -25,4 +25,28 @@ public sealed record UpgradeSettings(
     float MaximumEatSpeed,
     float MaximumAttackSpeed,
     int MaximumMultiplier,
-    int MaximumOfflineIncome);
+    int MaximumOfflineIncome)
+{
+    /// <summary>What the shop does when the scene sets nothing: the values every player has seen so far.</summary>
+    public static UpgradeSettings Default { get; } = new(
+        EatItemPrice_Factor: 100,
+        EatSpeedPrice_Factor: 30,
+        AttackSpeedPrice_Factor: 50,
+        EatMultiplierPrice_Factor: 200,
+        OfflineIncomePrice_Factor: 150,
+        EatSpeed_Factor: 0.05f,
+        AttackSpeed_Factor: 0.1f,
+        StartEatSpeed: 2,
+        StartAttackSpeed: 2,
+        StartEatMultiplier: 1,
+        StartOfflineEarning: 500,
+        FirstEatItemPrice: 200,
+        FirstEatSpeedPrice: 20,
+        FirstAttackSpeedPrice: 20,
+        FirstEatMultiplierPrice: 200,
+        FirstOfflineIncomePrice: 200,
+        MaximumEatSpeed: 0.8f,
+        MaximumAttackSpeed: 0.8f,
+        MaximumMultiplier: 5,
+        MaximumOfflineIncome: 3000);
+}

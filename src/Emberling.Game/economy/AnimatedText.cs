@@ -1,6 +1,6 @@
-using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
+using Tarnwick;
 
 namespace Emberling.Game.Economy;
 
@@ -9,5 +9,11 @@ public class AnimatedText : Component
 {
     public Label? bonusText;
 
-    public void Settest(int amount) => throw new NotImplementedException();
+    public void Settest(int amount)
+    {
+        if (bonusText != null)
+        {
+            bonusText.Text = "+" + DataConverter.ToString(amount) + "$";
+        }
+    }
 }

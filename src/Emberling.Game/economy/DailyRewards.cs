@@ -1,6 +1,12 @@
 using System;
+using System.Globalization;
 using Emberling.Engine.Core;
+using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
+using Emberling.Game.Flow;
+using Emberling.Game.Progress;
+using Emberling.Game.Services;
+using Tarnwick;
 
 namespace Emberling.Game.Economy;
 
@@ -10,6 +16,17 @@ namespace Emberling.Game.Economy;
 /// </summary>
 public class DailyRewards : Component
 {
+    /// <summary>
+    /// How the time of the last claim is stored: local time to the second, the same whatever the
+    /// player's language, so that a change of locale cannot make a stored time unreadable.
+    /// </summary>
+    public const string TimePattern = "yyyy-MM-dd HH:mm:ss";
+
+    private const string ShowTween = "out";
+    private const string HideTween = "in";
+    private const float CloseDelay = 0.3f;
+    private const float CoinVolume = 0.5f;
+
     public GameObject? rewardsCanvas;
     public RichTextLabel? rewardAmountText;
     public GameObject? RewardWindow;
@@ -20,18 +37,145 @@ public class DailyRewards : Component
     public bool deActive;
     public bool isActive;
 
+    // One reward, one payment: set when the window opens with a reward, cleared by the claim, so a
+    // second tap in the moment before the window closes pays nothing.
+    private bool rewardWaiting;
+
+    /// <summary>Whether a reward waits for its claim now.</summary>
+    public bool RewardWaiting => rewardWaiting;
+
+    /// <summary>The text a moment is stored as.</summary>
+    public static string FormatTime(DateTime moment) => moment.ToString(TimePattern, CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a stored moment; false for a text that is not one.</summary>
+    public static bool TryParseTime(string text, out DateTime moment) =>
+        DateTime.TryParseExact(text, TimePattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out moment);
+
     /// <summary>Opens the reward window when the reward is due, and closes it otherwise.</summary>
-    public void CheckForReward() => throw new NotImplementedException();
+    public void CheckForReward()
+    {
+        var now = Clock.Now;
+        var stored = PlayerPrefManager.RewardClaim_Time;
+        if (string.IsNullOrEmpty(stored))
+        {
+            stored = FormatTime(now);
+        }
+
+        if (!TryParseTime(stored, out var last))
+        {
+            // Counting from now keeps the rule whole: the reward comes a full delay later, never early.
+            Log.Warning($"{Name}: the stored reward time '{stored}' cannot be read; the next reward is counted from now.");
+            PlayerPrefManager.RewardClaim_Time = FormatTime(now);
+            DesactivateReward();
+            return;
+        }
+
+        var hours = (now - last).TotalHours;
+        if (nextRewardDelay <= hours)
+        {
+            ActivateReward();
+        }
+        else
+        {
+            DesactivateReward();
+        }
+    }
 
     /// <summary>Pays the reward and closes the panel shortly after; bound to the claim button.</summary>
-    public void ClaimReward() => throw new NotImplementedException();
+    public void ClaimReward()
+    {
+        if (!rewardWaiting)
+        {
+            return;
+        }
+
+        rewardWaiting = false;
+        PlayerPrefManager.RewardClaim_Time = FormatTime(Clock.Now);
+        var reward = PlayerPrefManager.OfflineReward;
+        Wallet().CollectCoin(reward);
+        var sound = SoundManager.instance;
+        if (sound != null)
+        {
+            sound.PlaySFX(sound.coinCollect, CoinVolume);
+        }
+
+        deActive = true;
+        Invoke(nameof(DesactivateReward), CloseDelay);
+    }
 
     /// <summary>Shows the panel when hidden and hides it when shown.</summary>
-    public void ActivateRewardPanel() => throw new NotImplementedException();
+    public void ActivateRewardPanel()
+    {
+        var wasShown = isActive;
+        isActive = !isActive;
+        var panel = Panel();
+        if (!wasShown)
+        {
+            panel.SetActive(true);
+            RestartTween(panel, ShowTween);
+        }
+        else
+        {
+            // The panel stays active: hiding it is the tween's work.
+            RestartTween(panel, HideTween);
+        }
+    }
 
-    internal void Initialize() => throw new NotImplementedException();
+    internal static void Initialize()
+    {
+        if (string.IsNullOrEmpty(PlayerPrefManager.RewardClaim_Time))
+        {
+            PlayerPrefManager.RewardClaim_Time = FormatTime(Clock.Now);
+        }
+    }
 
-    internal void ActivateReward() => throw new NotImplementedException();
+    internal void ActivateReward()
+    {
+        DataConverter.ToString(AmountLabel(), PlayerPrefManager.OfflineReward);
+        Window().SetActive(true);
+        rewardWaiting = true;
+        ActivateRewardPanel();
+    }
 
-    internal void DesactivateReward() => throw new NotImplementedException();
+    internal void DesactivateReward()
+    {
+        Window().SetActive(false);
+        if (deActive)
+        {
+            ActivateRewardPanel();
+        }
+    }
+
+    protected override void Start()
+    {
+        Initialize();
+        CheckForReward();
+    }
+
+    private static void RestartTween(GameObject panel, string id)
+    {
+        if (panel.Transform.ChildCount == 0)
+        {
+            return;
+        }
+
+        var tweens = panel.Transform.GetChild(0).GetComponent<TweenAnimation>();
+        if (tweens != null)
+        {
+            tweens.RestartById(id);
+        }
+    }
+
+    private static CoinsManager Wallet()
+    {
+        var holder = RefrenceManager.instance;
+        var coins = holder != null ? holder.coinsManager : null;
+        return coins ?? throw new InvalidOperationException("The daily reward finds no coin manager in the reference holder.");
+    }
+
+    private GameObject Panel() => rewardsCanvas ?? throw new InvalidOperationException($"{Name}: the daily reward has no reward panel.");
+
+    private GameObject Window() => RewardWindow ?? throw new InvalidOperationException($"{Name}: the daily reward has no reward window.");
+
+    private RichTextLabel AmountLabel() => rewardAmountText ?? throw new InvalidOperationException($"{Name}: the daily reward has no amount label.");
 }

@@ -1,7 +1,11 @@
 using System;
+using System.Collections.Generic;
 using Emberling.Engine.Core;
 using Emberling.Game.Content;
+using Emberling.Game.Flow;
 using Emberling.Game.Progress;
+using Emberling.Game.Services;
+using Tarnwick;
 
 namespace Emberling.Game.Economy;
 
@@ -34,7 +38,16 @@ public class UpgradeManager : Component
     public float attackSpeed_Factor = 0.1f;
     public float eatMultiplier_Factor = 1;
 
-#pragma warning disable CS0067 // raised by the purchases and the home and player-view handlers
+    /// <summary>The first-setup values and the limits (scene setting); the factor fields above are the steps.</summary>
+    public UpgradeSettings setup = UpgradeSettings.Default;
+
+    private const float OfflineIncomeStep = 500;
+    private const float TapVolume = 0.1f;
+
+    // Set once this scene's values were set up or read back; before that the fields hold nothing of
+    // the player's, and saving them would overwrite the stored progress with zeros.
+    private bool dataReady;
+
     /// <summary>A new current food, or the current one again after a multiplier step.</summary>
     public static event Action<EatableItems>? onItemUnlock;
 
@@ -58,7 +71,6 @@ public class UpgradeManager : Component
 
     /// <summary>There is no food left to unlock.</summary>
     public static event Action? onAllItemsunlocked;
-#pragma warning restore CS0067
 
     /// <summary>The index in <see cref="items"/> of the food the dragon eats now.</summary>
     public int CurrentItem => currentItem;
@@ -111,24 +123,327 @@ public class UpgradeManager : Component
         set => StoredValues.UpgradeManagerMaxOffline.Set(value);
     }
 
-    public void UpdateEatSpeed() => throw new NotImplementedException();
+    /// <summary>Copies the shop's authored settings and the foods into the scene settings; the scene builder calls it.</summary>
+    public void Configure(UpgradeSettings settings, IReadOnlyList<EatableItems> foods)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(foods);
+        setup = settings;
+        items = new EatableItems[foods.Count];
+        for (var i = 0; i < foods.Count; i++)
+        {
+            items[i] = foods[i];
+        }
 
-    public void UpdateAttackSpeed() => throw new NotImplementedException();
+        eatItemPrice_Factor = settings.EatItemPrice_Factor;
+        eatSpeedPrice_Factor = settings.EatSpeedPrice_Factor;
+        attackSpeedPrice_Factor = settings.AttackSpeedPrice_Factor;
+        eatMultiplierPrice_Factor = settings.EatMultiplierPrice_Factor;
+        offlineIncomePrice_Factor = settings.OfflineIncomePrice_Factor;
+        eatSpeed_Factor = settings.EatSpeed_Factor;
+        attackSpeed_Factor = settings.AttackSpeed_Factor;
+    }
 
-    public void UpdateEatingPoints() => throw new NotImplementedException();
+    public void UpdateEatSpeed()
+    {
+        if (CanUpdate(eatSpeedPrice) && MaxEating == 0)
+        {
+            Charge(eatSpeedPrice);
+            eatSpeedPrice += eatSpeedPrice_Factor;
+            eatSpeed -= eatSpeed_Factor;
+            if (ShowsAtOrBelow(eatSpeed, PlayerPrefManager.MaximumEatSpeed))
+            {
+                eatSpeed = PlayerPrefManager.MaximumEatSpeed;
+                MaxEating = 1;
+            }
 
-    public void UpdateOfflineIncome() => throw new NotImplementedException();
+            SaveData();
+            Raise(onEatSpeedUpdate, eatSpeed, eatSpeedPrice, nameof(onEatSpeedUpdate));
+        }
 
-    public void UnlockNewItem() => throw new NotImplementedException();
+        PlayTap();
+    }
+
+    public void UpdateAttackSpeed()
+    {
+        if (CanUpdate(attackSpeedPrice) && MaxAttacking == 0)
+        {
+            Charge(attackSpeedPrice);
+            attackSpeedPrice += attackSpeedPrice_Factor;
+            attackSpeed -= attackSpeed_Factor;
+            if (ShowsAtOrBelow(attackSpeed, PlayerPrefManager.MaximumAttackSpeed))
+            {
+                attackSpeed = PlayerPrefManager.MaximumAttackSpeed;
+                MaxAttacking = 1;
+            }
+
+            SaveData();
+            Raise(onAttackSpeedUpdate, attackSpeed, attackSpeedPrice, nameof(onAttackSpeedUpdate));
+        }
+
+        PlayTap();
+    }
+
+    public void UpdateEatingPoints()
+    {
+        if (CanUpdate(eatMultiplierPrice) && MaxDoublePoints == 0)
+        {
+            Charge(eatMultiplierPrice);
+            eatMultiplierPrice += eatMultiplierPrice_Factor;
+            eatMultiplier += 1;
+            if (eatMultiplier >= PlayerPrefManager.MaximumMultiplier)
+            {
+                MaxDoublePoints = 1;
+            }
+
+            SaveData();
+
+            // The real multiplier, also at the limit: the shop's limit row shows it as it is.
+            Raise(onEarnPointsUpdate, eatMultiplier, eatMultiplierPrice, nameof(onEarnPointsUpdate));
+            if (nextItem < items.Length)
+            {
+                Raise(onNextItemUpdate, items[nextItem], eatItemPrice, nameof(onNextItemUpdate));
+            }
+
+            Raise(onItemUnlock, items[currentItem], nameof(onItemUnlock));
+        }
+
+        PlayTap();
+    }
+
+    public void UpdateOfflineIncome()
+    {
+        if (CanUpdate(offlineIncomePrice) && MaxOffline == 0)
+        {
+            Charge(offlineIncomePrice);
+            offlineIncomePrice += offlineIncomePrice_Factor;
+            offlineEarning += OfflineIncomeStep;
+            if (offlineEarning >= PlayerPrefManager.MaximumOfflineIncome)
+            {
+                MaxOffline = 1;
+            }
+
+            SaveData();
+            Raise(onOfflineUpdate, offlineEarning, offlineIncomePrice, nameof(onOfflineUpdate));
+        }
+
+        PlayTap();
+    }
+
+    public void UnlockNewItem()
+    {
+        if (AllEatableUnlocked != 0)
+        {
+            Raise(onAllItemsunlocked, nameof(onAllItemsunlocked));
+            return;
+        }
+
+        if (currentItem < items.Length - 1 && CanUpdate(eatItemPrice))
+        {
+            Charge(eatItemPrice);
+            eatItemPrice += eatItemPrice_Factor;
+            currentItem += 1;
+            SaveData();
+            Raise(onItemUnlock, items[nextItem], nameof(onItemUnlock));
+            SetNextItem();
+
+            // The tutorial's food-unlock step hooks in here once the tutorial exists: SwicthTutorial(7) while it waits at step 7.
+        }
+
+        PlayTap();
+    }
 
     /// <summary>Whether the balance covers <paramref name="price"/>; if not, shows how much is missing.</summary>
-    public bool CanUpdate(float price) => throw new NotImplementedException();
+    public bool CanUpdate(float price)
+    {
+        if (Wallet.CheckDebitAmount((int)price))
+        {
+            return true;
+        }
 
-    internal void InitData() => throw new NotImplementedException();
+        var holder = RefrenceManager.instance ?? throw new InvalidOperationException($"{Name}: there is no reference holder to find the user interface through.");
+        var ui = holder.uIManager ?? throw new InvalidOperationException($"{Name}: the reference holder has no user interface to show the missing coins on.");
+        ui.ShowNotEnoughCoins(Shortfall(price, PlayerPrefManager.Coins));
+        return false;
+    }
 
-    internal void LoadData() => throw new NotImplementedException();
+    /// <summary>The coins a player with <paramref name="balance"/> is missing for <paramref name="price"/>.</summary>
+    internal static int Shortfall(float price, int balance) => (int)(price - balance);
 
-    internal void SaveData() => throw new NotImplementedException();
+    /// <summary>
+    /// Whether <paramref name="value"/> shows, to the hundredth the shop rows use, at or below
+    /// <paramref name="limit"/>. Thirty-two-bit steps of 0.05 from 2 land a hair above 0.8 on the
+    /// 24th step, which the shop already shows as its limit; judging the limit the same way means
+    /// the player is never charged for a step that changes nothing on screen.
+    /// </summary>
+    internal static bool ShowsAtOrBelow(float value, float limit) => TwoDecimals.Round(value) <= TwoDecimals.Round(limit);
 
-    internal void SetNextItem() => throw new NotImplementedException();
+    internal void InitData()
+    {
+        currentItem = 0;
+        offlineIncomePrice = setup.FirstOfflineIncomePrice;
+        eatSpeed = setup.StartEatSpeed;
+        attackSpeed = setup.StartAttackSpeed;
+        eatMultiplier = setup.StartEatMultiplier;
+        offlineEarning = setup.StartOfflineEarning;
+        eatItemPrice = setup.FirstEatItemPrice;
+        eatSpeedPrice = setup.FirstEatSpeedPrice;
+        attackSpeedPrice = setup.FirstAttackSpeedPrice;
+        eatMultiplierPrice = setup.FirstEatMultiplierPrice;
+
+        PlayerPrefManager.MaximumEatSpeed = setup.MaximumEatSpeed;
+        PlayerPrefManager.MaximumAttackSpeed = setup.MaximumAttackSpeed;
+        PlayerPrefManager.MaximumMultiplier = setup.MaximumMultiplier;
+        PlayerPrefManager.MaximumOfflineIncome = setup.MaximumOfflineIncome;
+
+        dataReady = true;
+        SaveData();
+        SetNextItem();
+    }
+
+    internal void LoadData()
+    {
+        currentItem = CurrentItemIndex;
+        eatItemPrice = PlayerPrefManager.EatItemPrice;
+        eatSpeed = PlayerPrefManager.PlayerEatSpeed;
+        eatSpeedPrice = PlayerPrefManager.PlayerEatSpeedPrice;
+        attackSpeed = PlayerPrefManager.PlayerAttackSpeed;
+        attackSpeedPrice = PlayerPrefManager.PlayerAttackSpeedPrice;
+        eatMultiplier = PlayerPrefManager.EatPointMultiplier;
+        eatMultiplierPrice = PlayerPrefManager.EatPointMultiplierPrice;
+        offlineEarning = PlayerPrefManager.OfflineReward;
+        offlineIncomePrice = PlayerPrefManager.OfflinePrice;
+        dataReady = true;
+
+        KeepCurrentItemInList();
+        SettleVisibleLimits();
+        SetNextItem();
+    }
+
+    internal void SaveData()
+    {
+        if (!dataReady)
+        {
+            return;
+        }
+
+        CurrentItemIndex = currentItem;
+        PlayerPrefManager.EatItemPrice = eatItemPrice;
+        PlayerPrefManager.PlayerEatSpeed = eatSpeed;
+        PlayerPrefManager.PlayerEatSpeedPrice = eatSpeedPrice;
+        PlayerPrefManager.PlayerAttackSpeed = attackSpeed;
+        PlayerPrefManager.PlayerAttackSpeedPrice = attackSpeedPrice;
+        PlayerPrefManager.EatPointMultiplier = eatMultiplier;
+        PlayerPrefManager.EatPointMultiplierPrice = eatMultiplierPrice;
+        PlayerPrefManager.OfflineReward = (int)offlineEarning;
+        PlayerPrefManager.OfflinePrice = offlineIncomePrice;
+    }
+
+    internal void SetNextItem()
+    {
+        nextItem = currentItem + 1;
+        if (nextItem >= items.Length)
+        {
+            Raise(onAllItemsunlocked, nameof(onAllItemsunlocked));
+            AllEatableUnlocked = 1;
+            return;
+        }
+
+        NextItemIndex = nextItem;
+        Raise(onNextItemUpdate, items[nextItem], eatItemPrice, nameof(onNextItemUpdate));
+    }
+
+    protected override void Awake()
+    {
+        GameController.onPlayerView += OnPlayerView;
+        GameController.onHome += OnHome;
+    }
+
+    protected override void OnDestroy()
+    {
+        SaveData();
+        onItemUnlock = null;
+        ongameStart = null;
+        onNextItemUpdate = null;
+        onEarnPointsUpdate = null;
+        onEatSpeedUpdate = null;
+        onAttackSpeedUpdate = null;
+        onOfflineUpdate = null;
+        onAllItemsunlocked = null;
+    }
+
+    private static void PlayTap()
+    {
+        var sound = SoundManager.instance;
+        if (sound != null)
+        {
+            sound.PlaySFX(sound.TapSound, TapVolume);
+        }
+    }
+
+    private static void Raise(Action? handlers, string name) => SafeEvents.Raise(handlers, nameof(UpgradeManager), name);
+
+    private static void Raise<T>(Action<T>? handlers, T value, string name) =>
+        SafeEvents.Raise(handlers, value, nameof(UpgradeManager), name);
+
+    private static void Raise<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second, string name) =>
+        SafeEvents.Raise(handlers, first, second, nameof(UpgradeManager), name);
+
+    private CoinsManager Wallet => coinManager ?? throw new InvalidOperationException($"{Name}: purchases open with the player view, which hands over the coin manager.");
+
+    private void OnHome()
+    {
+        if (isFirstTime != 0)
+        {
+            LoadData();
+        }
+        else
+        {
+            isFirstTime = 1;
+            StoredValues.ToggleControllerVibration.Set(1);
+            StoredValues.ToggleControllerSFX.Set(1);
+            InitData();
+        }
+
+        Raise(ongameStart, items[currentItem], nameof(ongameStart));
+    }
+
+    private void OnPlayerView()
+    {
+        coinManager = RefrenceManager.instance != null ? RefrenceManager.instance.coinsManager : null;
+        Raise(ongameStart, items[currentItem], nameof(ongameStart));
+    }
+
+    private void Charge(float price) => Wallet.DeductCoins((int)price);
+
+    /// <summary>A shorter food list than the save knows of would index past its end; the last food is the nearest the player had.</summary>
+    private void KeepCurrentItemInList()
+    {
+        if (currentItem >= 0 && currentItem < items.Length)
+        {
+            return;
+        }
+
+        Log.Error($"{Name}: the saved food {currentItem} is not in the list of {items.Length} foods; the dragon eats the last one.");
+        currentItem = Math.Clamp(currentItem, 0, items.Length - 1);
+    }
+
+    /// <summary>
+    /// A save from before the limits were judged as the shop shows them can stand one step short of
+    /// a limit the shop already shows as reached; it is settled at the limit without charging.
+    /// </summary>
+    private void SettleVisibleLimits()
+    {
+        if (MaxEating == 0 && ShowsAtOrBelow(eatSpeed, PlayerPrefManager.MaximumEatSpeed))
+        {
+            eatSpeed = PlayerPrefManager.MaximumEatSpeed;
+            MaxEating = 1;
+        }
+
+        if (MaxAttacking == 0 && ShowsAtOrBelow(attackSpeed, PlayerPrefManager.MaximumAttackSpeed))
+        {
+            attackSpeed = PlayerPrefManager.MaximumAttackSpeed;
+            MaxAttacking = 1;
+        }
+    }
 }

@@ -1,4 +1,4 @@
-using System;
+using System.Numerics;
 using Emberling.Engine.Core;
 
 namespace Emberling.Game.Flow;
@@ -12,7 +12,33 @@ public class AreaSwitcher : Component
     public Transform? enemy;
     public Transform? player;
 
-    internal void OnArena() => throw new NotImplementedException();
+    internal void OnArena()
+    {
+        if (player == null || player_ArenaPos == null)
+        {
+            Log.Error($"{Name}: the area switcher needs the dragon and its arena spot.");
+            return;
+        }
 
-    internal void OnPlayerView() => throw new NotImplementedException();
+        player.Position = player_ArenaPos.Position;
+        player.EulerAnglesWorld = player_ArenaPos.EulerAnglesWorld;
+    }
+
+    internal void OnPlayerView()
+    {
+        if (player == null || player_ViewPos == null)
+        {
+            Log.Error($"{Name}: the area switcher needs the dragon and its home spot.");
+            return;
+        }
+
+        player.Position = player_ViewPos.Position;
+        player.Rotation = Quaternion.Identity;
+    }
+
+    protected override void Awake()
+    {
+        GameController.onArena += OnArena;
+        GameController.onPlayerView += OnPlayerView;
+    }
 }

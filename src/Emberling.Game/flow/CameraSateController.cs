@@ -1,6 +1,6 @@
-using System;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
+using Tarnwick;
 
 namespace Emberling.Game.Flow;
 
@@ -16,11 +16,36 @@ public class CameraSateController : Component
 
     public Animator? stateMachine;
 
-    public void PlayerCamera() => throw new NotImplementedException();
+    // The screen fade that goes with these two switches is dark by then.
+    private const float SwitchDelay = 1f;
 
-    public void EnemyCamera() => throw new NotImplementedException();
+    public void PlayerCamera() => FunctionTimer.Create(ToPlayerCamera, SwitchDelay);
 
-    public void ArenaCamera() => throw new NotImplementedException();
+    public void EnemyCamera() => ChangeCameraState(false, true, false);
 
-    public void ChangeCameraState(bool isPlayer, bool isEnemy, bool isArena) => throw new NotImplementedException();
+    public void ArenaCamera() => FunctionTimer.Create(ToArenaCamera, SwitchDelay);
+
+    public void ChangeCameraState(bool isPlayer, bool isEnemy, bool isArena)
+    {
+        if (stateMachine == null)
+        {
+            Log.Error($"{Name}: the camera state controller has no state machine to switch cameras with.");
+            return;
+        }
+
+        stateMachine.SetBool(IsPlayer, isPlayer);
+        stateMachine.SetBool(IsEnemy, isEnemy);
+        stateMachine.SetBool(IsArena, isArena);
+    }
+
+    protected override void Awake()
+    {
+        GameController.onPlayerView += PlayerCamera;
+        GameController.onEnemyView += EnemyCamera;
+        GameController.onArena += ArenaCamera;
+    }
+
+    private void ToPlayerCamera() => ChangeCameraState(true, false, false);
+
+    private void ToArenaCamera() => ChangeCameraState(false, false, true);
 }

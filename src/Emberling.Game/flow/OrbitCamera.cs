@@ -1,6 +1,8 @@
 using System;
+using System.Numerics;
 using Emberling.Engine.Cameras;
 using Emberling.Engine.Core;
+using Emberling.Engine.Input;
 using Emberling.Engine.Physics;
 
 namespace Emberling.Game.Flow;
@@ -31,17 +33,113 @@ public class OrbitCamera : Component
     public bool look;
     public bool canControll;
 
-    public void EnablePlayerControll() => throw new NotImplementedException();
+    // Half of a degree in radians: a field of view times this is its half angle.
+    private const float HalfDegreeInRadians = 0.008726646f;
 
-    public void EnableEnemyControll() => throw new NotImplementedException();
+    public void EnablePlayerControll() => FrameView(0);
 
-    public void EnableArenaCam() => throw new NotImplementedException();
+    public void EnableEnemyControll() => FrameView(1);
+
+    public void EnableArenaCam() => ResetTransform();
 
     /// <summary>Stands the rig still, as in the arena.</summary>
-    public void DisableControll() => throw new NotImplementedException();
+    public void DisableControll() => ResetTransform();
 
     /// <summary>Stops framing and dragging and turns the rig back to no rotation; its position stays.</summary>
-    public void ResetTransform() => throw new NotImplementedException();
+    public void ResetTransform()
+    {
+        look = false;
+        canControll = false;
+        Transform.Rotation = Quaternion.Identity;
+    }
 
-    public void SetCameraValues(VirtualCamera vCamera, Transform orbitPivot, Collider targetCollider) => throw new NotImplementedException();
+    public void SetCameraValues(VirtualCamera vCamera, Transform orbitPivot, Collider targetCollider)
+    {
+        vCam = vCamera;
+        OrbitPivot = orbitPivot;
+        collider = targetCollider;
+    }
+
+    /// <summary>
+    /// How far from the centre of a box of largest extent <paramref name="extent"/> a camera of
+    /// <paramref name="fieldOfView"/> degrees stands so that the view at the box's near side is
+    /// <paramref name="factor"/> extents tall.
+    /// </summary>
+    public static float FramingDistance(float extent, float fieldOfView, float factor)
+    {
+        var halfHeight = MathF.Tan(fieldOfView * HalfDegreeInRadians);
+        return (extent * factor / (2f * halfHeight)) + (extent * 0.5f);
+    }
+
+    protected override void Awake()
+    {
+        GameController.onPlayerView += EnablePlayerControll;
+        GameController.onEnemyView += EnableEnemyControll;
+        GameController.onArena += EnableArenaCam;
+        GameController.onLevelComplete += EnablePlayerControll;
+        GameController.onLevelFail += EnableEnemyControll;
+    }
+
+    protected override void Update()
+    {
+        if (canControll && PointerHeld())
+        {
+            Orbit();
+            look = false;
+            return;
+        }
+
+        if (canControll)
+        {
+            look = true;
+        }
+
+        if (look)
+        {
+            Frame();
+        }
+    }
+
+    private static bool PointerHeld() => InputState.PointerHeld || InputState.TouchCount > 0;
+
+    private void FrameView(int index)
+    {
+        ResetTransform();
+        var view = viewData[index];
+        vCam = view.VCam;
+        OrbitPivot = view.lookTarget;
+        collider = view.TargetCollider;
+        look = true;
+        canControll = true;
+    }
+
+    /// <summary>
+    /// Turns the rig about its own up axis through the pivot. The step uses the fixed time step, so
+    /// a drag turns as far whatever the frame rate; a positive swipe limit caps one frame's turn.
+    /// </summary>
+    private void Orbit()
+    {
+        var angle = InputState.GetAxis(InputState.MouseXAxis) * Time.FixedDeltaTime * rotationSpeed;
+        if (SwapeLimit > 0f)
+        {
+            angle = Math.Clamp(angle, -SwapeLimit, SwapeLimit);
+        }
+
+        var pivot = OrbitPivot != null ? OrbitPivot.Position : Transform.Position;
+        Transform.RotateAround(pivot, Transform.Up, angle);
+    }
+
+    private void Frame()
+    {
+        if (vCam == null || collider == null)
+        {
+            return;
+        }
+
+        var bounds = collider.Bounds;
+        var extent = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z));
+        var distance = FramingDistance(extent, vCam.FieldOfView, cameraDistance);
+        var camera = vCam.Transform;
+        camera.Position = bounds.Center - (distance * camera.Forward);
+    }
 }

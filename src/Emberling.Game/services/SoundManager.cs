@@ -1,6 +1,6 @@
-using System;
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
+using Emberling.Game.Flow;
 
 namespace Emberling.Game.Services;
 
@@ -37,22 +37,114 @@ public class SoundManager : Component
     public AudioClip? fireBallSound2;
 
     /// <summary>Plays an effect once, unless the level has ended.</summary>
-    public void PlaySFX(AudioClip? audio, float volume = 0.5f) => throw new NotImplementedException();
+    public void PlaySFX(AudioClip? audio, float volume = 0.5f)
+    {
+        if (canPlay)
+        {
+            PlaySound(audio, volume);
+        }
+    }
 
     /// <summary>Plays a clip once even after the level has ended: the win and lose sounds.</summary>
-    public void PlaySound(AudioClip? audio, float volume = 0.5f) => throw new NotImplementedException();
+    public void PlaySound(AudioClip? audio, float volume = 0.5f)
+    {
+        if (audioSource != null)
+        {
+            audioSource.PlayOneShot(audio, volume);
+        }
+    }
 
     /// <summary>Plays a clip only when nothing else is playing.</summary>
-    public void PlayOnShotSFX(AudioClip? audio, float volume = 0.5f) => throw new NotImplementedException();
+    public void PlayOnShotSFX(AudioClip? audio, float volume = 0.5f)
+    {
+        if (audioSource != null && !audioSource.IsPlaying)
+        {
+            audioSource.PlayOneShot(audio, volume);
+        }
+    }
 
     /// <summary>Switches the effects player on or off; the music is not touched.</summary>
-    public void EnableAudio(bool state) => throw new NotImplementedException();
+    public void EnableAudio(bool state)
+    {
+        if (audioSource != null)
+        {
+            audioSource.Enabled = state;
+        }
+    }
 
-    public void BackGroundSound(bool active) => throw new NotImplementedException();
+    public void BackGroundSound(bool active)
+    {
+        if (backGroundSound == null)
+        {
+            return;
+        }
 
-    public void ArenaSound(bool active) => throw new NotImplementedException();
+        if (active)
+        {
+            SetActive(arenaSound, false);
+        }
 
-    public void LoadingSound(bool active) => throw new NotImplementedException();
+        backGroundSound.SetActive(active);
+    }
 
-    internal void DisableSFX() => throw new NotImplementedException();
+    public void ArenaSound(bool active)
+    {
+        if (arenaSound == null)
+        {
+            return;
+        }
+
+        if (active)
+        {
+            SetActive(backGroundSound, false);
+        }
+
+        arenaSound.SetActive(active);
+    }
+
+    public void LoadingSound(bool active)
+    {
+        if (loadingSound == null)
+        {
+            return;
+        }
+
+        if (active)
+        {
+            loadingSound.SetActive(true);
+            SetActive(arenaSound, false);
+            BackGroundSound(false);
+        }
+        else
+        {
+            loadingSound.SetActive(false);
+            BackGroundSound(true);
+        }
+    }
+
+    internal void DisableSFX() => canPlay = false;
+
+    protected override void Awake()
+    {
+        if (instance == null)
+        {
+            instance = this;
+        }
+
+        if (audioSource == null)
+        {
+            audioSource = GetComponent<EffectsPlayer>();
+        }
+
+        GameController.onLevelComplete += DisableSFX;
+        GameController.onLevelFail += DisableSFX;
+    }
+
+    private static void SetActive(GameObject? target, bool active)
+    {
+        if (target != null)
+        {
+            target.SetActive(active);
+        }
+    }
 }

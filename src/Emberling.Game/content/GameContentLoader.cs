@@ -1,0 +1,323 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Text.Json;
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.Content;
+
+/// <summary>
+/// Reads the authored content once, checks every rule of it and hands out one immutable
+/// <see cref="GameContent"/>. A broken file stops the game at start with one
+/// <see cref="ContentException"/> naming the file, the entry and the field, rather than letting a
+/// bad price or cap show up as an odd number hours into play.
+/// </summary>
+public static class GameContentLoader
+{
+    public const string FolderName = "content";
+    public const string FoodsFile = "foods.json";
+    public const string DragonFile = "dragon.json";
+    public const string UpgradesFile = "upgrades.json";
+    public const string GameFile = "game.json";
+
+    /// <summary>Pools larger than this are a typing slip, not a design: every object of a pool is built at scene start.</summary>
+    public const int LargestPool = 64;
+
+    /// <summary>A week: a longer wait between two daily rewards would not be daily in any sense.</summary>
+    public const double LongestRewardDelayHours = 24 * 7;
+
+    private static readonly Lazy<GameContent> Shared = new(() => Load(DefaultDirectory));
+
+    /// <summary>The content folder beside the game's assembly, where the build copies the files.</summary>
+    public static string DefaultDirectory
+    {
+        get
+        {
+            var location = typeof(GameContentLoader).Assembly.Location;
+            var beside = string.IsNullOrEmpty(location) ? AppContext.BaseDirectory : Path.GetDirectoryName(location)!;
+            return Path.Combine(beside, FolderName);
+        }
+    }
+
+    /// <summary>
+    /// The game's content, read from <see cref="DefaultDirectory"/> on first use and the same object
+    /// from then on. Touch it once at start so that a broken file stops the game before a window opens.
+    /// </summary>
+    /// <exception cref="ContentException">A file is missing, is not JSON or breaks a rule.</exception>
+    public static GameContent Current => Shared.Value;
+
+    /// <summary>Reads and checks the four content files of <paramref name="directory"/>.</summary>
+    /// <exception cref="ContentException">A file is missing, is not JSON or breaks a rule; the first fault found.</exception>
+    public static GameContent Load(string directory)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(directory);
+        var dragon = ReadDragon(ContentFile.Read(directory, DragonFile));
+        var upgrades = ReadUpgrades(ContentFile.Read(directory, UpgradesFile));
+        var foods = ReadFoods(ContentFile.Read(directory, FoodsFile), dragon);
+        var (startingCoins, delayHours, pools) = ReadGame(ContentFile.Read(directory, GameFile), upgrades);
+        return new GameContent(Array.AsReadOnly(foods), dragon, upgrades, startingCoins, delayHours, pools);
+    }
+
+    private static DragonStats ReadDragon(JsonElement root)
+    {
+        var entry = ContentEntry.Of(DragonFile, "dragon", root);
+        var stats = new DragonStats(
+            PlayerName: entry.Text("playerName"),
+            MaxHealth: entry.Positive("maxHealth"),
+            HealthUpFactor: entry.Positive("healthUpFactor"),
+            AttackSpeed: entry.Positive("attackSpeed"),
+            DamageFactor: entry.Positive("damageFactor"),
+            GrowthFactor: entry.Positive("growthFactor"),
+            GrowSpeed: entry.Positive("growSpeed"),
+            StartScale: entry.Positive("startScale"),
+            TailMaxGrowth: entry.Positive("tailMaxGrowth"));
+        if (stats.StartScale >= DragonStats.SkinChangeScale)
+        {
+            throw entry.Fail("startScale", Invariant($"must be below {DragonStats.SkinChangeScale}, the size of a skin change"));
+        }
+
+        entry.RejectUnknownFields();
+        return stats;
+    }
+
+    private static UpgradeSettings ReadUpgrades(JsonElement root)
+    {
+        var file = ContentEntry.Of(UpgradesFile, "upgrades", root);
+        var eatSpeed = file.Child("eatSpeed");
+        var attackSpeed = file.Child("attackSpeed");
+        var multiplier = file.Child("eatMultiplier");
+        var offline = file.Child("offlineIncome");
+        var food = file.Child("foodUnlock");
+        file.RejectUnknownFields();
+
+        var (eatStart, eatStep, eatLimit) = ShorteningTime(eatSpeed);
+        var (attackStart, attackStep, attackLimit) = ShorteningTime(attackSpeed);
+        var multiplierStart = multiplier.Positive("start");
+        var multiplierLimit = Above(multiplier, "limit", multiplierStart);
+        var offlineStart = offline.Whole("start", 1, int.MaxValue);
+        var offlineLimit = Above(offline, "limit", offlineStart);
+
+        var settings = new UpgradeSettings(
+            EatItemPrice_Factor: food.Positive("priceStep"),
+            EatSpeedPrice_Factor: eatSpeed.Positive("priceStep"),
+            AttackSpeedPrice_Factor: attackSpeed.Positive("priceStep"),
+            EatMultiplierPrice_Factor: multiplier.Positive("priceStep"),
+            OfflineIncomePrice_Factor: offline.Positive("priceStep"),
+            EatSpeed_Factor: eatStep,
+            AttackSpeed_Factor: attackStep,
+            StartEatSpeed: eatStart,
+            StartAttackSpeed: attackStart,
+            StartEatMultiplier: multiplierStart,
+            StartOfflineEarning: offlineStart,
+            FirstEatItemPrice: food.Positive("firstPrice"),
+            FirstEatSpeedPrice: eatSpeed.Positive("firstPrice"),
+            FirstAttackSpeedPrice: attackSpeed.Positive("firstPrice"),
+            FirstEatMultiplierPrice: multiplier.Positive("firstPrice"),
+            FirstOfflineIncomePrice: offline.Positive("firstPrice"),
+            MaximumEatSpeed: eatLimit,
+            MaximumAttackSpeed: attackLimit,
+            MaximumMultiplier: multiplierLimit,
+            MaximumOfflineIncome: offlineLimit);
+
+        foreach (var upgrade in new[] { eatSpeed, attackSpeed, multiplier, offline, food })
+        {
+            upgrade.RejectUnknownFields();
+        }
+
+        return settings;
+    }
+
+    /// <summary>A time the upgrade shortens step by step from its start down to its limit.</summary>
+    private static (float Start, float Step, float Limit) ShorteningTime(ContentEntry upgrade)
+    {
+        var start = upgrade.Positive("start");
+        var step = upgrade.Positive("step");
+        var limit = upgrade.Positive("limit");
+        if (limit >= start)
+        {
+            throw upgrade.Fail("limit", Invariant($"must be below the start {start}: the upgrade shortens the time"));
+        }
+
+        return (start, step, limit);
+    }
+
+    private static int Above(ContentEntry upgrade, string field, float start)
+    {
+        var limit = upgrade.Whole(field);
+        return limit > start ? limit : throw upgrade.Fail(field, Invariant($"must be above the start {start}: the upgrade raises the value"));
+    }
+
+    private static EatableItems[] ReadFoods(JsonElement root, DragonStats dragon)
+    {
+        var kinds = Enum.GetValues<EatableName>();
+        if (root.ValueKind != JsonValueKind.Array)
+        {
+            throw new ContentException(FoodsFile, entry: null, field: null, "must be a list of foods");
+        }
+
+        if (root.GetArrayLength() != kinds.Length)
+        {
+            throw new ContentException(FoodsFile, entry: null, field: null, Invariant($"must list {kinds.Length} foods, one of each kind in unlock order ({string.Join(", ", kinds)}); it lists {root.GetArrayLength()}"));
+        }
+
+        var foods = new EatableItems[kinds.Length];
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var models = new HashSet<string>(StringComparer.Ordinal);
+        var index = 0;
+        foreach (var element in root.EnumerateArray())
+        {
+            var entry = ContentEntry.Of(FoodsFile, EntryName(element, index), element);
+            var food = ReadFood(entry, kinds[index]);
+            if (!names.Add(food.name))
+            {
+                throw entry.Fail("name", $"'{food.name}' is the name of an earlier food");
+            }
+
+            if (!models.Add(food.itemObject))
+            {
+                throw entry.Fail("model", $"'{food.itemObject}' is the model of an earlier food");
+            }
+
+            if (index == 0)
+            {
+                CheckFirstFood(entry, food, dragon);
+            }
+            else
+            {
+                CheckStepUp(entry, food, foods[index - 1]);
+            }
+
+            foods[index++] = food;
+        }
+
+        CheckSkinChangeReachable(foods);
+        return foods;
+    }
+
+    private static EatableItems ReadFood(ContentEntry entry, EatableName expected)
+    {
+        var kindText = entry.Text("kind");
+        if (!Enum.TryParse<EatableName>(kindText, ignoreCase: false, out var kind) || !Enum.IsDefined(kind) || kindText != kind.ToString())
+        {
+            throw entry.Fail("kind", $"'{kindText}' is not a kind of food ({string.Join(", ", Enum.GetNames<EatableName>())})");
+        }
+
+        if (kind != expected)
+        {
+            throw entry.Fail("kind", $"must be '{expected}' here: the foods are listed in unlock order");
+        }
+
+        var food = new EatableItems(
+            name: entry.Text("name"),
+            eatableName: kind,
+            itemSprite: new Sprite(entry.Text("picture")),
+            itemObject: entry.Text("model"),
+            maxGrowth: entry.Positive("maxGrowth"),
+            healthIncreament: entry.Positive("healthIncreament"),
+            growth_Factor: entry.Positive("growth_Factor"),
+            damage_factor: entry.Positive("damage_factor"));
+        entry.RejectUnknownFields();
+        return food;
+    }
+
+    private static void CheckFirstFood(ContentEntry entry, EatableItems food, DragonStats dragon)
+    {
+        if (dragon.StartScale + food.growth_Factor >= food.maxGrowth)
+        {
+            throw entry.Fail("maxGrowth", Invariant($"must be above the dragon's startScale {dragon.StartScale} ({DragonFile}) plus its growth_Factor, or the first food never grows the dragon"));
+        }
+    }
+
+    /// <summary>Each unlock costs coins, so it must give the player more than the food before it.</summary>
+    private static void CheckStepUp(ContentEntry entry, EatableItems food, EatableItems before)
+    {
+        if (food.healthIncreament <= before.healthIncreament)
+        {
+            throw entry.Fail("healthIncreament", Invariant($"must be above {before.healthIncreament} of '{before.name}': an unlock is a step up"));
+        }
+
+        if (food.damage_factor <= before.damage_factor)
+        {
+            throw entry.Fail("damage_factor", Invariant($"must be above {before.damage_factor} of '{before.name}': an unlock is a step up"));
+        }
+
+        if (food.maxGrowth < before.maxGrowth)
+        {
+            throw entry.Fail("maxGrowth", Invariant($"must not be below {before.maxGrowth} of '{before.name}': an unlock never shrinks the cap"));
+        }
+    }
+
+    /// <summary>
+    /// The dragon grows by whole meals and only while it stays below the cap, so a cap is only
+    /// sure to let it reach the skin-change size when it lies more than one meal beyond that size.
+    /// </summary>
+    private static void CheckSkinChangeReachable(EatableItems[] foods)
+    {
+        foreach (var food in foods)
+        {
+            if (food.maxGrowth > DragonStats.SkinChangeScale + food.growth_Factor)
+            {
+                return;
+            }
+        }
+
+        var last = foods[^1];
+        throw new ContentException(FoodsFile, last.eatableName.ToString(), "maxGrowth", Invariant($"must be above {DragonStats.SkinChangeScale} plus its growth_Factor on at least one food, or the dragon never reaches its skin change"));
+    }
+
+    private static string EntryName(JsonElement element, int index)
+    {
+        if (element.ValueKind == JsonValueKind.Object
+            && element.TryGetProperty("kind", out var kind)
+            && kind.ValueKind == JsonValueKind.String
+            && !string.IsNullOrWhiteSpace(kind.GetString()))
+        {
+            return kind.GetString()!;
+        }
+
+        return Invariant($"#{index + 1}");
+    }
+
+    private static (int StartingCoins, double DelayHours, PoolSizes Pools) ReadGame(JsonElement root, UpgradeSettings upgrades)
+    {
+        var file = ContentEntry.Of(GameFile, "game", root);
+        var coins = file.Child("coins");
+        var reward = file.Child("dailyReward");
+        var pools = file.Child("pools");
+        file.RejectUnknownFields();
+
+        var startingCoins = coins.Whole("startingBalance", 0, int.MaxValue);
+        var cheapest = MathF.Min(MathF.Min(upgrades.FirstEatSpeedPrice, upgrades.FirstAttackSpeedPrice), MathF.Min(upgrades.FirstEatMultiplierPrice, upgrades.FirstOfflineIncomePrice));
+        if (startingCoins < (int)cheapest)
+        {
+            throw coins.Fail("startingBalance", Invariant($"must be at least {(int)cheapest}, the cheapest first upgrade ({UpgradesFile}), so a new player can buy something"));
+        }
+
+        if (startingCoins >= (int)upgrades.FirstEatItemPrice)
+        {
+            throw coins.Fail("startingBalance", Invariant($"must be below {(int)upgrades.FirstEatItemPrice}, the first food unlock ({UpgradesFile}), which a new player earns in a fight"));
+        }
+
+        coins.RejectUnknownFields();
+
+        var delay = (double)reward.Positive("delayHours");
+        if (delay > LongestRewardDelayHours)
+        {
+            throw reward.Fail("delayHours", Invariant($"must be at most {LongestRewardDelayHours}"));
+        }
+
+        reward.RejectUnknownFields();
+
+        var sizes = new PoolSizes(
+            FoodObjects: pools.Whole("foodObjects", 1, LargestPool),
+            HealthPopups: pools.Whole("healthPopups", 1, LargestPool),
+            DamagePopups: pools.Whole("damagePopups", 1, LargestPool),
+            CashPopups: pools.Whole("cashPopups", 1, LargestPool),
+            FireBalls: pools.Whole("fireBalls", 1, LargestPool));
+        pools.RejectUnknownFields();
+        return (startingCoins, delay, sizes);
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

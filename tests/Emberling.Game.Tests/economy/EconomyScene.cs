@@ -1,0 +1,114 @@
+using System;
+using Emberling.Engine.Audio;
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Engine.Store;
+using Emberling.Engine.UI;
+using Emberling.Game.Content;
+using Emberling.Game.Economy;
+using Emberling.Game.Flow;
+using Emberling.Game.Services;
+using Emberling.Game.UI;
+
+namespace Emberling.Game.Tests.Economy;
+
+/// <summary>
+/// The economy's part of the game scene: the state machine, the reference holder, the coin label
+/// and manager, the shop's upgrade manager with the shipped content, the daily reward and the sound
+/// manager. Each load (and reload) builds it afresh and points the fields here at the new parts.
+/// </summary>
+internal sealed class EconomyScene
+{
+    public static readonly AudioClip Tap = new(SoundClips.TapSound, new float[2205], 22050);
+    public static readonly AudioClip CoinCollect = new(SoundClips.CoinCollect, new float[2205], 22050);
+
+    private readonly string coinLabelText;
+
+    private EconomyScene(string coinLabelText) => this.coinLabelText = coinLabelText;
+
+    public CoinsManager Coins { get; private set; } = null!;
+
+    public Label CoinLabel { get; private set; } = null!;
+
+    public UpgradeManager Upgrades { get; private set; } = null!;
+
+    public DailyRewards Rewards { get; private set; } = null!;
+
+    public EffectsPlayer Effects { get; private set; } = null!;
+
+    public GameObject RewardPanel { get; private set; } = null!;
+
+    public GameObject RewardWindow { get; private set; } = null!;
+
+    public RichTextLabel RewardAmount { get; private set; } = null!;
+
+    /// <summary>Loads the scene over <paramref name="store"/> (a fresh one by default) and steps its first frame, which opens the home screen.</summary>
+    /// <remarks><paramref name="beforeHome"/> runs once every part was created, as a listener created with the scene would subscribe.</remarks>
+    public static (HeadlessHost Host, EconomyScene Scene) Start(IKeyValueStore? store = null, IClock? clock = null, string coinLabelText = "150", Action? beforeHome = null)
+    {
+        var scene = new EconomyScene(coinLabelText);
+        var host = GameTestScene.Start(_ => scene.Build(), new HeadlessHostOptions { Store = store, Clock = clock });
+        beforeHome?.Invoke();
+        host.StepFrame();
+        return (host, scene);
+    }
+
+    /// <summary>Destroys the scene and builds it again, as the panel button after a fight does.</summary>
+    public static void Reload(HeadlessHost host)
+    {
+        // The new scene is built at the end of this frame and started at the beginning of the next.
+        SceneManager.LoadScene(GameTestScene.Name);
+        host.StepFrames(2);
+    }
+
+    public static void Request(GameState state) => GameController.changeGameState!(state);
+
+    public int TapsPlayed()
+    {
+        var taps = 0;
+        for (var i = 0; i < Effects.PlayingCount; i++)
+        {
+            if (ReferenceEquals(Effects.GetPlaying(i).Clip, Tap))
+            {
+                taps++;
+            }
+        }
+
+        return taps;
+    }
+
+    private void Build()
+    {
+        new GameObject("controller").AddComponent<GameController>();
+
+        var sound = new GameObject("sound");
+        Effects = sound.AddComponent<EffectsPlayer>();
+        var soundManager = sound.AddComponent<SoundManager>();
+        soundManager.TapSound = Tap;
+        soundManager.coinCollect = CoinCollect;
+
+        CoinLabel = new GameObject("coinLabel").AddComponent<Label>();
+        CoinLabel.Text = coinLabelText;
+        Coins = new GameObject("coins").AddComponent<CoinsManager>();
+        Coins.coinText = CoinLabel;
+
+        Upgrades = new GameObject("upgrades").AddComponent<UpgradeManager>();
+        var content = GameContentLoader.Current;
+        Upgrades.Configure(content.Upgrades, content.Foods);
+
+        RewardPanel = new GameObject("rewardPanel");
+        _ = new GameObject("rewardMotion", RewardPanel.Transform);
+        RewardWindow = new GameObject("rewardWindow", RewardPanel.Transform);
+        RewardAmount = new GameObject("rewardAmount", RewardWindow.Transform).AddComponent<RichTextLabel>();
+        Rewards = new GameObject("rewards").AddComponent<DailyRewards>();
+        Rewards.rewardsCanvas = RewardPanel;
+        Rewards.RewardWindow = RewardWindow;
+        Rewards.rewardAmountText = RewardAmount;
+        Rewards.nextRewardDelay = content.NextRewardDelayHours;
+
+        var holder = new GameObject("refs").AddComponent<RefrenceManager>();
+        holder.uIManager = new GameObject("ui").AddComponent<UIManager>();
+        holder.coinsManager = Coins;
+        holder.upgradeManager = Upgrades;
+    }
+}
