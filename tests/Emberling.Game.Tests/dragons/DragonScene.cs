@@ -84,6 +84,11 @@ internal sealed class DragonScene : IDisposable
     public static DragonScene Start(DragonSetup setup, HeadlessHost? host = null)
     {
         host ??= new HeadlessHost();
+
+        // The upgrade manager's first setup would write its starting values over what a test
+        // stored; a test scene starts as a save that has had it.
+        host.Store.SetInt("FirstSetup", 1);
+        host.Store.SetInt("currentItem", setup.CurrentFood);
         var scene = new DragonScene(host);
         host.Register(GameTestScene.Name, 1, _ => scene.Build(setup));
         host.LoadScene(GameTestScene.Name);

@@ -345,6 +345,9 @@ public class PlayerControllerTests
         host.Store.SetFloat("eatspeed", 2f);
         host.Store.SetFloat("attackspeed", 2f);
         var scene = DragonScene.Start(setup ?? new DragonSetup(), host);
+
+        // The upgrade manager announces its current food whenever the player view opens.
+        scene.Upgrades.items[scene.Upgrades.currentItem] = food;
         scene.Player.LoadData(food);
         return scene;
     }
