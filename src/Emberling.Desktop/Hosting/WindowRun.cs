@@ -104,7 +104,7 @@ internal static class WindowRun
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         using var audio = DesktopAudio.Start();
         using var world = new WorldRenderer();
-        using var canvas = new CanvasRenderer();
+        using var canvas = new CanvasRenderer(world.Pictures);
         var input = new RaylibInput();
 
         GameScenes.RegisterAll();
@@ -122,6 +122,9 @@ internal static class WindowRun
                 input.FeedFrame();
                 EngineLoop.RunFrame(FrameClock.Clamp(Raylib.GetFrameTime()));
                 audio.Update();
+
+                // Pictures registered during the frame are taken now, off screen, before anything shows them.
+                world.Pictures.Update();
             }
 
             Raylib.BeginDrawing();

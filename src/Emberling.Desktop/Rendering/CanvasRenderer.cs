@@ -23,11 +23,11 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly TextCaret caret = new();
     private bool disposed;
 
-    public CanvasRenderer()
+    public CanvasRenderer(PictureTextures? pictures = null)
     {
         fonts = FontLibrary.Load();
         shapes = new UiShapes();
-        images = new UiImageDrawer(shapes);
+        images = new UiImageDrawer(shapes, pictures);
         texts = new TextDrawer(fonts);
     }
 

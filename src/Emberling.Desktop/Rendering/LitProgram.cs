@@ -76,7 +76,7 @@ internal sealed unsafe class LitProgram : IDisposable
     /// <summary>False when the driver refused the shader and Raylib's plain one stands in.</summary>
     public bool IsLit { get; }
 
-    public void BeginFrame(Vector3 cameraPosition, SceneLighting lighting, SkyPalette palette)
+    public void BeginFrame(Vector3 cameraPosition, SceneLighting lighting, SkyPalette palette, float fogStartDistance)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         current = null;
@@ -93,7 +93,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Vec3(skyAmbient, Radiance(palette.SkyAmbient, SkyAmbientStrength));
         Vec3(groundAmbient, Radiance(palette.GroundAmbient, GroundAmbientStrength));
         Vec3(fogColor, new Vector3(palette.Horizon.R, palette.Horizon.G, palette.Horizon.B));
-        Raylib.SetShaderValue(shader, fogStart, LitShader.FogStart, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, fogStart, fogStartDistance, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, fogDensity, LitShader.FogDensity, ShaderUniformDataType.Float);
         if (withPointLights)
         {

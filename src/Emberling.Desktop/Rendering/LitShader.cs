@@ -42,8 +42,8 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>Everything that is the same for every drawing of this frame. Call it before the frame's first drawing.</summary>
-    public void BeginFrame(Vector3 cameraPosition, SceneLighting lighting, SkyPalette palette)
+    /// <summary>Everything that is the same for every drawing of this frame. Call it before the frame's first drawing; a picture of a lone model is drawn without haze (a far <paramref name="fogStart"/>).</summary>
+    public void BeginFrame(Vector3 cameraPosition, SceneLighting lighting, SkyPalette palette, float fogStart = FogStart)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(lighting);
@@ -51,7 +51,7 @@ internal sealed class LitShader : IDisposable
         current = null;
         foreach (var pattern in Patterns)
         {
-            programs[Slot(pattern, withPointLights)].BeginFrame(cameraPosition, lighting, palette);
+            programs[Slot(pattern, withPointLights)].BeginFrame(cameraPosition, lighting, palette, fogStart);
         }
     }
 

@@ -31,15 +31,16 @@ internal sealed unsafe class MeshCache : IDisposable
             return known;
         }
 
-        var shape = Shape.Of(mesh);
-        if (!byShape.TryGetValue(shape, out var built))
-        {
-            built = Build(mesh);
-            byShape.Add(shape, built);
-        }
-
+        var built = ByShape(mesh, mesh.Detail);
         bySight.Add(mesh, built);
         return built;
+    }
+
+    /// <summary>The card mesh of the same shape at another detail (a model's picture draws everything finely); not for per-frame use.</summary>
+    public RaylibMesh GetAtDetail(EngineMesh mesh, MeshDetail detail)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return ByShape(mesh, detail);
     }
 
     public void Dispose()
@@ -59,9 +60,21 @@ internal sealed unsafe class MeshCache : IDisposable
         bySight.Clear();
     }
 
-    private static RaylibMesh Build(EngineMesh mesh)
+    private RaylibMesh ByShape(EngineMesh mesh, MeshDetail detail)
     {
-        var budget = MeshBudget.For(mesh.Shape, mesh.Detail);
+        var shape = Shape.Of(mesh, detail);
+        if (!byShape.TryGetValue(shape, out var built))
+        {
+            built = Build(mesh, detail);
+            byShape.Add(shape, built);
+        }
+
+        return built;
+    }
+
+    private static RaylibMesh Build(EngineMesh mesh, MeshDetail detail)
+    {
+        var budget = MeshBudget.For(mesh.Shape, detail);
         var built = mesh.Shape switch
         {
             PrimitiveShape.Sphere => Raylib.GenMeshSphere(mesh.Radius, budget.Rings, budget.Slices),
@@ -74,7 +87,7 @@ internal sealed unsafe class MeshCache : IDisposable
             PrimitiveShape.Torus => Upload(SurfaceOfRevolution.Torus(mesh.Radius, mesh.TubeRadius, budget)),
             _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Shape, "no card mesh is made for this shape"),
         };
-        Log.Info($"Mesh made for {mesh}: {built.VertexCount} vertices, {built.TriangleCount} triangles");
+        Log.Info($"Mesh made for {mesh} at {detail} detail: {built.VertexCount} vertices, {built.TriangleCount} triangles");
         return built;
     }
 
@@ -110,7 +123,7 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>What makes two engine meshes draw the same: the shape, its sizes and its detail (names do not matter; a box has one detail).</summary>
     private readonly record struct Shape(PrimitiveShape Kind, float Radius, float Height, Vector3 BoxSize, float TubeRadius, MeshDetail Detail)
     {
-        public static Shape Of(EngineMesh mesh) =>
-            new(mesh.Shape, mesh.Radius, mesh.Height, mesh.BoxSize, mesh.TubeRadius, mesh.Shape == PrimitiveShape.Box ? MeshDetail.Standard : mesh.Detail);
+        public static Shape Of(EngineMesh mesh, MeshDetail detail) =>
+            new(mesh.Shape, mesh.Radius, mesh.Height, mesh.BoxSize, mesh.TubeRadius, mesh.Shape == PrimitiveShape.Box ? MeshDetail.Standard : detail);
     }
 }

@@ -64,6 +64,17 @@ internal sealed class SceneLighting
         Fill = fill is not null ? ToDirectional(fill) : key is null ? DefaultFill : FillFacing(Key);
     }
 
+    /// <summary>
+    /// The default key and fill turned with a camera, for a model photographed alone: the light
+    /// falls on it as the stage's light falls on what its camera sees, whichever way this camera looks.
+    /// </summary>
+    public void LightFromCamera(Quaternion cameraRotation)
+    {
+        PointCount = 0;
+        Key = DefaultKey with { Direction = Vector3.Normalize(Vector3.Transform(DefaultKey.Direction, cameraRotation)) };
+        Fill = DefaultFill with { Direction = Vector3.Normalize(Vector3.Transform(DefaultFill.Direction, cameraRotation)) };
+    }
+
     /// <summary>The default fill, coming from the other side of the key and lower, so the key's shadow side still has shape.</summary>
     public static DirectionalLight FillFacing(DirectionalLight key)
     {

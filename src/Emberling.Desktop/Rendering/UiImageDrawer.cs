@@ -2,6 +2,7 @@ using System;
 using Emberling.Engine.UI;
 using Raylib_cs;
 using Image = Emberling.Engine.UI.Image;
+using UIRect = Emberling.Engine.UI.UIRect;
 
 namespace Emberling.Desktop.Rendering;
 
@@ -9,8 +10,10 @@ namespace Emberling.Desktop.Rendering;
 /// Draws an image as it stands: its rounded shape in its display colour (tints and fades
 /// included), cut to its fill, over a soft shadow when it is a card that can be tapped (a rounded
 /// tap target: panels and buttons, not bars, rings or decorations laid on them). Its rectangle
-/// already carries every scale above it, a pressed button's shrink among them. A named picture
-/// is drawn in the image's colour until the game has art for it.
+/// already carries every scale above it, a pressed button's shrink among them. An image whose
+/// sprite names a picture the game made (a model's picture) shows that picture instead, as large
+/// as fits in its rectangle with its proportions kept, tinted and faded by its colour and cut to
+/// its fill; a sprite without a picture is drawn in the image's colour.
 /// </summary>
 internal sealed class UiImageDrawer
 {
@@ -20,10 +23,12 @@ internal sealed class UiImageDrawer
     private const float ShadowStrength = 0.3f;
 
     private readonly UiShapes shapes;
+    private readonly PictureTextures? pictures;
 
-    public UiImageDrawer(UiShapes shapes)
+    public UiImageDrawer(UiShapes shapes, PictureTextures? pictures)
     {
         this.shapes = shapes;
+        this.pictures = pictures;
     }
 
     /// <summary>The rule for shadows: only whole, rounded images that catch taps are lifted off what lies below.</summary>
@@ -39,6 +44,12 @@ internal sealed class UiImageDrawer
 
         var bounds = UiConvert.ToRaylib(image.ScreenRect);
         var radius = image.ScreenCornerRadius;
+        if (image.Sprite is { } sprite && pictures is not null && pictures.TryGet(sprite.Name, out var picture))
+        {
+            DrawPicture(image, picture, bounds, radius, UiConvert.ToRaylib(displayColor));
+            return;
+        }
+
         if (CastsShadow(image))
         {
             DrawShadow(image, bounds, radius, displayColor.A);
@@ -56,6 +67,45 @@ internal sealed class UiImageDrawer
         else
         {
             shapes.FillClipped(bounds, radius, UiConvert.ToRaylib(image.FilledScreenRect), color);
+        }
+    }
+
+    /// <summary>Where a picture of the given size goes in a rectangle: as large as fits, proportions kept, in the middle.</summary>
+    public static Rectangle Fit(float pictureWidth, float pictureHeight, Rectangle bounds)
+    {
+        if (pictureWidth <= 0f || pictureHeight <= 0f)
+        {
+            return bounds with { Width = 0f, Height = 0f };
+        }
+
+        var scale = MathF.Min(bounds.Width / pictureWidth, bounds.Height / pictureHeight);
+        var width = pictureWidth * scale;
+        var height = pictureHeight * scale;
+        return new Rectangle(bounds.X + ((bounds.Width - width) * 0.5f), bounds.Y + ((bounds.Height - height) * 0.5f), width, height);
+    }
+
+    /// <summary>The part of a fitted picture a bar's fill shows, from the fill's share of the picture (measured from its lower-left corner).</summary>
+    public static Rectangle FilledPart(Rectangle fitted, UIRect part) => new(
+        fitted.X + (part.X * fitted.Width),
+        fitted.Y + ((1f - part.Y - part.Height) * fitted.Height),
+        part.Width * fitted.Width,
+        part.Height * fitted.Height);
+
+    private void DrawPicture(Image image, Texture2D picture, Rectangle bounds, float radius, Color tint)
+    {
+        var fitted = Fit(picture.Width, picture.Height, bounds);
+        var cornered = MathF.Min(radius, MathF.Min(fitted.Width, fitted.Height) * 0.5f);
+        if (image.FillAmount >= 1f)
+        {
+            shapes.Picture(picture, fitted, cornered, fitted, 0f, 0f, tint);
+        }
+        else if (image.FillMethod == FillMethod.Radial)
+        {
+            shapes.Picture(picture, fitted, cornered, fitted, image.RadialStartAngle, image.RadialSweep, tint);
+        }
+        else
+        {
+            shapes.Picture(picture, fitted, cornered, FilledPart(fitted, image.FilledPictureRect), 0f, 0f, tint);
         }
     }
 

@@ -9,7 +9,7 @@ namespace Emberling.Desktop.Rendering;
 /// <summary>
 /// Rounded rectangles for the UI, drawn by a small distance-field shader made once: edges and
 /// corners are anti-aliased at any size, a soft edge makes a shadow, and the shape can be cut to
-/// a rectangle (a bar's fill) or to a pie slice (a cooldown). Each shape is one draw of its own,
+/// a rectangle (a bar's fill) or to a pie slice (a cooldown), and it may carry a picture. Each shape is one draw of its own,
 /// since its measures travel as shader uniforms. Positions are Raylib screen pixels (y down).
 /// </summary>
 internal sealed class UiShapes : IDisposable
@@ -134,6 +134,17 @@ internal sealed class UiShapes : IDisposable
         Draw(bounds, radius, softness: 0f, Everywhere, startDegrees, sweepDegrees, color);
     }
 
+    /// <summary>
+    /// A picture laid over <paramref name="bounds"/> and cut like a shape: to its rounded corners,
+    /// to <paramref name="clip"/>, and to a pie slice when <paramref name="sectorSweep"/> is not 0
+    /// (a whole turn is the whole picture). The tint multiplies it, its alpha fading it.
+    /// </summary>
+    public void Picture(Texture2D texture, Rectangle bounds, float radius, Rectangle clip, float sectorStart, float sectorSweep, Color tint)
+    {
+        var sweep = MathF.Abs(sectorSweep) >= FullTurn ? 0f : sectorSweep;
+        Draw(bounds, radius, softness: 0f, clip, sectorStart, sweep, tint, texture);
+    }
+
     /// <summary>The shape blurred over <paramref name="softness"/> pixels on each side of its edge.</summary>
     public void Shadow(Rectangle bounds, float radius, float softness, Color color) =>
         Draw(bounds, radius, MathF.Max(softness, 0.5f), Everywhere, sectorStart: 0f, sectorSweep: 0f, color);
@@ -152,7 +163,7 @@ internal sealed class UiShapes : IDisposable
         }
     }
 
-    private void Draw(Rectangle bounds, float radius, float softness, Rectangle clip, float sectorStart, float sectorSweep, Color color)
+    private void Draw(Rectangle bounds, float radius, float softness, Rectangle clip, float sectorStart, float sectorSweep, Color color, Texture2D? picture = null)
     {
         if (bounds.Width <= 0f || bounds.Height <= 0f || color.A == 0)
         {
@@ -161,7 +172,15 @@ internal sealed class UiShapes : IDisposable
 
         if (!usable)
         {
-            DrawPlain(bounds, radius, softness, clip, sectorStart, sectorSweep, color);
+            if (picture is { } plainPicture)
+            {
+                DrawPlainPicture(plainPicture, bounds, clip, color);
+            }
+            else
+            {
+                DrawPlain(bounds, radius, softness, clip, sectorStart, sectorSweep, color);
+            }
+
             return;
         }
 
@@ -175,10 +194,52 @@ internal sealed class UiShapes : IDisposable
         Raylib.SetShaderValue(shader, sectorLocation, sector, ShaderUniformDataType.Vec4);
 
         // The quad covers the shape, its soft edge and one pixel of anti-aliasing, cut down to the clip.
-        Raylib.DrawRectangleRec(Covering(bounds, softness + 1f, clip), color);
+        var cover = Covering(bounds, softness + 1f, clip);
+        if (picture is { } texture)
+        {
+            DrawTexturedQuad(texture, cover, bounds, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(cover, color);
+        }
 
         // Ending the shader mode draws the quad now, while these uniforms are still the ones set.
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>A quad over <paramref name="cover"/> whose texture coordinates put the whole texture on <paramref name="bounds"/> (rows top down).</summary>
+    private static void DrawTexturedQuad(Texture2D texture, Rectangle cover, Rectangle bounds, Color tint)
+    {
+        var left = (cover.X - bounds.X) / bounds.Width;
+        var right = (cover.X + cover.Width - bounds.X) / bounds.Width;
+        var top = (cover.Y - bounds.Y) / bounds.Height;
+        var bottom = (cover.Y + cover.Height - bounds.Y) / bounds.Height;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(left, top);
+        Rlgl.Vertex2f(cover.X, cover.Y);
+        Rlgl.TexCoord2f(left, bottom);
+        Rlgl.Vertex2f(cover.X, cover.Y + cover.Height);
+        Rlgl.TexCoord2f(right, bottom);
+        Rlgl.Vertex2f(cover.X + cover.Width, cover.Y + cover.Height);
+        Rlgl.TexCoord2f(right, top);
+        Rlgl.Vertex2f(cover.X + cover.Width, cover.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Without the shader a picture is drawn square, cut to its clip; a pie-slice fill shows it whole.</summary>
+    private static void DrawPlainPicture(Texture2D texture, Rectangle bounds, Rectangle clip, Color tint)
+    {
+        var shown = Covering(bounds, 0f, clip);
+        var source = new Rectangle(
+            (shown.X - bounds.X) / bounds.Width * texture.Width,
+            (shown.Y - bounds.Y) / bounds.Height * texture.Height,
+            shown.Width / bounds.Width * texture.Width,
+            shown.Height / bounds.Height * texture.Height);
+        Raylib.DrawTexturePro(texture, source, shown, Vector2.Zero, 0f, tint);
     }
 
     private static Rectangle Covering(Rectangle bounds, float margin, Rectangle clip)

@@ -27,6 +27,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly TranslucentQueue translucent = new();
     private bool disposed;
 
+    public WorldRenderer()
+    {
+        Pictures = new PictureTextures(new PictureStudio(shader, meshes));
+    }
+
+    /// <summary>The game's model pictures, photographed with this renderer's shader and meshes.</summary>
+    public PictureTextures Pictures { get; }
+
     /// <summary>How many meshes the last frame drew (each placement and pass counts), for the frame-rate report.</summary>
     public int LastDrawCount { get; private set; }
 
@@ -74,6 +82,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         disposed = true;
+        Pictures.Dispose();
         meshes.Dispose();
         particles.Dispose();
         sky.Dispose();

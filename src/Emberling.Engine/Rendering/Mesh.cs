@@ -83,7 +83,7 @@ public sealed class Mesh
     public Mesh WithDetail(MeshDetail detail, string? name = null) =>
         new(name ?? Name, Shape, Radius, Height, BoxSize, TubeRadius, detail);
 
-    public override string ToString() => Detail == MeshDetail.Standard ? $"{Name} ({Shape})" : $"{Name} ({Shape}, {Detail} detail)";
+    public override string ToString() => $"{Name} ({Shape})";
 
     private static float Positive(float value, string name) =>
         value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "A mesh size must be a positive number.");
