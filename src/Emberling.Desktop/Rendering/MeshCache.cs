@@ -69,12 +69,12 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         var built = mesh.Shape switch
         {
-            PrimitiveShape.Sphere => Raylib.GenMeshSphere(mesh.Radius, SphereRings, RoundSlices),
+            PrimitiveShape.Sphere => Raylib.GenMeshSphere(mesh.Radius, Or(mesh.Rings, SphereRings), Or(mesh.Slices, RoundSlices)),
             PrimitiveShape.Box => Raylib.GenMeshCube(mesh.BoxSize.X, mesh.BoxSize.Y, mesh.BoxSize.Z),
 
             // Raylib's cylinder and cone stand on the origin; the engine's are centred on it.
-            PrimitiveShape.Cylinder => Lowered(Raylib.GenMeshCylinder(mesh.Radius, mesh.Height, CylinderSlices), mesh.Height * 0.5f),
-            PrimitiveShape.Cone => Lowered(Raylib.GenMeshCone(mesh.Radius, mesh.Height, RoundSlices), mesh.Height * 0.5f),
+            PrimitiveShape.Cylinder => Lowered(Raylib.GenMeshCylinder(mesh.Radius, mesh.Height, Or(mesh.Slices, CylinderSlices)), mesh.Height * 0.5f),
+            PrimitiveShape.Cone => Lowered(Raylib.GenMeshCone(mesh.Radius, mesh.Height, Or(mesh.Slices, RoundSlices)), mesh.Height * 0.5f),
             PrimitiveShape.Capsule => Upload(SurfaceOfRevolution.Capsule(mesh.Radius, mesh.Height)),
             PrimitiveShape.Torus => Upload(SurfaceOfRevolution.Torus(mesh.Radius, mesh.TubeRadius)),
             _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Shape, "no card mesh is made for this shape"),
@@ -82,6 +82,9 @@ internal sealed unsafe class MeshCache : IDisposable
         Log.Info($"Mesh made for {mesh}: {built.VertexCount} vertices");
         return built;
     }
+
+    /// <summary>The detail a mesh asks for, or the cache's own when it leaves the choice open.</summary>
+    private static int Or(int asked, int standard) => asked > 0 ? asked : standard;
 
     /// <summary>Moves every vertex of a freshly made mesh down, then sends the new positions to the card.</summary>
     private static RaylibMesh Lowered(RaylibMesh mesh, float drop)
@@ -112,9 +115,9 @@ internal sealed unsafe class MeshCache : IDisposable
         return mesh;
     }
 
-    /// <summary>What makes two engine meshes draw the same: the shape and its sizes (names do not matter).</summary>
-    private readonly record struct Shape(PrimitiveShape Kind, float Radius, float Height, Vector3 BoxSize, float TubeRadius)
+    /// <summary>What makes two engine meshes draw the same: the shape, its sizes and its detail (names do not matter).</summary>
+    private readonly record struct Shape(PrimitiveShape Kind, float Radius, float Height, Vector3 BoxSize, float TubeRadius, int Rings, int Slices)
     {
-        public static Shape Of(EngineMesh mesh) => new(mesh.Shape, mesh.Radius, mesh.Height, mesh.BoxSize, mesh.TubeRadius);
+        public static Shape Of(EngineMesh mesh) => new(mesh.Shape, mesh.Radius, mesh.Height, mesh.BoxSize, mesh.TubeRadius, mesh.Rings, mesh.Slices);
     }
 }

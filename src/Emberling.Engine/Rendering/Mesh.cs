@@ -42,6 +42,12 @@ public sealed class Mesh
     /// <summary>The smallest box in the object's own space that holds the whole shape.</summary>
     public Bounds LocalBounds { get; }
 
+    /// <summary>Spheres, cylinders and cones: steps around the Y axis; 0 leaves the front end its own choice.</summary>
+    public int Slices { get; private init; }
+
+    /// <summary>Spheres: steps from pole to pole; 0 leaves the front end its own choice.</summary>
+    public int Rings { get; private init; }
+
     public static Mesh Sphere(float radius = 0.5f, string? name = null) =>
         new(name ?? nameof(Sphere), PrimitiveShape.Sphere, Positive(radius, nameof(radius)), 0f, Vector3.Zero, 0f);
 
@@ -69,6 +75,22 @@ public sealed class Mesh
 
     public static Mesh Torus(float radius = 0.5f, float tubeRadius = 0.15f, string? name = null) =>
         new(name ?? nameof(Torus), PrimitiveShape.Torus, Positive(radius, nameof(radius)), 0f, Vector3.Zero, Positive(tubeRadius, nameof(tubeRadius)));
+
+    /// <summary>
+    /// The same shape drawn with fewer or more steps, for parts that are small on screen and so
+    /// can do with far fewer triangles (a sphere of 10 rings and 16 slices is 320 of them).
+    /// </summary>
+    /// <remarks><paramref name="rings"/> counts for spheres only; 0 leaves it to the front end.</remarks>
+    public Mesh WithDetail(int slices, int rings = 0)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(slices, 3);
+        if (rings is not 0 and < 2)
+        {
+            throw new ArgumentOutOfRangeException(nameof(rings), rings, "A sphere needs at least two rings.");
+        }
+
+        return new Mesh(Name, Shape, Radius, Height, BoxSize, TubeRadius) { Rings = rings, Slices = slices };
+    }
 
     public override string ToString() => $"{Name} ({Shape})";
 

@@ -36,4 +36,17 @@ public class MeshTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Mesh.Cone(0.5f, float.NaN));
         Assert.Throws<ArgumentOutOfRangeException>(() => Mesh.Torus(1f, 0f));
     }
+
+    [Fact]
+    public void DetailKeepsTheShapeAndItsSizesAndRefusesStepsThatMakeNoSolid()
+    {
+        var fine = Mesh.Sphere(0.5f, "Ball");
+        var coarse = fine.WithDetail(slices: 16, rings: 10);
+
+        Assert.Equal((0, 0), (fine.Rings, fine.Slices));
+        Assert.Equal((10, 16), (coarse.Rings, coarse.Slices));
+        Assert.Equal((fine.Name, fine.Shape, fine.Radius, fine.LocalBounds), (coarse.Name, coarse.Shape, coarse.Radius, coarse.LocalBounds));
+        Assert.Throws<ArgumentOutOfRangeException>(() => fine.WithDetail(16, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => fine.WithDetail(2, 10));
+    }
 }
