@@ -30,9 +30,7 @@ internal static class WindowRun
         }
 
         NativeLog.Quiet();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Emberling");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(options))
         {
             Console.Error.WriteLine("emberling: the window could not be opened (no usable display or graphics driver)");
             return NoDisplay;
@@ -46,6 +44,46 @@ internal static class WindowRun
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Opens the window with the anti-aliasing its renderer can afford. Raylib takes the MSAA hint
+    /// only before the window exists, and the renderer is known only after, so the window opens
+    /// hidden without it first; on a software renderer that window is simply shown, on a graphics
+    /// card it is opened again with MSAA 4x (a few tens of milliseconds there, and nobody sees it).
+    /// </summary>
+    private static bool OpenWindow(DesktopOptions options)
+    {
+        const ConfigFlags Window = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(Window | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Emberling");
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        var renderer = GraphicsDriver.ReadRendererName();
+        if (!AntiAliasing.WantsMultisampling(renderer))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Log.Info($"Renderer: {renderer}; drawn without multisampling, which a software renderer cannot afford");
+            return true;
+        }
+
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(Window | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Emberling");
+        if (Raylib.IsWindowReady())
+        {
+            Log.Info($"Renderer: {renderer ?? "unnamed"}; drawn with MSAA 4x");
+            return true;
+        }
+
+        // A driver that offers no multisampled frame buffer still gets the game, with plain edges.
+        Raylib.SetConfigFlags(Window);
+        Raylib.InitWindow(options.Width, options.Height, "Emberling");
+        Log.Warning($"Renderer: {renderer ?? "unnamed"}; no window with MSAA 4x could be opened, so edges are drawn plain");
+        return Raylib.IsWindowReady();
     }
 
     private static int Loop(DesktopOptions options, PlayerData data)
@@ -110,7 +148,7 @@ internal static class WindowRun
             frames++;
         }
 
-        ReportFrameRate(frames, stopwatch.Elapsed.TotalSeconds);
+        ReportFrameRate(frames, stopwatch.Elapsed.TotalSeconds, world);
 
         GameScenes.UnloadAll();
         return 0;
@@ -123,10 +161,10 @@ internal static class WindowRun
         Log.Info($"First frame drawn {sinceLaunch.TotalMilliseconds:0} ms after launch");
     }
 
-    private static void ReportFrameRate(int frames, double seconds)
+    private static void ReportFrameRate(int frames, double seconds, WorldRenderer world)
     {
         // The first frame carries the start-up, so the rate is measured over the frames after it.
         var rate = frames > 1 && seconds > 0 ? (frames - 1) / seconds : 0;
-        Log.Info($"Window closed after {frames} frames; {rate:0.0} frames per second");
+        Log.Info($"Window closed after {frames} frames; {rate:0.0} frames per second; the last frame drew {world.LastDrawCount} meshes of {world.LastTriangleCount} triangles");
     }
 }

@@ -10,19 +10,13 @@ using RaylibMesh = Raylib_cs.Mesh;
 namespace Emberling.Desktop.Rendering;
 
 /// <summary>
-/// One graphics-card mesh per distinct primitive (shape and sizes), made the first time a renderer
-/// shows it and kept until the window closes. Engine meshes with the same sizes share one card
+/// One graphics-card mesh per distinct primitive (shape, sizes and detail), made the first time a
+/// renderer shows it and kept until the window closes; its tessellation follows <see cref="MeshBudget"/>. Engine meshes with the same sizes share one card
 /// mesh, so every mesh here is unloaded exactly once. After the first sight of an engine mesh its
 /// card mesh is found by reference, which costs a frame nothing.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    private const int SphereRings = 20;
-    private const int RoundSlices = 32;
-
-    // The ground is a wide, flat cylinder: its rim is the longest curve on screen.
-    private const int CylinderSlices = 48;
-
     private readonly Dictionary<EngineMesh, RaylibMesh> bySight = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Shape, RaylibMesh> byShape = new();
     private bool disposed;
@@ -67,24 +61,22 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private static RaylibMesh Build(EngineMesh mesh)
     {
+        var budget = MeshBudget.For(mesh.Shape, mesh.Detail);
         var built = mesh.Shape switch
         {
-            PrimitiveShape.Sphere => Raylib.GenMeshSphere(mesh.Radius, Or(mesh.Rings, SphereRings), Or(mesh.Slices, RoundSlices)),
+            PrimitiveShape.Sphere => Raylib.GenMeshSphere(mesh.Radius, budget.Rings, budget.Slices),
             PrimitiveShape.Box => Raylib.GenMeshCube(mesh.BoxSize.X, mesh.BoxSize.Y, mesh.BoxSize.Z),
 
             // Raylib's cylinder and cone stand on the origin; the engine's are centred on it.
-            PrimitiveShape.Cylinder => Lowered(Raylib.GenMeshCylinder(mesh.Radius, mesh.Height, Or(mesh.Slices, CylinderSlices)), mesh.Height * 0.5f),
-            PrimitiveShape.Cone => Lowered(Raylib.GenMeshCone(mesh.Radius, mesh.Height, Or(mesh.Slices, RoundSlices)), mesh.Height * 0.5f),
-            PrimitiveShape.Capsule => Upload(SurfaceOfRevolution.Capsule(mesh.Radius, mesh.Height)),
-            PrimitiveShape.Torus => Upload(SurfaceOfRevolution.Torus(mesh.Radius, mesh.TubeRadius)),
+            PrimitiveShape.Cylinder => Lowered(Raylib.GenMeshCylinder(mesh.Radius, mesh.Height, budget.Slices), mesh.Height * 0.5f),
+            PrimitiveShape.Cone => Lowered(Raylib.GenMeshCone(mesh.Radius, mesh.Height, budget.Slices), mesh.Height * 0.5f),
+            PrimitiveShape.Capsule => Upload(SurfaceOfRevolution.Capsule(mesh.Radius, mesh.Height, budget)),
+            PrimitiveShape.Torus => Upload(SurfaceOfRevolution.Torus(mesh.Radius, mesh.TubeRadius, budget)),
             _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Shape, "no card mesh is made for this shape"),
         };
-        Log.Info($"Mesh made for {mesh}: {built.VertexCount} vertices");
+        Log.Info($"Mesh made for {mesh}: {built.VertexCount} vertices, {built.TriangleCount} triangles");
         return built;
     }
-
-    /// <summary>The detail a mesh asks for, or the cache's own when it leaves the choice open.</summary>
-    private static int Or(int asked, int standard) => asked > 0 ? asked : standard;
 
     /// <summary>Moves every vertex of a freshly made mesh down, then sends the new positions to the card.</summary>
     private static RaylibMesh Lowered(RaylibMesh mesh, float drop)
@@ -115,9 +107,10 @@ internal sealed unsafe class MeshCache : IDisposable
         return mesh;
     }
 
-    /// <summary>What makes two engine meshes draw the same: the shape, its sizes and its detail (names do not matter).</summary>
-    private readonly record struct Shape(PrimitiveShape Kind, float Radius, float Height, Vector3 BoxSize, float TubeRadius, int Rings, int Slices)
+    /// <summary>What makes two engine meshes draw the same: the shape, its sizes and its detail (names do not matter; a box has one detail).</summary>
+    private readonly record struct Shape(PrimitiveShape Kind, float Radius, float Height, Vector3 BoxSize, float TubeRadius, MeshDetail Detail)
     {
-        public static Shape Of(EngineMesh mesh) => new(mesh.Shape, mesh.Radius, mesh.Height, mesh.BoxSize, mesh.TubeRadius, mesh.Rings, mesh.Slices);
+        public static Shape Of(EngineMesh mesh) =>
+            new(mesh.Shape, mesh.Radius, mesh.Height, mesh.BoxSize, mesh.TubeRadius, mesh.Shape == PrimitiveShape.Box ? MeshDetail.Standard : mesh.Detail);
     }
 }

@@ -10,36 +10,31 @@ namespace Emberling.Desktop.Rendering;
 /// </summary>
 internal static class SurfaceOfRevolution
 {
-    /// <summary>Steps around the Y axis: enough that a dragon's body reads round at full screen.</summary>
-    public const int Slices = 32;
-
-    /// <summary>Steps along a quarter circle of a capsule's cap, or along an eighth of a torus's tube.</summary>
-    public const int Rings = 8;
-
-    /// <summary>A capsule of the given radius and full height (caps included; never less than its width).</summary>
-    public static MeshData Capsule(float radius, float height)
+    /// <summary>A capsule of the given radius and full height (caps included; never less than its width), cut into the budget's slices around Y and rings along each cap's quarter circle.</summary>
+    public static MeshData Capsule(float radius, float height, MeshBudget budget)
     {
+        var rings = Steps(budget.Rings, 1);
         var halfStraight = MathF.Max((height * 0.5f) - radius, 0f);
 
         // From the top pole down to the top cap's equator, then from the bottom cap's equator to its
         // pole: the two equator rings make the straight middle, with level normals. Without a middle
         // (a sphere) the equator is given once, so no band of empty triangles is drawn.
         var equators = halfStraight > 0f ? 2 : 1;
-        var profile = new ProfilePoint[(2 * Rings) + equators];
-        for (var i = 0; i <= Rings; i++)
+        var profile = new ProfilePoint[(2 * rings) + equators];
+        for (var i = 0; i <= rings; i++)
         {
-            var fromTop = MathF.PI * 0.5f * i / Rings;
+            var fromTop = MathF.PI * 0.5f * i / rings;
             profile[i] = ProfilePoint.OnCircle(0f, halfStraight, radius, fromTop);
             profile[^(i + 1)] = ProfilePoint.OnCircle(0f, -halfStraight, radius, MathF.PI - fromTop);
         }
 
-        return Sweep(profile);
+        return Sweep(profile, Steps(budget.Slices, 4));
     }
 
-    /// <summary>A ring lying in the XZ plane: <paramref name="radius"/> from its centre to the middle of the tube.</summary>
-    public static MeshData Torus(float radius, float tubeRadius)
+    /// <summary>A ring lying in the XZ plane: <paramref name="radius"/> from its centre to the middle of the tube; the budget's rings go around the tube.</summary>
+    public static MeshData Torus(float radius, float tubeRadius, MeshBudget budget)
     {
-        var steps = 4 * Rings;
+        var steps = Steps(budget.Rings, 4);
         var profile = new ProfilePoint[steps + 1];
         for (var i = 0; i <= steps; i++)
         {
@@ -48,13 +43,16 @@ internal static class SurfaceOfRevolution
             profile[i] = ProfilePoint.OnCircle(radius, 0f, tubeRadius, angle);
         }
 
-        return Sweep(profile);
+        return Sweep(profile, Steps(budget.Slices, 4));
     }
 
+    /// <summary>A count of steps at least the minimum and a multiple of <paramref name="multiple"/>, so the widest points are among the vertices.</summary>
+    private static int Steps(int asked, int multiple) => Math.Max(multiple, (asked + multiple - 1) / multiple * multiple);
+
     /// <summary>Turns a profile (running downward on the outside of the solid) around Y into a closed skin.</summary>
-    private static MeshData Sweep(ProfilePoint[] profile)
+    private static MeshData Sweep(ProfilePoint[] profile, int slices)
     {
-        var columns = Slices + 1;
+        var columns = slices + 1;
         var positions = new Vector3[profile.Length * columns];
         var normals = new Vector3[positions.Length];
         var texCoords = new Vector2[positions.Length];
@@ -63,32 +61,54 @@ internal static class SurfaceOfRevolution
             var point = profile[row];
             for (var column = 0; column < columns; column++)
             {
-                var turn = 2f * MathF.PI * column / Slices;
+                var turn = 2f * MathF.PI * column / slices;
                 var (sin, cos) = MathF.SinCos(turn);
                 var index = (row * columns) + column;
                 positions[index] = new Vector3(point.Distance * cos, point.Height, point.Distance * sin);
                 normals[index] = Vector3.Normalize(new Vector3(point.Outward * cos, point.Upward, point.Outward * sin));
-                texCoords[index] = new Vector2(column / (float)Slices, row / (float)(profile.Length - 1));
+                texCoords[index] = new Vector2(column / (float)slices, row / (float)(profile.Length - 1));
             }
         }
 
-        var indices = new ushort[(profile.Length - 1) * Slices * 6];
+        // A band that starts or ends on the axis (a capsule's pole) is a fan: its other half would be
+        // triangles without area, which a software rasteriser still sets up, so they are left out.
+        var triangles = 0;
+        for (var row = 0; row < profile.Length - 1; row++)
+        {
+            triangles += slices * BandHalves(profile[row], profile[row + 1]);
+        }
+
+        var indices = new ushort[triangles * 3];
         var next = 0;
         for (var row = 0; row < profile.Length - 1; row++)
         {
-            for (var column = 0; column < Slices; column++)
+            var fromPole = OnAxis(profile[row]);
+            var toPole = OnAxis(profile[row + 1]);
+            for (var column = 0; column < slices; column++)
             {
                 var upper = (row * columns) + column;
                 var lower = upper + columns;
 
                 // Seen from outside, the profile runs down and the sweep runs to the left: this order is counter-clockwise.
-                next = AddTriangle(indices, next, upper, lower + 1, lower);
-                next = AddTriangle(indices, next, upper, upper + 1, lower + 1);
+                if (!toPole)
+                {
+                    next = AddTriangle(indices, next, upper, lower + 1, lower);
+                }
+
+                if (!fromPole)
+                {
+                    next = AddTriangle(indices, next, upper, upper + 1, lower + 1);
+                }
             }
         }
 
         return new MeshData(positions, normals, texCoords, indices);
     }
+
+    private static bool OnAxis(ProfilePoint point) => point.Distance <= 0f;
+
+    /// <summary>Two triangles per slice, or one where the band narrows to a point on the axis.</summary>
+    private static int BandHalves(ProfilePoint upper, ProfilePoint lower) => (OnAxis(lower) ? 0 : 1) + (OnAxis(upper) ? 0 : 1);
 
     private static int AddTriangle(ushort[] indices, int next, int a, int b, int c)
     {

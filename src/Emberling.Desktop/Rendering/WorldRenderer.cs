@@ -27,9 +27,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly TranslucentQueue translucent = new();
     private bool disposed;
 
+    /// <summary>How many meshes the last frame drew (each placement and pass counts), for the frame-rate report.</summary>
+    public int LastDrawCount { get; private set; }
+
+    /// <summary>How many triangles those meshes held.</summary>
+    public long LastTriangleCount { get; private set; }
+
     public void Draw()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        LastDrawCount = 0;
+        LastTriangleCount = 0;
         var camera = Camera.Main;
         if (camera is null)
         {
@@ -126,7 +134,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (renderer.MaterialCount == 0)
                 {
                     shader.Use(Unpainted);
-                    shader.Draw(mesh, transform);
+                    DrawMesh(mesh, transform);
                     continue;
                 }
 
@@ -138,7 +146,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     if (opacity >= 1f)
                     {
                         shader.Use(material);
-                        shader.Draw(mesh, transform);
+                        DrawMesh(mesh, transform);
                     }
                     else if (opacity > 0f)
                     {
@@ -169,10 +177,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
 
             shader.Use(draw.Material);
-            shader.Draw(meshes.Get(engineMesh), RaylibSpace.ForRaylib(RaylibSpace.ToRaylib(draw.World)));
+            DrawMesh(meshes.Get(engineMesh), RaylibSpace.ForRaylib(RaylibSpace.ToRaylib(draw.World)));
         }
 
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMesh(Raylib_cs.Mesh mesh, Matrix4x4 raylibTransform)
+    {
+        shader.Draw(mesh, raylibTransform);
+        LastDrawCount++;
+        LastTriangleCount += mesh.TriangleCount;
     }
 }

@@ -12,9 +12,15 @@ namespace Emberling.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
-    private Mesh(string name, PrimitiveShape shape, float radius, float height, Vector3 boxSize, float tubeRadius)
+    private Mesh(string name, PrimitiveShape shape, float radius, float height, Vector3 boxSize, float tubeRadius, MeshDetail detail)
     {
+        if (!Enum.IsDefined(detail))
+        {
+            throw new ArgumentOutOfRangeException(nameof(detail), detail, "A mesh detail is one of the named levels.");
+        }
+
         Name = name;
+        Detail = detail;
         Shape = shape;
         Radius = radius;
         Height = height;
@@ -39,60 +45,45 @@ public sealed class Mesh
     /// <summary>Torus only: the radius of the tube.</summary>
     public float TubeRadius { get; }
 
+    /// <summary>How finely the front end tessellates the shape; it does not change its size or bounds.</summary>
+    public MeshDetail Detail { get; }
+
     /// <summary>The smallest box in the object's own space that holds the whole shape.</summary>
     public Bounds LocalBounds { get; }
 
-    /// <summary>Spheres, cylinders and cones: steps around the Y axis; 0 leaves the front end its own choice.</summary>
-    public int Slices { get; private init; }
-
-    /// <summary>Spheres: steps from pole to pole; 0 leaves the front end its own choice.</summary>
-    public int Rings { get; private init; }
-
-    public static Mesh Sphere(float radius = 0.5f, string? name = null) =>
-        new(name ?? nameof(Sphere), PrimitiveShape.Sphere, Positive(radius, nameof(radius)), 0f, Vector3.Zero, 0f);
+    public static Mesh Sphere(float radius = 0.5f, string? name = null, MeshDetail detail = MeshDetail.Standard) =>
+        new(name ?? nameof(Sphere), PrimitiveShape.Sphere, Positive(radius, nameof(radius)), 0f, Vector3.Zero, 0f, detail);
 
     public static Mesh Box(Vector3 size, string? name = null)
     {
         Positive(size.X, nameof(size));
         Positive(size.Y, nameof(size));
         Positive(size.Z, nameof(size));
-        return new Mesh(name ?? nameof(Box), PrimitiveShape.Box, 0f, 0f, size, 0f);
+        return new Mesh(name ?? nameof(Box), PrimitiveShape.Box, 0f, 0f, size, 0f, MeshDetail.Standard);
     }
 
-    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, string? name = null) =>
-        new(name ?? nameof(Cylinder), PrimitiveShape.Cylinder, Positive(radius, nameof(radius)), Positive(height, nameof(height)), Vector3.Zero, 0f);
+    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, string? name = null, MeshDetail detail = MeshDetail.Standard) =>
+        new(name ?? nameof(Cylinder), PrimitiveShape.Cylinder, Positive(radius, nameof(radius)), Positive(height, nameof(height)), Vector3.Zero, 0f, detail);
 
-    public static Mesh Cone(float radius = 0.5f, float height = 1f, string? name = null) =>
-        new(name ?? nameof(Cone), PrimitiveShape.Cone, Positive(radius, nameof(radius)), Positive(height, nameof(height)), Vector3.Zero, 0f);
+    public static Mesh Cone(float radius = 0.5f, float height = 1f, string? name = null, MeshDetail detail = MeshDetail.Standard) =>
+        new(name ?? nameof(Cone), PrimitiveShape.Cone, Positive(radius, nameof(radius)), Positive(height, nameof(height)), Vector3.Zero, 0f, detail);
 
     /// <summary>A capsule; a height shorter than its width is raised to the width, which makes it a sphere.</summary>
-    public static Mesh Capsule(float radius = 0.5f, float height = 2f, string? name = null)
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, string? name = null, MeshDetail detail = MeshDetail.Standard)
     {
         Positive(radius, nameof(radius));
         Positive(height, nameof(height));
-        return new Mesh(name ?? nameof(Capsule), PrimitiveShape.Capsule, radius, MathF.Max(height, 2f * radius), Vector3.Zero, 0f);
+        return new Mesh(name ?? nameof(Capsule), PrimitiveShape.Capsule, radius, MathF.Max(height, 2f * radius), Vector3.Zero, 0f, detail);
     }
 
-    public static Mesh Torus(float radius = 0.5f, float tubeRadius = 0.15f, string? name = null) =>
-        new(name ?? nameof(Torus), PrimitiveShape.Torus, Positive(radius, nameof(radius)), 0f, Vector3.Zero, Positive(tubeRadius, nameof(tubeRadius)));
+    public static Mesh Torus(float radius = 0.5f, float tubeRadius = 0.15f, string? name = null, MeshDetail detail = MeshDetail.Standard) =>
+        new(name ?? nameof(Torus), PrimitiveShape.Torus, Positive(radius, nameof(radius)), 0f, Vector3.Zero, Positive(tubeRadius, nameof(tubeRadius)), detail);
 
-    /// <summary>
-    /// The same shape drawn with fewer or more steps, for parts that are small on screen and so
-    /// can do with far fewer triangles (a sphere of 10 rings and 16 slices is 320 of them).
-    /// </summary>
-    /// <remarks><paramref name="rings"/> counts for spheres only; 0 leaves it to the front end.</remarks>
-    public Mesh WithDetail(int slices, int rings = 0)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(slices, 3);
-        if (rings is not 0 and < 2)
-        {
-            throw new ArgumentOutOfRangeException(nameof(rings), rings, "A sphere needs at least two rings.");
-        }
+    /// <summary>The same shape and sizes at another level of detail, under the same name (or a new one).</summary>
+    public Mesh WithDetail(MeshDetail detail, string? name = null) =>
+        new(name ?? Name, Shape, Radius, Height, BoxSize, TubeRadius, detail);
 
-        return new Mesh(Name, Shape, Radius, Height, BoxSize, TubeRadius) { Rings = rings, Slices = slices };
-    }
-
-    public override string ToString() => $"{Name} ({Shape})";
+    public override string ToString() => Detail == MeshDetail.Standard ? $"{Name} ({Shape})" : $"{Name} ({Shape}, {Detail} detail)";
 
     private static float Positive(float value, string name) =>
         value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "A mesh size must be a positive number.");

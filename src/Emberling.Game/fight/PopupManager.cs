@@ -1,8 +1,116 @@
+using System;
+using System.Numerics;
 using Emberling.Engine.Core;
+using Emberling.Engine.Platform;
+using Emberling.Engine.Rendering;
+using Emberling.Engine.UI;
+using Tarnwick;
 
 namespace Emberling.Game.Fight;
 
-/// <summary>Shows the floating numbers at the dragons; registered with the scene's reference holder.</summary>
+/// <summary>
+/// Shows the floating numbers at the dragons, from one pool of text objects per kind, so that
+/// nothing is created during play. Registered with the scene's reference holder.
+/// </summary>
 public class PopupManager : Component
 {
+    private const float WorldScatter = 100f;
+    private const float ScreenScatter = 200f;
+
+    /// <summary>One kind's pool, picked by position: health first, then damage, then cash.</summary>
+    public poolers[] popupPoolers = Array.Empty<poolers>();
+
+    /// <summary>
+    /// Shows <paramref name="value"/> over <paramref name="location"/> on screen, or near the screen's
+    /// centre when <paramref name="worldPosition"/> is false.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Every pop-up of that kind is showing; nothing is shown.</exception>
+    public void PopMessage(PopupType poptype, float value, Transform location, bool worldPosition)
+    {
+        var message = PopMessage(poptype);
+        if (message == null)
+        {
+            return;
+        }
+
+        var scatter = RandomSource.InsideUnitCircle();
+        if (worldPosition)
+        {
+            var onScreen = ScreenPointOf(location);
+            Place(
+                message,
+                new Vector3(
+                    onScreen.X - (Screen.Width * 0.5f) + (scatter.X * WorldScatter),
+                    onScreen.Y - (Screen.Height * 0.5f) + (scatter.Y * WorldScatter),
+                    onScreen.Z));
+        }
+        else
+        {
+            Place(message, new Vector3(scatter.X * ScreenScatter, scatter.Y * ScreenScatter, 0f));
+        }
+
+        message.Settext(value);
+    }
+
+    protected override void Awake()
+    {
+        for (var i = 0; i < popupPoolers.Length; i++)
+        {
+            var entry = popupPoolers[i];
+            if (entry.popupTemplate == null)
+            {
+                Log.Error($"{Name}: the pop-up pool '{entry.poolerName}' has no template.");
+                continue;
+            }
+
+            entry.pool = new ObjectPooler<PopUp>();
+            entry.pool.Initialize(entry.poolSize, entry.popupTemplate, entry.poolContainer);
+        }
+    }
+
+    /// <summary>Where the dragon shows on screen; without a main camera, the screen's centre.</summary>
+    private static Vector3 ScreenPointOf(Transform location)
+    {
+        var camera = Camera.Main;
+        return camera == null
+            ? new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f)
+            : camera.WorldToScreenPoint(location.Position);
+    }
+
+    // The containers' local units are screen pixels from the screen's centre; the depth has no
+    // place on the canvas, so it stays with the object's own transform.
+    private static void Place(PopUp message, Vector3 local)
+    {
+        var rect = message.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            rect.LocalPosition = new Vector2(local.X, local.Y);
+        }
+
+        message.Transform.LocalPosition = local;
+    }
+
+    private PopUp? PopMessage(PopupType popType)
+    {
+        var index = (int)popType;
+        if (popType is < PopupType.Health or > PopupType.Cash || index >= popupPoolers.Length)
+        {
+            return null;
+        }
+
+        return popupPoolers[index].pool?.GetNew();
+    }
+
+    /// <summary>The pool of one kind of pop-up, as the scene sets it up.</summary>
+#pragma warning disable CS8981 // the entries keep the name the scene data has always used for them
+    public sealed class poolers
+#pragma warning restore CS8981
+    {
+        public string poolerName = string.Empty;
+        public PopupType popupType;
+        public PopUp? popupTemplate;
+        public int poolSize;
+        public Transform? poolContainer;
+        public ObjectPooler<PopUp>? pool;
+    }
 }

@@ -14,24 +14,42 @@ public class SurfaceOfRevolutionTests
         Torus,
     }
 
-    public static TheoryData<Solid, float, float> Solids => new()
-    {
-        { Solid.Capsule, 0.5f, 2f },
-        { Solid.Capsule, 0.3f, 1.7f },
+    private static readonly (Solid Solid, float Radius, float Size)[] Shapes =
+    [
+        (Solid.Capsule, 0.5f, 2f),
+        (Solid.Capsule, 0.3f, 1.7f),
 
         // Shorter than its width: the engine raises the height to the width, which is a sphere.
-        { Solid.Capsule, 0.5f, 0.4f },
-        { Solid.Torus, 0.5f, 0.15f },
+        (Solid.Capsule, 0.5f, 0.4f),
+        (Solid.Torus, 0.5f, 0.15f),
 
         // A thin ring, thinner than Raylib's own torus can make.
-        { Solid.Torus, 1.2f, 0.05f },
-    };
+        (Solid.Torus, 1.2f, 0.05f),
+    ];
+
+    /// <summary>Every shape at every level of detail: the coarse cuts must close and fill their bounds as well as the fine one.</summary>
+    public static TheoryData<Solid, float, float, MeshDetail> Solids
+    {
+        get
+        {
+            var data = new TheoryData<Solid, float, float, MeshDetail>();
+            foreach (var (solid, radius, size) in Shapes)
+            {
+                foreach (var detail in Enum.GetValues<MeshDetail>())
+                {
+                    data.Add(solid, radius, size, detail);
+                }
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Solids))]
-    public void BuiltSolidFillsTheEngineMeshBoundsExactly(Solid solid, float radius, float size)
+    public void BuiltSolidFillsTheEngineMeshBoundsExactly(Solid solid, float radius, float size, MeshDetail detail)
     {
-        var (engine, built) = Build(solid, radius, size);
+        var (engine, built) = Build(solid, radius, size, detail);
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -47,9 +65,9 @@ public class SurfaceOfRevolutionTests
 
     [Theory]
     [MemberData(nameof(Solids))]
-    public void EveryVertexLiesOnTheSurfaceWithItsNormalPointingOut(Solid solid, float radius, float size)
+    public void EveryVertexLiesOnTheSurfaceWithItsNormalPointingOut(Solid solid, float radius, float size, MeshDetail detail)
     {
-        var (engine, built) = Build(solid, radius, size);
+        var (engine, built) = Build(solid, radius, size, detail);
 
         for (var i = 0; i < built.Positions.Length; i++)
         {
@@ -65,11 +83,9 @@ public class SurfaceOfRevolutionTests
 
     [Theory]
     [MemberData(nameof(Solids))]
-    public void EveryTriangleTurnsItsFrontOutwardSoCullingKeepsTheOutside(Solid solid, float radius, float size)
+    public void EveryTriangleTurnsItsFrontOutwardSoCullingKeepsTheOutside(Solid solid, float radius, float size, MeshDetail detail)
     {
-        var (_, built) = Build(solid, radius, size);
-        var faces = 0;
-
+        var (_, built) = Build(solid, radius, size, detail);
         for (var t = 0; t < built.TriangleCount; t++)
         {
             var a = built.Indices[t * 3];
@@ -78,24 +94,18 @@ public class SurfaceOfRevolutionTests
 
             // Raylib's front faces wind counter-clockwise, so (b - a) x (c - a) points to the front.
             var face = Vector3.Cross(built.Positions[b] - built.Positions[a], built.Positions[c] - built.Positions[a]);
-            if (face.LengthSquared() < 1e-12f)
-            {
-                continue; // the sliver triangles at a capsule's poles have no area to show
-            }
-
-            faces++;
+            // A triangle without area still costs a software rasteriser its set-up; the poles are fans.
+            Assert.True(face.LengthSquared() > 1e-12f, $"triangle {t} has no area");
             Assert.True(Vector3.Dot(face, built.Normals[a] + built.Normals[b] + built.Normals[c]) > 0f, $"triangle {t} faces inward");
         }
-
-        Assert.True(faces > built.TriangleCount * 0.9, "nearly every triangle has an area");
     }
 
-    private static (Mesh Engine, MeshData Built) Build(Solid solid, float radius, float size)
+    private static (Mesh Engine, MeshData Built) Build(Solid solid, float radius, float size, MeshDetail detail)
     {
         var engine = solid == Solid.Capsule ? Mesh.Capsule(radius, size) : Mesh.Torus(radius, size);
         var built = solid == Solid.Capsule
-            ? SurfaceOfRevolution.Capsule(engine.Radius, engine.Height)
-            : SurfaceOfRevolution.Torus(engine.Radius, engine.TubeRadius);
+            ? SurfaceOfRevolution.Capsule(engine.Radius, engine.Height, MeshBudget.For(PrimitiveShape.Capsule, detail))
+            : SurfaceOfRevolution.Torus(engine.Radius, engine.TubeRadius, MeshBudget.For(PrimitiveShape.Torus, detail));
         return (engine, built);
     }
 

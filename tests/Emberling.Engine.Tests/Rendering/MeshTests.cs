@@ -38,15 +38,17 @@ public class MeshTests
     }
 
     [Fact]
-    public void DetailKeepsTheShapeAndItsSizesAndRefusesStepsThatMakeNoSolid()
+    public void DetailIsStandardUnlessAskedAndNeverChangesTheShapeOrItsBounds()
     {
-        var fine = Mesh.Sphere(0.5f, "Ball");
-        var coarse = fine.WithDetail(slices: 16, rings: 10);
+        var standard = Mesh.Torus(0.5f, 0.18f, "Ring");
+        var fine = standard.WithDetail(MeshDetail.High);
+        var coarse = Mesh.Sphere(0.5f, "Pebble", MeshDetail.Low);
 
-        Assert.Equal((0, 0), (fine.Rings, fine.Slices));
-        Assert.Equal((10, 16), (coarse.Rings, coarse.Slices));
-        Assert.Equal((fine.Name, fine.Shape, fine.Radius, fine.LocalBounds), (coarse.Name, coarse.Shape, coarse.Radius, coarse.LocalBounds));
-        Assert.Throws<ArgumentOutOfRangeException>(() => fine.WithDetail(16, 1));
-        Assert.Throws<ArgumentOutOfRangeException>(() => fine.WithDetail(2, 10));
+        Assert.Equal(MeshDetail.Standard, standard.Detail);
+        Assert.Equal(MeshDetail.High, fine.Detail);
+        Assert.Equal(MeshDetail.Low, coarse.Detail);
+        Assert.Equal((standard.Name, standard.Shape, standard.Radius, standard.TubeRadius, standard.LocalBounds), (fine.Name, fine.Shape, fine.Radius, fine.TubeRadius, fine.LocalBounds));
+        Assert.Equal(MeshDetail.Standard, standard.Detail);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Mesh.Cone(detail: (MeshDetail)7));
     }
 }

@@ -17,15 +17,9 @@ namespace Emberling.Engine.Tests.Store;
 public sealed class StoreDamageTests : IDisposable
 {
     private const string Stamp = "20261224-100000";
-    private readonly IClock previousClock;
+    private readonly StoppedClock clock = new(new DateTime(2026, 12, 24, 10, 0, 0));
 
-    public StoreDamageTests()
-    {
-        previousClock = Clock.Source;
-        Clock.Source = new FixedClock(new DateTime(2026, 12, 24, 10, 0, 0));
-    }
-
-    public void Dispose() => Clock.Source = previousClock;
+    public void Dispose() => clock.Dispose();
 
     [Fact]
     public void FlippedBytesNeverPassAsProgressAndEveryValueIsItsLastOrItsBackups()

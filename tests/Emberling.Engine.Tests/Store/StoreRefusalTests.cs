@@ -17,15 +17,9 @@ namespace Emberling.Engine.Tests.Store;
 public sealed class StoreRefusalTests : IDisposable
 {
     private const string Stamp = "20261224-091500";
-    private readonly IClock previousClock;
+    private readonly StoppedClock clock = new(new DateTime(2026, 12, 24, 9, 15, 0));
 
-    public StoreRefusalTests()
-    {
-        previousClock = Clock.Source;
-        Clock.Source = new FixedClock(new DateTime(2026, 12, 24, 9, 15, 0));
-    }
-
-    public void Dispose() => Clock.Source = previousClock;
+    public void Dispose() => clock.Dispose();
 
     [Theory]
     [InlineData("directory")]

@@ -62,7 +62,7 @@ public static class PlayerDragonModel
     {
         var chest = Pivot(body, "Chest", Vector3.Zero, Vector3.Zero);
         kit.Hide(chest, "Torso", DragonMeshes.Ball, Vector3.Zero, new Vector3(0.6f, 2f * TorsoHalfHeight, 2f * TorsoHalfLength));
-        PropBuilder.Part(chest, "Belly", DragonMeshes.SmallBall, kit.Belly, new Vector3(0f, -0.06f, 0.1f), new Vector3(0.48f, 0.46f, 0.6f));
+        PropBuilder.Part(chest, "Belly", DragonMeshes.Ball, kit.Belly, new Vector3(0f, -0.06f, 0.1f), new Vector3(0.48f, 0.46f, 0.6f));
     }
 
     private static Transform AddNeckAndHead(Kit kit, Transform body, out Transform jaw, out Transform mouthPoint, out Transform[] horns)
@@ -73,22 +73,20 @@ public static class PlayerDragonModel
         var upper = Pivot(neck, "NeckUpper", new Vector3(0f, 0.19f, 0f), Vector3.Zero);
         upper.LocalScale = new Vector3(0.24f, 0.28f, 0.24f);
         kit.Bending(neck, "NeckSkin", DragonMeshes.Lump, lower, upper);
-        var throat = PropBuilder.Part(neck, "Throat", DragonMeshes.Lump, kit.Belly, new Vector3(0f, 0.1f, 0.07f), new Vector3(0.17f, 0.3f, 0.14f));
-        throat.Transform.LocalEulerAngles = new Vector3(-6f, 0f, 0f);
 
         var head = Pivot(neck, "Head", DragonPose.HeadAt, DragonPose.HeadTurn);
         kit.Hide(head, "Skull", DragonMeshes.Ball, Vector3.Zero, new Vector3(0.52f, 0.46f, 0.5f));
         kit.Hide(head, "Snout", DragonMeshes.Ball, new Vector3(0f, -0.07f, 0.2f), new Vector3(0.37f, 0.26f, 0.33f));
         var nostril = PropBuilder.Paint("Nostril", DragonPalette.Nostril);
-        PropBuilder.Part(head, "NostrilL", DragonMeshes.Dot, nostril, new Vector3(-0.065f, 0f, 0.345f), new Vector3(0.045f, 0.03f, 0.03f));
-        PropBuilder.Part(head, "NostrilR", DragonMeshes.Dot, nostril, new Vector3(0.065f, 0f, 0.345f), new Vector3(0.045f, 0.03f, 0.03f));
-        PropBuilder.Part(head, "Mouth", DragonMeshes.Lump, PropBuilder.Paint("Mouth", DragonPalette.Mouth), new Vector3(0f, -0.13f, 0.17f), new Vector3(0.3f, 0.1f, 0.28f));
+        PropBuilder.Part(head, "NostrilL", DragonMeshes.Lump, nostril, new Vector3(-0.065f, 0f, 0.345f), new Vector3(0.045f, 0.03f, 0.03f));
+        PropBuilder.Part(head, "NostrilR", DragonMeshes.Lump, nostril, new Vector3(0.065f, 0f, 0.345f), new Vector3(0.045f, 0.03f, 0.03f));
+        PropBuilder.Part(head, "Mouth", DragonMeshes.Block, PropBuilder.Paint("Mouth", DragonPalette.Mouth), new Vector3(0f, -0.13f, 0.17f), new Vector3(0.24f, 0.08f, 0.24f));
         var tooth = PropBuilder.Paint("Tooth", DragonPalette.Tooth);
-        PropBuilder.Part(head, "ToothL", DragonMeshes.SmallCone, tooth, new Vector3(-0.075f, -0.185f, 0.3f), new Vector3(0.035f, 0.055f, 0.035f), new Vector3(180f, 0f, 0f));
-        PropBuilder.Part(head, "ToothR", DragonMeshes.SmallCone, tooth, new Vector3(0.075f, -0.185f, 0.3f), new Vector3(0.035f, 0.055f, 0.035f), new Vector3(180f, 0f, 0f));
+        PropBuilder.Part(head, "ToothL", DragonMeshes.Lump, tooth, new Vector3(-0.075f, -0.185f, 0.3f), new Vector3(0.035f, 0.06f, 0.03f));
+        PropBuilder.Part(head, "ToothR", DragonMeshes.Lump, tooth, new Vector3(0.075f, -0.185f, 0.3f), new Vector3(0.035f, 0.06f, 0.03f));
 
         jaw = Pivot(head, "Jaw", DragonPose.JawAt, Vector3.Zero);
-        kit.Hide(jaw, "JawBone", DragonMeshes.SmallBall, new Vector3(0f, -0.035f, 0.14f), new Vector3(0.31f, 0.12f, 0.3f));
+        kit.Hide(jaw, "JawBone", DragonMeshes.Lump, new Vector3(0f, -0.035f, 0.14f), new Vector3(0.31f, 0.12f, 0.3f));
         PropBuilder.Part(jaw, "Tongue", DragonMeshes.Lump, PropBuilder.Paint("Tongue", DragonPalette.Tongue), new Vector3(0f, 0.01f, 0.15f), new Vector3(0.17f, 0.05f, 0.2f));
 
         AddCheek(kit, head, "CheekL", -1f);
@@ -111,7 +109,7 @@ public static class PlayerDragonModel
     private static void AddFrill(Kit kit, Transform head, string name, float side)
     {
         var frill = Pivot(head, name, new Vector3(0.22f * side, 0.06f, -0.08f), new Vector3(-20f, 0f, -62f * side));
-        kit.Hide(frill, "Fin", DragonMeshes.SmallCone, new Vector3(0f, 0.07f, 0f), new Vector3(0.11f, 0.17f, 0.04f));
+        kit.Hide(frill, "Fin", DragonMeshes.Lump, new Vector3(0f, 0.07f, 0f), new Vector3(0.1f, 0.17f, 0.04f));
     }
 
     private static Transform AddHorn(Kit kit, Transform head, string name, float side)
@@ -136,11 +134,11 @@ public static class PlayerDragonModel
     private static Transform AddEye(Kit kit, Transform head, string name, float side)
     {
         var eye = Pivot(head, name, new Vector3(0.125f * side, 0.06f, 0.19f), new Vector3(0f, 14f * side, 0f));
-        PropBuilder.Part(eye, "White", DragonMeshes.SmallBall, kit.EyeWhite, Vector3.Zero, new Vector3(0.17f, 0.19f, 0.12f));
+        PropBuilder.Part(eye, "White", DragonMeshes.Ball, kit.EyeWhite, Vector3.Zero, new Vector3(0.17f, 0.19f, 0.12f));
         var iris = Pivot(eye, "Iris", new Vector3(0f, -0.006f, 0.038f), Vector3.Zero);
         iris.LocalScale = new Vector3(0.115f, 0.135f, 0.06f);
-        var pupil = PropBuilder.Part(eye, "Pupil", DragonMeshes.Speck, kit.Pupil, new Vector3(0f, -0.006f, 0.068f), CharacterEmotions.PupilSize);
-        PropBuilder.Part(pupil.Transform, "Shine", DragonMeshes.Speck, kit.Shine, new Vector3(0.35f, 0.38f, 0.45f), new Vector3(0.5f, 0.4f, 0.5f));
+        var pupil = PropBuilder.Part(eye, "Pupil", DragonMeshes.Lump, kit.Pupil, new Vector3(0f, -0.006f, 0.068f), CharacterEmotions.PupilSize);
+        PropBuilder.Part(pupil.Transform, "Shine", DragonMeshes.Lump, kit.Shine, new Vector3(0.35f, 0.38f, 0.45f), new Vector3(0.5f, 0.4f, 0.5f));
 
         // The lid hangs from the top of the eye, folded away to nothing while the eye is open; its height is how far it has come down.
         var lid = Pivot(eye, "Lid", new Vector3(0f, 0.098f, 0.004f), Vector3.Zero);
@@ -157,18 +155,17 @@ public static class PlayerDragonModel
         // The arm reaches outward; the panels fan down and back from it like the fingers of a bat's wing.
         var arm = PropBuilder.Part(wing, "Arm", DragonMeshes.Lump, kit.Skins[0].Body, new Vector3(0.16f * side, 0.02f, 0f), new Vector3(0.34f, 0.06f, 0.06f));
         kit.BodyRenderers.Add(arm);
-        PropBuilder.Part(wing, "Knuckle", DragonMeshes.Dot, kit.Claw, new Vector3(0.33f * side, 0.03f, 0f), new Vector3(0.05f, 0.05f, 0.05f));
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 2; i++)
         {
-            var reach = 0.09f + (0.08f * i);
+            var reach = 0.11f + (0.1f * i);
             var panel = PropBuilder.Part(
                 wing,
                 "Membrane" + i,
                 DragonMeshes.Lump,
                 kit.Membrane,
                 new Vector3(reach * side, -0.06f + (0.015f * i), -0.04f),
-                new Vector3(0.15f, 0.22f - (0.03f * i), 0.025f),
-                new Vector3(0f, 0f, (12f + (14f * i)) * side));
+                new Vector3(0.19f, 0.23f - (0.04f * i), 0.025f),
+                new Vector3(0f, 0f, (12f + (18f * i)) * side));
             panel.Name = "Membrane" + i;
         }
 
@@ -187,11 +184,11 @@ public static class PlayerDragonModel
     {
         var leg = Pivot(body, name, at, Vector3.Zero);
         var thickness = front ? 0.19f : 0.23f;
-        kit.Hide(leg, "Thigh", DragonMeshes.SmallBall, new Vector3(0f, -0.1f, 0f), new Vector3(thickness, 0.3f, thickness + 0.02f));
+        kit.Hide(leg, "Thigh", DragonMeshes.Lump, new Vector3(0f, -0.1f, 0f), new Vector3(thickness, 0.3f, thickness + 0.02f));
         kit.Hide(leg, "Foot", DragonMeshes.Lump, new Vector3(0f, -0.28f, 0.04f), new Vector3(thickness, 0.1f, 0.25f));
-        for (var i = -1; i <= 1; i += 2)
+        if (front)
         {
-            PropBuilder.Part(leg, i < 0 ? "ClawL" : "ClawR", DragonMeshes.Dot, kit.Claw, new Vector3(0.045f * i, -0.29f, 0.16f), new Vector3(0.05f, 0.045f, 0.05f));
+            PropBuilder.Part(leg, "Claws", DragonMeshes.Lump, kit.Claw, new Vector3(0f, -0.29f, 0.155f), new Vector3(0.11f, 0.04f, 0.05f));
         }
     }
 
@@ -208,7 +205,7 @@ public static class PlayerDragonModel
             var y = TorsoHalfHeight * System.MathF.Sqrt(1f - (ratio * ratio));
             var slope = System.MathF.Atan2(TorsoHalfHeight * ratio, TorsoHalfLength * System.MathF.Sqrt(1f - (ratio * ratio))) * 180f / System.MathF.PI;
             var spike = Pivot(row, "Spike" + i, new Vector3(0f, y - 0.015f, z), new Vector3(slope - 12f, 0f, 0f));
-            PropBuilder.Part(spike, "Point", DragonMeshes.SmallCone, kit.Spike, new Vector3(0f, size * 0.4f, 0f), new Vector3(size * 0.75f, size, size * 0.35f));
+            PropBuilder.Part(spike, "Point", DragonMeshes.Cone, kit.Spike, new Vector3(0f, size * 0.4f, 0f), new Vector3(size * 0.75f, size, size * 0.35f));
             spikes[i] = spike;
         }
 
@@ -234,8 +231,8 @@ public static class PlayerDragonModel
             at = new Vector3(0f, 0f, -length);
         }
 
-        kit.Bending(body, "TailSkin", DragonMeshes.SmallBall, bones);
-        var tip = PropBuilder.Part(segments[^1], "Spade", DragonMeshes.SmallCone, kit.Spike, new Vector3(0f, 0.01f, -0.17f), new Vector3(0.17f, 0.15f, 0.05f), new Vector3(-90f, 0f, 0f));
+        kit.Bending(body, "TailSkin", DragonMeshes.Lump, bones);
+        var tip = PropBuilder.Part(segments[^1], "Spade", DragonMeshes.Lump, kit.Spike, new Vector3(0f, 0.01f, -0.15f), new Vector3(0.17f, 0.04f, 0.14f), new Vector3(0f, 45f, 0f));
         tip.Name = "Spade";
         return segments;
     }

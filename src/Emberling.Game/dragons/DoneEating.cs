@@ -1,0 +1,10 @@
+using System;
+using Emberling.Engine.Animation;
+
+namespace Emberling.Game.Dragons;
+
+/// <summary>Sends the eaten food back to its pool when the eating sequence is over, whichever dragon's animation gets there.</summary>
+public class DoneEating : StateMachineBehaviour
+{
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo) => throw new NotImplementedException();
+}

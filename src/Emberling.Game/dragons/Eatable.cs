@@ -1,0 +1,87 @@
+using System;
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.Rendering;
+using Emberling.Engine.Tweening;
+using Emberling.Game.Services;
+using Tarnwick;
+
+namespace Emberling.Game.Dragons;
+
+/// <summary>
+/// A pooled food object shown at the dragon during a meal. It carries one model per food kind and
+/// switches on only the one being eaten, so a meal never creates anything.
+/// </summary>
+public class Eatable : Component, IPooled<Eatable>
+{
+    private const float ChewDelay = 0.3f;
+    private const float ShrinkTime = 0.6f;
+    private const float ChewVolume = 0.2f;
+
+    private Action? chew;
+    private Action? backToPool;
+    private bool releasing;
+
+    public int poolID { get; set; }
+
+    public ObjectPooler<Eatable> pool { get; set; } = null!;
+
+    public GameObject[] foodItems = Array.Empty<GameObject>();
+    public ParticleEffect? particle;
+
+    /// <summary>True from the start of the chew until the object is back in its pool.</summary>
+    public bool IsReleasing => releasing;
+
+    /// <summary>Shows the model of the food kind at <paramref name="index"/>.</summary>
+    public void EnableItem(int index) => foodItems[index].SetActive(true);
+
+    public void disableAllItems()
+    {
+        for (var i = 0; i < foodItems.Length; i++)
+        {
+            foodItems[i].SetActive(false);
+        }
+    }
+
+    /// <summary>Chews the food, shrinks it away and gives it back to its pool.</summary>
+    public void FreePool()
+    {
+        // A second release of the same meal would put this object's index on the free stack twice,
+        // and the pool would later hand it out to two meals at once.
+        if (releasing || !GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        releasing = true;
+        chew ??= PlayParticle;
+        backToPool ??= ReturnToPool;
+        FunctionTimer.Create(chew, ChewDelay);
+        Transform.TweenScale(Vector3.Zero, ShrinkTime)
+            .SetDelay(ChewDelay)
+            .SetEase(Ease.Linear)
+            .OnComplete(backToPool);
+    }
+
+    public void PlayParticle()
+    {
+        var sound = SoundManager.instance;
+        if (sound != null)
+        {
+            sound.PlaySFX(sound.chewSound, ChewVolume);
+        }
+
+        Vibration.VibrateNope();
+        if (particle != null)
+        {
+            particle.Play(withChildren: true);
+        }
+    }
+
+    private void ReturnToPool()
+    {
+        disableAllItems();
+        releasing = false;
+        pool.Free(this);
+    }
+}

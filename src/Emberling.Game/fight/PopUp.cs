@@ -1,0 +1,42 @@
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
+using Tarnwick;
+
+namespace Emberling.Game.Fight;
+
+/// <summary>One floating number. Its own animation plays when it is shown and gives it back to its pool at the end.</summary>
+public class PopUp : Component, IPooled<PopUp>
+{
+    public Label? VisualText;
+
+    /// <summary>Written in front of the number.</summary>
+    public string sign = "+";
+
+    public int poolID { get; set; }
+
+    public ObjectPooler<PopUp> pool { get; set; } = null!;
+
+    public void Settext(float value)
+    {
+        if (VisualText == null)
+        {
+            Log.Error($"{Name}: the pop-up has no label to write {DataConverter.ToString(value)} into.");
+            return;
+        }
+
+        VisualText.Text = sign + DataConverter.ToString(value);
+    }
+
+    /// <summary>Gives the pop-up back to its pool; the end of its animation calls it.</summary>
+    public void FreePool()
+    {
+        // A pop-up that is not showing is in its pool already; freeing it again would let the pool
+        // hand it out twice.
+        if (!GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        pool.Free(this);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.Tweening;
+using Emberling.Engine.UI;
+using Emberling.Game.Fight;
+using Emberling.Game.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>
+/// The floating numbers: health gained at a meal (green), damage taken (red) and coins earned
+/// (gold), each kind a pool of labels on a canvas of screen pixels above the game's screens. A
+/// number pops in, rises and fades, then goes back to its pool.
+/// </summary>
+internal static class PopupLayer
+{
+    public const string CanvasName = "PopupCanvas";
+
+    private const float Rise = 90f;
+    private const float Lifetime = 1.1f;
+    private const float FontSize = 44f;
+
+    private static readonly (string Kind, string Sign, Color Color)[] Kinds =
+    [
+        ("Health", "+", Rgb.Hex(0x7CF27A)),
+        ("Damage", "-", Rgb.Hex(0xFF5A4E)),
+        ("Cash", "+", Rgb.Hex(0xFFD54A)),
+    ];
+
+    public static PopupManager Build(int healthPool, int damagePool, int cashPool)
+    {
+        var canvas = UiBuilder.Canvas(CanvasName, sortOrder: 60);
+        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        var manager = canvas.GameObject.AddComponent<PopupManager>();
+        int[] sizes = [healthPool, damagePool, cashPool];
+        manager.popupPoolers = new PopupManager.poolers[Kinds.Length];
+        for (var i = 0; i < Kinds.Length; i++)
+        {
+            var (kind, sign, color) = Kinds[i];
+            var container = UiBuilder.Stretched(canvas.Transform, kind + "Popups");
+            manager.popupPoolers[i] = new PopupManager.poolers
+            {
+                poolerName = kind,
+                popupType = (PopupType)i,
+                popupTemplate = Template(kind, sign, color),
+                poolSize = sizes[i],
+                poolContainer = container.Transform,
+            };
+        }
+
+        return manager;
+    }
+
+    /// <summary>A number that pops in, floats up and fades each time it is shown, and gives itself back at the end.</summary>
+    private static PopUp Template(string kind, string sign, Color color)
+    {
+        var root = GameObject.CreateTemplate(kind + "Popup");
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(260f, 70f);
+        root.AddComponent<PixelScale>();
+        var popup = root.AddComponent<PopUp>();
+        popup.sign = sign;
+
+        var text = new GameObject("Text", root.Transform);
+        text.AddComponent<RectTransform>().SizeDelta = new Vector2(260f, 70f);
+        var label = text.AddComponent<Label>();
+        label.FontSize = FontSize;
+        label.Color = color;
+        popup.VisualText = label;
+
+        Tween(text, TweenProperty.AnchoredPosition, Vector3.Zero, new Vector3(0f, Rise, 0f), Lifetime, 0f, Ease.OutQuad, popup.FreePool);
+        Tween(text, TweenProperty.LocalScale, new Vector3(0.4f), Vector3.One, 0.25f, 0f, Ease.OutBack, null);
+        var fade = Tween(text, TweenProperty.Alpha, Vector3.Zero, Vector3.Zero, 0.35f, Lifetime - 0.35f, Ease.InQuad, null);
+        fade.FromValue = 1f;
+        fade.ToValue = 0f;
+        return popup;
+    }
+
+    private static TweenAnimation Tween(GameObject target, TweenProperty property, Vector3 from, Vector3 to, float duration, float delay, Ease ease, System.Action? completed)
+    {
+        var tween = target.AddComponent<TweenAnimation>();
+        tween.Property = property;
+        tween.HasFrom = true;
+        tween.FromVector = from;
+        tween.ToVector = to;
+        tween.Duration = duration;
+        tween.Delay = delay;
+        tween.Ease = ease;
+        tween.PlayOnEnable = true;
+        tween.CompletionAction = completed;
+        return tween;
+    }
+}

@@ -1,0 +1,194 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Engine.UI;
+using Emberling.Game.Content;
+using Emberling.Game.Dragons;
+using Emberling.Game.Economy;
+using Emberling.Game.Fight;
+using Emberling.Game.Tests.Fight;
+using Emberling.Game.Flow;
+using Tarnwick;
+
+namespace Emberling.Game.Tests.Dragons;
+
+/// <summary>How the player's dragon stands in the scene before anything of the game ran.</summary>
+public sealed record DragonSetup
+{
+    public float Scale { get; init; } = 1f;
+
+    public float Health { get; init; } = 50f;
+
+    public float BodyScale { get; init; } = 1f;
+
+    public float TailScale { get; init; } = 1f;
+
+    public float TailCap { get; init; } = 1.5f;
+
+    public bool GrowFull { get; init; }
+
+    public int FoodPoolSize { get; init; } = 3;
+
+    public int CurrentFood { get; init; }
+
+    public EatableItems? Food { get; init; }
+
+    /// <summary>When set, a stand-in for the grow button's refill ends every meal after the eat time, as the interface does.</summary>
+    public bool MealTimer { get; init; } = true;
+}
+
+/// <summary>
+/// The part of the game scene the player's dragon lives in: the game controller, the reference
+/// holder, an upgrade manager with three foods, the pop-ups, and the dragon with its hub, body
+/// growth and food pool. The other helpers' components that would only throw here (interface,
+/// sound, animation, skins, fire balls) are left out; the dragon skips them when they are missing.
+/// </summary>
+internal sealed class DragonScene : IDisposable
+{
+    public static readonly EatableItems Rib = Food("Rib", EatableName.Rib, maxGrowth: 2f, health: 5f, growth: 0.4f, damage: 2f);
+    public static readonly EatableItems Fish = Food("Fish", EatableName.Fish, maxGrowth: 3f, health: 8f, growth: 0.1f, damage: 4f);
+    public static readonly EatableItems Goat = Food("Goat", EatableName.Goat, maxGrowth: 4f, health: 12f, growth: 0.2f, damage: 6f);
+
+    private DragonScene(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+
+    public PlayerController Player { get; private set; } = null!;
+
+    public PlayerEvents Hub { get; private set; } = null!;
+
+    public BodyGrowthController Body { get; private set; } = null!;
+
+    public EatablesPool Foods { get; private set; } = null!;
+
+    public UpgradeManager Upgrades { get; private set; } = null!;
+
+    public List<float> SizesHeard { get; } = new();
+
+    public List<(float Health, float Damage)> StatsHeard { get; } = new();
+
+    public int MealsStarted { get; private set; }
+
+    public Transform[] BodyParts => Body.bodyParts;
+
+    public Transform Tail => Body.tail!;
+
+    public float Size => Player.Transform.LocalScale.X;
+
+    public static EatableItems Food(string name, EatableName kind, float maxGrowth, float health, float growth, float damage) =>
+        new(name, kind, new Sprite(name), name, maxGrowth, health, growth, damage);
+
+    /// <summary>Builds the scene, lets its components start, and records what the dragon's hub reports from the very first hook on.</summary>
+    public static DragonScene Start(DragonSetup setup, HeadlessHost? host = null)
+    {
+        host ??= new HeadlessHost();
+        var scene = new DragonScene(host);
+        host.Register(GameTestScene.Name, 1, _ => scene.Build(setup));
+        host.LoadScene(GameTestScene.Name);
+        host.StepFrame();
+        return scene;
+    }
+
+    /// <summary>Unloads the scene and builds it afresh from the same setup, as the reload after a fight does.</summary>
+    public void Rebuild()
+    {
+        SizesHeard.Clear();
+        StatsHeard.Clear();
+        SceneManager.LoadScene(GameTestScene.Name);
+        Host.StepFrame();
+        Host.StepFrame();
+    }
+
+    public static void Request(GameState state) => GameController.changeGameState!.Invoke(state);
+
+    /// <summary>One meal from the tap to the end of every growth tween, the food's release included.</summary>
+    public void EatOneMeal()
+    {
+        Player.Growth();
+        Host.RunUntil(() => !Player.isEaten, 600, "the meal is over");
+        Player.FreePool();
+        Host.StepSeconds(1f);
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private void Build(DragonSetup setup)
+    {
+        new GameObject("game").AddComponent<GameController>();
+
+        Upgrades = new GameObject("upgrades").AddComponent<UpgradeManager>();
+        Upgrades.items = new[] { Rib, Fish, Goat };
+        Upgrades.currentItem = setup.CurrentFood;
+
+        var dragon = new GameObject("dragon");
+        dragon.Transform.LocalScale = new Vector3(setup.Scale);
+        Hub = dragon.AddComponent<PlayerEvents>();
+        Hub.onSizeIncrease += SizesHeard.Add;
+        Hub.onPlayerUI += (health, damage) => StatsHeard.Add((health, damage));
+        Hub.onEatStart += (_, _) => MealsStarted++;
+
+        Body = dragon.AddComponent<BodyGrowthController>();
+        Body.bodyParts = new[] { Part("neck", dragon, setup.BodyScale), Part("wings", dragon, setup.BodyScale) };
+        Body.tail = Part("tail", dragon, setup.TailScale);
+        Body.MaxGrowth = setup.TailCap;
+        Body.growFull = setup.GrowFull;
+
+        Foods = dragon.AddComponent<EatablesPool>();
+        Foods.poolSize = setup.FoodPoolSize;
+        Foods.poolContainer = new GameObject("mouth", dragon.Transform).Transform;
+        Foods.itemTemplate = FoodTemplate(Upgrades.items.Length);
+
+        Player = dragon.AddComponent<PlayerController>();
+        Player.maxHealth = setup.Health;
+        Player.item = setup.Food;
+
+        if (setup.MealTimer)
+        {
+            dragon.AddComponent<MealTimer>();
+        }
+
+        var references = new GameObject("refs").AddComponent<RefrenceManager>();
+        references.playerController = Player;
+        references.playerEvents = Hub;
+        references.upgradeManager = Upgrades;
+        references.popupManager = PopupScene.Manager(new GameObject("popups"), poolSize: 4);
+    }
+
+    private static Transform Part(string name, GameObject dragon, float scale)
+    {
+        var part = new GameObject(name, dragon.Transform).Transform;
+        part.LocalScale = new Vector3(scale);
+        return part;
+    }
+
+    /// <summary>A food object with one empty model per food kind, every model hidden.</summary>
+    private static Eatable FoodTemplate(int kinds)
+    {
+        var template = GameObject.CreateTemplate("Food");
+        var food = template.AddComponent<Eatable>();
+        food.foodItems = new GameObject[kinds];
+        for (var i = 0; i < kinds; i++)
+        {
+            food.foodItems[i] = new GameObject($"model-{i}", template.Transform);
+            food.foodItems[i].SetActive(false);
+        }
+
+        return food;
+    }
+
+    /// <summary>Ends each meal when its eat time is over, as the grow button's refill does in the game.</summary>
+    private sealed class MealTimer : Component
+    {
+        private PlayerEvents? hub;
+
+        protected override void Awake()
+        {
+            hub = GetComponent<PlayerEvents>();
+            hub!.onEatStart += Wait;
+        }
+
+        private void Wait(float health, float reEatTime) => FunctionTimer.Create(hub!.OnEatComplete, reEatTime);
+    }
+}

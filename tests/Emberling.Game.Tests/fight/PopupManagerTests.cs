@@ -1,0 +1,184 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.Platform;
+using Emberling.Engine.Rendering;
+using Emberling.Engine.UI;
+using Emberling.Game.Fight;
+using Xunit;
+
+namespace Emberling.Game.Tests.Fight;
+
+public class PopupManagerTests
+{
+    private const int PoolSize = 4;
+
+    public static TheoryData<PopupType, float, string> Numbers => new()
+    {
+        { PopupType.Health, 25f, "+25" },
+        { PopupType.Health, 12.5f, "+12.5" },
+        { PopupType.Health, 2.5f, "+2.5" },
+        { PopupType.Damage, 37.6f, "+37.6" },
+        { PopupType.Cash, 37f, "+37" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void PopUpShowsTheSignAndTheNumberFromThePoolOfItsKind(PopupType kind, float value, string expected)
+    {
+        using var host = Start(out var manager, out var target);
+
+        manager.PopMessage(kind, value, target, worldPosition: false);
+
+        var shown = Assert.Single(Showing(manager, kind));
+        Assert.Equal(expected, shown.VisualText!.Text);
+        Assert.All(Enum.GetValues<PopupType>().Where(k => k != kind), other => Assert.Empty(Showing(manager, other)));
+    }
+
+    [Fact]
+    public void KindPicksThePoolByPositionWhateverTheEntriesSayTheyAreFor()
+    {
+        using var host = Start(out var manager, out var target);
+        manager.popupPoolers[0].popupType = PopupType.Cash;
+        manager.popupPoolers[2].popupType = PopupType.Health;
+
+        manager.PopMessage(PopupType.Health, 3f, target, worldPosition: false);
+
+        Assert.Single(Showing(manager, PopupType.Health));
+        Assert.Empty(Showing(manager, PopupType.Cash));
+    }
+
+    [Fact]
+    public void ScreenPopUpLandsWithinTwoHundredPixelsOfTheCentreWhereverTheDragonIs()
+    {
+        using var host = Start(out var manager, out var target);
+        target.Position = new Vector3(500f, -300f, 40f);
+
+        for (var i = 0; i < PoolSize; i++)
+        {
+            manager.PopMessage(PopupType.Health, 1f, target, worldPosition: false);
+        }
+
+        var offsets = Showing(manager, PopupType.Health).Select(p => p.GetComponent<RectTransform>()!.LocalPosition).ToList();
+        Assert.All(offsets, o => Assert.InRange(o.Length(), 0f, 200f));
+        Assert.Equal(PoolSize, offsets.Distinct().Count());
+    }
+
+    [Fact]
+    public void WorldPopUpLandsWithinAHundredPixelsOfTheDragonOnScreen()
+    {
+        using var host = Start(out var manager, out var target, withCamera: true);
+        target.Position = new Vector3(4f, 2f, 0f);
+        var onScreen = Camera.Main!.WorldToScreenPoint(target.Position);
+        var expected = new Vector2(onScreen.X - (Screen.Width * 0.5f), onScreen.Y - (Screen.Height * 0.5f));
+        Assert.True(expected.Length() > 150f, "the dragon stands well away from the centre, so the test can tell the modes apart");
+
+        manager.PopMessage(PopupType.Cash, 37f, target, worldPosition: true);
+        manager.PopMessage(PopupType.Cash, 37f, target, worldPosition: true);
+
+        var landed = Showing(manager, PopupType.Cash).Select(p => p.GetComponent<RectTransform>()!.LocalPosition).ToList();
+        Assert.All(landed, p => Assert.InRange((p - expected).Length(), 0f, 100f));
+        Assert.NotEqual(landed[0], landed[1]);
+    }
+
+    [Fact]
+    public void PopUpFloatsUpAndItsOwnAnimationGivesItBackToItsPool()
+    {
+        using var host = Start(out var manager, out var target);
+        manager.PopMessage(PopupType.Damage, 8f, target, worldPosition: false);
+        var popup = Assert.Single(Showing(manager, PopupType.Damage));
+        var label = popup.VisualText!.GetComponent<RectTransform>()!;
+
+        host.StepSeconds(PopupScene.Lifetime * 0.5f);
+        var halfway = label.AnchoredPosition.Y;
+        host.StepSeconds(PopupScene.Lifetime);
+
+        Assert.InRange(halfway, 1f, PopupScene.Rise - 1f);
+        Assert.Equal(PopupScene.Rise, label.AnchoredPosition.Y, 3);
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Equal(PoolSize, manager.popupPoolers[1].pool!.FreeCount);
+
+        manager.PopMessage(PopupType.Damage, 9f, target, worldPosition: false);
+        Assert.Same(popup, Assert.Single(Showing(manager, PopupType.Damage)));
+        Assert.Equal("+9", popup.VisualText.Text);
+    }
+
+    [Fact]
+    public void PopUpFreedTwiceGoesBackToItsPoolOnce()
+    {
+        using var host = Start(out var manager, out var target);
+        manager.PopMessage(PopupType.Health, 1f, target, worldPosition: false);
+        var popup = Assert.Single(Showing(manager, PopupType.Health));
+
+        popup.FreePool();
+        popup.FreePool();
+
+        Assert.Equal(PoolSize, manager.popupPoolers[0].pool!.FreeCount);
+    }
+
+    [Fact]
+    public void WhenEveryPopUpOfAKindIsShowingTheNextRequestFailsAndNothingMoreIsShown()
+    {
+        using var host = Start(out var manager, out var target);
+        for (var i = 0; i < PoolSize; i++)
+        {
+            manager.PopMessage(PopupType.Cash, i, target, worldPosition: true);
+        }
+
+        Assert.Throws<InvalidOperationException>(() => manager.PopMessage(PopupType.Cash, 99f, target, worldPosition: true));
+
+        var texts = Showing(manager, PopupType.Cash).Select(p => p.VisualText!.Text).ToList();
+        Assert.Equal(PoolSize, texts.Count);
+        Assert.DoesNotContain("+99", texts);
+    }
+
+    [Fact]
+    public void KindOutsideTheThreeShowsNothing()
+    {
+        using var host = Start(out var manager, out var target);
+
+        manager.PopMessage((PopupType)7, 1f, target, worldPosition: false);
+
+        Assert.All(Enum.GetValues<PopupType>(), kind => Assert.Empty(Showing(manager, kind)));
+    }
+
+    [Fact]
+    public void EveryPopUpWaitsInItsPoolUntilItIsAskedFor()
+    {
+        using var host = Start(out var manager, out _);
+        host.StepSeconds(PopupScene.Lifetime * 2f);
+
+        foreach (var entry in manager.popupPoolers)
+        {
+            Assert.Equal(PoolSize, entry.pool!.FreeCount);
+            Assert.All(entry.pool.instances!, p => Assert.Same(entry.poolContainer, p.Transform.Parent));
+        }
+    }
+
+    private static PopUp[] Showing(PopupManager manager, PopupType kind) =>
+        manager.popupPoolers[(int)kind].pool!.instances!.Where(p => p.GameObject.ActiveSelf).ToArray();
+
+    private static Engine.Hosting.HeadlessHost Start(out PopupManager manager, out Transform target, bool withCamera = false)
+    {
+        PopupManager? built = null;
+        Transform? dragon = null;
+        var host = GameTestScene.Start(_ =>
+        {
+            if (withCamera)
+            {
+                var camera = new GameObject("camera").AddComponent<Camera>();
+                camera.IsMain = true;
+                camera.Transform.Position = new Vector3(0f, 0f, -10f);
+                camera.Transform.LookAt(Vector3.Zero);
+            }
+
+            dragon = new GameObject("dragon").Transform;
+            built = PopupScene.Manager(new GameObject("popups"), PoolSize);
+        });
+        host.StepFrame();
+        manager = built!;
+        target = dragon!;
+        return host;
+    }
+}
