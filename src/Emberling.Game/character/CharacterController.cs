@@ -1,5 +1,7 @@
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
+using Emberling.Game.Dragons;
+using Emberling.Game.Flow;
 
 namespace Emberling.Game.Character;
 
@@ -8,6 +10,11 @@ namespace Emberling.Game.Character;
 /// number (see <see cref="CharacterActions"/>), and hands it to the character's face every frame,
 /// which then plays the emotion of that number over whatever the body is doing. Game code only
 /// sets the request; how an emotion looks belongs to the character.
+/// <para>
+/// The game's hooks: a character below the player's event hub looks eager while it eats, scared
+/// when it is hurt and falls asleep when a level is lost. The hub and the game controller drop
+/// these listeners when they go, so the character never lets go of them itself.
+/// </para>
 /// </summary>
 public class CharacterController : Component
 {
@@ -33,6 +40,20 @@ public class CharacterController : Component
         ActionNumber = CharacterActions.None;
     }
 
+    protected override void Start()
+    {
+        var hub = GetComponentInParent<PlayerEvents>();
+        if (hub == null)
+        {
+            return;
+        }
+
+        hub.onEatStart += OnEatStart;
+        hub.onEatComplete += OnEatComplete;
+        hub.onPlayerDamage += OnPlayerDamage;
+        GameController.onLevelFail += OnLevelFail;
+    }
+
     protected override void Update()
     {
         var emotions = Emotions;
@@ -44,4 +65,12 @@ public class CharacterController : Component
         emotions.SetBool(CharacterEmotions.RequestedParameter, ActionRequested);
         emotions.SetInteger(CharacterEmotions.ActionParameter, ActionNumber);
     }
+
+    private void OnEatStart(float healthUppoints, float reEatTime) => RequestAction(CharacterActions.Eat);
+
+    private void OnEatComplete() => ClearAction();
+
+    private void OnPlayerDamage(float damage) => RequestAction(CharacterActions.Scared);
+
+    private void OnLevelFail() => RequestAction(CharacterActions.Sleep);
 }

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Emberling.Engine.Animation;
+using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Scenes.Dragons;
 
@@ -12,6 +13,9 @@ public static class DragonAnimator
 {
     /// <summary>How many bored variations the idle blend holds (N).</summary>
     public const int BoredVariationCount = 3;
+
+    /// <summary>Seconds of idling before a bored variation may start.</summary>
+    public const float TimeUntilBored = 5f;
 
     public static AnimatorController CreateController()
     {
@@ -30,11 +34,15 @@ public static class DragonAnimator
         var root = controller.Root;
 
         var idle = root.AddState(DragonStates.Idle, IdleBlend(rest));
+        idle.AddBehaviour(new IdleBehavior { _timeUntilBored = TimeUntilBored, _numberOfBoredAnimations = BoredVariationCount });
         root.DefaultState = idle;
         var meal = AddMeal(root, idle, rest);
         var attack = AddVariations(root, DragonStates.AttackMachine, DragonStates.AttackIndex, DragonStates.Attacks, [DragonClips.AttackBreath(rest), DragonClips.AttackPounce(rest)], out var attacks);
         var hit = AddVariations(root, DragonStates.HitMachine, DragonStates.DamageIndex, DragonStates.Hits, [DragonClips.HitFlinch(rest), DragonClips.HitKnock(rest)], out var hits);
         var death = AddVariations(root, DragonStates.DeathMachine, DragonStates.DeathIndex, DragonStates.Deaths, [DragonClips.DeathTopple(rest), DragonClips.DeathSlump(rest)], out _);
+        attack.AddBehaviour(new AttackBehaviour());
+        hit.AddBehaviour(new DamageBehaviour());
+        death.AddBehaviour(new DeathBehaviour());
         var winning = root.AddState(DragonStates.Winning, DragonClips.Winning(rest));
         var losing = root.AddState(DragonStates.Losing, DragonClips.Losing(rest));
 
@@ -106,6 +114,9 @@ public static class DragonAnimator
         var chomp = root.AddState(DragonStates.EatChomp, DragonClips.EatChomp(rest));
         var swallow = root.AddState(DragonStates.Swallow, DragonClips.Swallow(rest));
         var done = root.AddState(DragonStates.DoneEating, DragonClips.DoneEating(rest));
+        open.AddBehaviour(new EatingBehavious { eatSpeed = 1f });
+        swallow.AddBehaviour(new Swallow());
+        done.AddBehaviour(new DoneEating());
         idle.AddTransition(open).When(DragonStates.Eating, AnimatorConditionMode.If).WithDuration(0.06f);
         open.AddTransition(chomp).AfterExitTime(1f).WithDuration(0.03f);
         chomp.AddTransition(swallow).AfterExitTime(1f).WithDuration(0.03f);

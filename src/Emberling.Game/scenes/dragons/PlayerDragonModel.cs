@@ -4,6 +4,7 @@ using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Character;
+using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Scenes.Dragons;
 
@@ -45,9 +46,16 @@ public static class PlayerDragonModel
         emotions.Controller = CharacterEmotions.CreateController();
         var character = model.GameObject.AddComponent<CharacterController>();
         character.Emotions = emotions;
+        var skins = model.GameObject.AddComponent<SkinController>();
+        skins.skinMaterials = DragonSkins.BodyMaterials(kit.Skins);
+        skins.eyeMaterials = DragonSkins.EyeMaterials(kit.Skins);
+        skins.meshRenderers = kit.BodyRenderers.ToArray();
+        skins.skinRenderers = kit.BodySkinned.ToArray();
+        skins.eyesMesh = eyes;
+        var animation = root.GameObject.AddComponent<AnimationController>();
 
         return new PlayerDragonParts(
-            root, model, animator, emotions, character, head, jaw, mouthPoint, wings, horns, spikes, tail[0], tail,
+            root, model, animator, emotions, character, animation, skins, head, jaw, mouthPoint, wings, horns, spikes, tail[0], tail,
             kit.BodyRenderers.ToArray(), kit.BodySkinned.ToArray(), eyes, kit.Skins);
     }
 

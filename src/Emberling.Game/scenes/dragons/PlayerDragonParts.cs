@@ -2,13 +2,16 @@ using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Character;
+using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Scenes.Dragons;
 
 /// <summary>
 /// What the player's dragon builder hands back. <see cref="Root"/> is the dragon's own object, for
 /// the game's dragon components; the model below it carries the body's <see cref="Animator"/> and
-/// the <see cref="Character"/> controller, whose face plays on <see cref="Emotions"/>.
+/// the <see cref="Character"/> controller, whose face plays on <see cref="Emotions"/>, and the
+/// <see cref="SkinController"/> filled with the four skins; the root carries the dragon's
+/// <see cref="Animation"/> controller, for the game's dragon components beside it.
 /// </summary>
 /// <param name="Wings">Left, right: they grow with meals and flap in the clips.</param>
 /// <param name="Horns">Left, right: they grow with meals.</param>
@@ -25,6 +28,8 @@ public sealed record PlayerDragonParts(
     Animator Animator,
     Animator Emotions,
     CharacterController Character,
+    AnimationController Animation,
+    SkinController SkinController,
     Transform Head,
     Transform Jaw,
     Transform MouthPoint,

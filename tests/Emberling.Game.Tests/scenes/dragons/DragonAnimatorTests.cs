@@ -80,30 +80,36 @@ public class DragonAnimatorTests
         Assert.Equal(5, entries);
     }
 
-    public static TheoryData<string, string, int, string> Sequences => new()
+    public static TheoryData<string, string, string[]> Sequences => new()
     {
-        { DragonStates.Attack, DragonStates.AttackIndex, 0, "Attack.AttackBreath" },
-        { DragonStates.Attack, DragonStates.AttackIndex, 1, "Attack.AttackPounce" },
-        { DragonStates.Damage, DragonStates.DamageIndex, 0, "Hit.HitFlinch" },
-        { DragonStates.Damage, DragonStates.DamageIndex, 1, "Hit.HitKnock" },
-        { DragonStates.Die, DragonStates.DeathIndex, 0, "Death.DeathTopple" },
-        { DragonStates.Die, DragonStates.DeathIndex, 1, "Death.DeathSlump" },
+        { DragonStates.Attack, DragonStates.AttackIndex, ["Attack.AttackBreath", "Attack.AttackPounce"] },
+        { DragonStates.Damage, DragonStates.DamageIndex, ["Hit.HitFlinch", "Hit.HitKnock"] },
+        { DragonStates.Die, DragonStates.DeathIndex, ["Death.DeathTopple", "Death.DeathSlump"] },
     };
 
     [Theory]
     [MemberData(nameof(Sequences))]
-    public void EachVariationIsPickedByItsIndexAndAttacksAndHitsGoBackToTheIdleWhileDeathsStay(string trigger, string index, int value, string state)
+    public void EachMachinePicksEitherVariationAtRandomAndAttacksAndHitsGoBackToTheIdleWhileDeathsStay(string trigger, string index, string[] variations)
     {
-        using var scene = DragonScene.Start();
-        scene.Host.StepFrames(3);
+        var seen = new HashSet<string>();
+        for (var seed = 1; seed <= 16; seed++)
+        {
+            using var scene = DragonScene.Start(seed);
+            scene.Host.StepFrames(3);
 
-        scene.Parts.Animator.SetInteger(index, value);
-        scene.Parts.Animator.SetTrigger(trigger);
-        scene.RunUntilBodyIn(state, 0.5f);
-        scene.Host.StepSeconds(2f);
+            scene.Parts.Animator.SetTrigger(trigger);
+            scene.Host.RunUntil(() => scene.Parts.Animator.NextStateInfo.State is not null || !scene.Parts.Animator.IsName(DragonStates.Idle), 3, trigger);
+            var picked = scene.Parts.Animator.GetInteger(index);
+            var state = variations[picked];
+            scene.RunUntilBodyIn(state, 0.5f);
+            seen.Add(state);
+            scene.Host.StepSeconds(2f);
 
-        var expected = trigger == DragonStates.Die ? state : DragonStates.Idle;
-        Assert.True(scene.Parts.Animator.IsName(expected), $"{scene.Parts.Animator.CurrentStateInfo.FullPath} instead of {expected}");
+            var expected = trigger == DragonStates.Die ? state : DragonStates.Idle;
+            Assert.True(scene.Parts.Animator.IsName(expected), $"{scene.Parts.Animator.CurrentStateInfo.FullPath} instead of {expected}");
+        }
+
+        Assert.Equal(variations.Length, seen.Count);
     }
 
     [Theory]
@@ -130,6 +136,9 @@ public class DragonAnimatorTests
         for (var position = 0; position <= 2 * DragonAnimator.BoredVariationCount; position++)
         {
             using var scene = DragonScene.Start();
+
+            // The idle's own behaviour steers the blend; here it is told to hold the position under test.
+            scene.Parts.Animator.GetBehaviour<Emberling.Game.Dragons.IdleBehavior>()!._boredAnimation = position;
             scene.Parts.Animator.SetFloat(DragonStates.IdleState, position);
             scene.Host.StepSeconds(0.9f);
             Assert.Equal(DragonStates.Idle, scene.Parts.Animator.CurrentStateName);

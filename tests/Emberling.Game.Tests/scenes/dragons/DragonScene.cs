@@ -18,10 +18,10 @@ internal sealed class DragonScene : IDisposable
 
     public PlayerDragonParts Parts { get; }
 
-    public static DragonScene Start()
+    public static DragonScene Start(int seed = RandomSource.DefaultSeed)
     {
         PlayerDragonParts? built = null;
-        var host = GameTestScene.Start(_ => built = PlayerDragonModel.Build(null, "PlayerDragon", System.Numerics.Vector3.Zero));
+        var host = GameTestScene.Start(_ => built = PlayerDragonModel.Build(null, "PlayerDragon", System.Numerics.Vector3.Zero), new HeadlessHostOptions { Seed = seed });
         return new DragonScene(host, built!);
     }
 
