@@ -1,4 +1,3 @@
-using System;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
 
@@ -16,13 +15,17 @@ public class AnimationController : Component
     public Animator? animator;
 
     /// <summary>Plays the eating sequence; the re-eat time is not needed by the animation.</summary>
-    public void StartEatAnimation(float speed) => throw new NotImplementedException();
+    public void StartEatAnimation(float speed) => animator?.SetTrigger(EatingTrigger);
 
-    public void PlayDead() => throw new NotImplementedException();
+    public void PlayDead() => animator?.SetTrigger(DieTrigger);
 
-    public void PlayWin() => throw new NotImplementedException();
+    /// <summary>The dragon cheers until the scene reloads after the fight.</summary>
+    public void PlayWin() => animator?.SetBool(WinBool, true);
 
-    public void PlayLose() => throw new NotImplementedException();
+    /// <summary>The dragon sulks until the scene reloads after the fight.</summary>
+    public void PlayLose() => animator?.SetBool(LoseBool, true);
 
-    public void PlayHitAnimation() => throw new NotImplementedException();
+    public void PlayHitAnimation() => animator?.SetTrigger(DamageTrigger);
+
+    protected override void Start() => animator = GetComponentInChildren<Animator>();
 }

@@ -1,5 +1,7 @@
 using System;
 using Emberling.Engine.Animation;
+using Emberling.Engine.Core;
+using Emberling.Game.Flow;
 
 namespace Emberling.Game.Dragons;
 
@@ -18,7 +20,50 @@ public class IdleBehavior : StateMachineBehaviour
     public float _idleTime;
     public int _boredAnimation;
 
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo) => throw new NotImplementedException();
+    /// <summary>How long "idleState" takes to glide to the next blend position.</summary>
+    public const float DampTime = 0.2f;
 
-    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo) => throw new NotImplementedException();
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo) => ResetIdle();
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo)
+    {
+        var deltaTime = Time.DeltaTime;
+        var loopPhase = stateInfo.NormalizedTime - MathF.Floor(stateInfo.NormalizedTime);
+        if (!_isBored && PlayerAllowsBoredIdle())
+        {
+            _idleTime += deltaTime;
+            if (_idleTime > _timeUntilBored && loopPhase < 0.02f)
+            {
+                _isBored = true;
+                var variation = RandomSource.Range(1, _numberOfBoredAnimations + 1);
+                _boredAnimation = (2 * variation) - 1;
+                animator.SetFloat(IdleStateParameter, _boredAnimation - 1);
+            }
+        }
+        else if (loopPhase > 0.98f)
+        {
+            ResetIdle();
+        }
+
+        animator.SetFloat(IdleStateParameter, _boredAnimation, DampTime, deltaTime);
+    }
+
+    /// <summary>The player's dragon decides for both dragons: bored idling belongs to the player view only.</summary>
+    private static bool PlayerAllowsBoredIdle()
+    {
+        var player = RefrenceManager.instance?.playerController;
+        return player != null && player.PlayIdle;
+    }
+
+    /// <summary>Back to the plain idle beside the variation that played, and the idle clock starts again.</summary>
+    private void ResetIdle()
+    {
+        if (_isBored)
+        {
+            _boredAnimation--;
+        }
+
+        _idleTime = 0f;
+        _isBored = false;
+    }
 }

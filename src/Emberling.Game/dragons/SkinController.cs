@@ -1,6 +1,7 @@
 using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
+using Emberling.Game.Progress;
 
 namespace Emberling.Game.Dragons;
 
@@ -14,7 +15,32 @@ public class SkinController : Component
     public SkinnedMeshRenderer? eyesMesh;
 
     /// <summary>Puts on the skin of the saved skin code; an unknown code wears the first skin.</summary>
-    public void ChangeSkin() => throw new NotImplementedException();
+    public void ChangeSkin()
+    {
+        var code = PlayerPrefManager.SkinCode;
+        ApplySkinMaterial(code is 1 or 2 or 3 ? code : 0);
+    }
 
-    internal void ApplySkinMaterial(int index) => throw new NotImplementedException();
+    /// <summary>The body and the eyes are dressed separately: a skin without one of them leaves that one as it is.</summary>
+    internal void ApplySkinMaterial(int index)
+    {
+        if (index < skinMaterials.Length)
+        {
+            var body = skinMaterials[index];
+            foreach (var renderer in meshRenderers)
+            {
+                renderer.Material = body;
+            }
+
+            foreach (var renderer in skinRenderers)
+            {
+                renderer.Material = body;
+            }
+        }
+
+        if (index < eyeMaterials.Length && eyesMesh != null)
+        {
+            eyesMesh.Material = eyeMaterials[index];
+        }
+    }
 }

@@ -1,10 +1,21 @@
-using System;
 using Emberling.Engine.Animation;
+using Emberling.Game.Services;
 
 namespace Emberling.Game.Dragons;
 
 /// <summary>The gulp at the end of a bite: a swallow sound and a short buzz.</summary>
 public class Swallow : StateMachineBehaviour
 {
-    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo) => throw new NotImplementedException();
+    public const float Volume = 0.2f;
+
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo)
+    {
+        var sound = SoundManager.instance;
+        if (sound != null)
+        {
+            sound.PlaySFX(sound.swallowSound, Volume);
+        }
+
+        Vibration.VibratePop();
+    }
 }

@@ -1,0 +1,104 @@
+using System;
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Engine.UI;
+using Emberling.Game.Content;
+using Emberling.Game.Dragons;
+using Emberling.Game.Economy;
+using Emberling.Game.Flow;
+using Emberling.Game.Scenes.Dragons;
+using Tarnwick;
+
+namespace Emberling.Game.Tests.Dragons;
+
+/// <summary>
+/// The built player dragon with the game's components that drive its animation: the game controller,
+/// the reference holder, the upgrade manager with the six foods, and on the dragon its hub, food pool
+/// (showing the real food models at the mouth) and player controller. A stand-in for the grow button's
+/// refill ends each meal after its eat time, as the interface does.
+/// </summary>
+internal sealed class AnimatedDragonScene : IDisposable
+{
+    private AnimatedDragonScene(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+
+    public PlayerDragonParts Parts { get; private set; } = null!;
+
+    public PlayerController Player { get; private set; } = null!;
+
+    public PlayerEvents Hub { get; private set; } = null!;
+
+    public EatablesPool Foods { get; private set; } = null!;
+
+    public static AnimatedDragonScene Start(int seed = RandomSource.DefaultSeed)
+    {
+        var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
+        var scene = new AnimatedDragonScene(host);
+        host.Register(GameTestScene.Name, 1, _ => scene.Build());
+        host.LoadScene(GameTestScene.Name);
+        host.StepFrame();
+        return scene;
+    }
+
+    public static void Request(GameState state) => GameController.changeGameState!.Invoke(state);
+
+    public void Dispose() => Host.Dispose();
+
+    private void Build()
+    {
+        new GameObject("game").AddComponent<GameController>();
+        var upgrades = new GameObject("upgrades").AddComponent<UpgradeManager>();
+        var items = new EatableItems[FoodModels.Kinds.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i] = new EatableItems(FoodModels.Kinds[i], (EatableName)i, new Sprite(FoodModels.Kinds[i]), FoodModels.Kinds[i], 3f, 5f, 0.1f, 2f);
+        }
+
+        upgrades.items = items;
+
+        Parts = PlayerDragonModel.Build(null, "PlayerDragon", System.Numerics.Vector3.Zero);
+        var dragon = Parts.Root.GameObject;
+        Hub = dragon.AddComponent<PlayerEvents>();
+        Foods = dragon.AddComponent<EatablesPool>();
+        Foods.poolSize = 2;
+        Foods.poolContainer = Parts.MouthPoint;
+        Foods.itemTemplate = FoodTemplate();
+        Player = dragon.AddComponent<PlayerController>();
+        Player.item = items[0];
+        dragon.AddComponent<MealTimer>();
+
+        var references = new GameObject("refs").AddComponent<RefrenceManager>();
+        references.playerController = Player;
+        references.playerEvents = Hub;
+        references.upgradeManager = upgrades;
+    }
+
+    /// <summary>A food object carrying every food's model, each hidden until its kind is shown.</summary>
+    private static Eatable FoodTemplate()
+    {
+        var template = GameObject.CreateTemplate("Food");
+        var food = template.AddComponent<Eatable>();
+        food.foodItems = new GameObject[FoodModels.Kinds.Length];
+        for (var i = 0; i < food.foodItems.Length; i++)
+        {
+            food.foodItems[i] = FoodModels.Build(i, template.Transform).GameObject;
+            food.foodItems[i].SetActive(false);
+        }
+
+        return food;
+    }
+
+    private sealed class MealTimer : Component
+    {
+        private PlayerEvents? hub;
+
+        protected override void Awake()
+        {
+            hub = GetComponent<PlayerEvents>();
+            hub!.onEatStart += Wait;
+        }
+
+        private void Wait(float health, float reEatTime) => FunctionTimer.Create(hub!.OnEatComplete, reEatTime);
+    }
+}
