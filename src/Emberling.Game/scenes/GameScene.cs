@@ -1,75 +1,120 @@
-using System;
 using System.Numerics;
 using Emberling.Engine.Animation;
+using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
-using Emberling.Engine.Rendering;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
+using Emberling.Game.Dragons;
+using Emberling.Game.Economy;
 using Emberling.Game.Flow;
+using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.Scenes.Stage;
 using Emberling.Game.Scenes.UI;
+using Emberling.Game.Services;
+using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes;
 
 /// <summary>
-/// The game scene: the meadow, the camera, the screens, the screen fader and the home music.
+/// The game scene, composed: the meadow and its spots, the cameras, the game's services, the
+/// player's dragon, the floating numbers, the screens, the screen fader and the music. Each area
+/// has its builder; this page only wires what they return into each other.
 /// </summary>
 public static class GameScene
 {
-    public const string CanvasName = "StageCanvas";
     public const string FaderName = "ScreenFader";
     public const string HomeMusicName = "HomeMusic";
-
-    private static readonly Color PanelInk = Rgb.Hex(0x1F2A3A, 0.62f);
-    private static readonly Color Cream = Rgb.Hex(0xFFF2DA);
-    private static readonly Color SoftCream = Rgb.Hex(0xF3E2C4, 0.9f);
+    public const string ArenaMusicName = "ArenaMusic";
 
     public static void Build(Scene scene)
     {
-        AddCamera();
-        Meadow.Build();
+        var content = GameContentLoader.Current;
+        var spots = Meadow.Build();
+        var cameras = CameraRig.Build(Meadow.Sky, spots.HomeLookFrom, spots.HomeLookAt, spots.ArenaLookFrom, spots.ArenaLookAt);
+        new GameObject("GameController").AddComponent<GameController>();
+        var sound = AddSound();
 
-        AddComingSoonBanner();
-        AddScreenFader();
+        var upgrades = new GameObject("UpgradeManager").AddComponent<UpgradeManager>();
+        upgrades.Configure(content.Upgrades, content.Foods);
+        var coins = new GameObject("CoinsManager").AddComponent<CoinsManager>();
+        var rewards = new GameObject("DailyRewards").AddComponent<DailyRewards>();
+        rewards.nextRewardDelay = content.NextRewardDelayHours;
+
+        var dragon = PlayerDragon.Build(content, spots.Home, upgrades);
+        var popups = PopupLayer.Build(content.Pools.HealthPopups, content.Pools.DamagePopups, content.Pools.CashPopups);
+        var ui = new GameObject("UIManager").AddComponent<UIManager>();
+        ui.playerEvents = dragon.Hub;
+        var screens = GameScreens.Build(new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player));
+        screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        FoodPictures.Register(content);
+
+        var references = new GameObject("RefrenceManager").AddComponent<RefrenceManager>();
+        references.playerController = dragon.Player;
+        references.playerEvents = dragon.Hub;
+        references.uIManager = ui;
+        references.popupManager = popups;
+        references.coinsManager = coins;
+        references.upgradeManager = upgrades;
+        references.ScreenFader = AddScreenFader();
+
+        WireCameras(cameras, dragon, spots);
+        var follower = screens.Canvas.GameObject.AddComponent<HeightMarkerFollower>();
+        follower.marker = screens.PlayerView.HeightMarker;
+        follower.head = dragon.Model.Head;
         SaveNoticePanel.Build();
-        SceneMusic.Add(HomeMusicName, SoundClips.HomeMusic);
+        _ = sound;
     }
 
-    /// <summary>Stands in front of the meadow, a little above it, so the pedestal is in the middle and the trees frame it.</summary>
-    private static void AddCamera() =>
-        PropBuilder.MainCamera(new Vector3(0f, 5.2f, -12.5f), new Vector3(0f, 0.9f, 1.0f), Meadow.Sky, fieldOfView: 45f);
-
-    /// <summary>Tells the player what the stage is waiting for, until the dragon and its panels move in.</summary>
-    /// <summary>Hangs an element from the top edge, so that a tall (portrait) window keeps it at the top.</summary>
-    private static void PinToTop(RectTransform rect, float margin)
+    private static SoundManager AddSound()
     {
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0f, -margin);
+        var sound = new GameObject("SoundManager");
+        var manager = sound.AddComponent<SoundManager>();
+        manager.audioSource = sound.AddComponent<EffectsPlayer>();
+        manager.TapSound = AudioClipLibrary.Get(SoundClips.TapSound);
+        manager.uiOpen = AudioClipLibrary.Get(SoundClips.UiOpen);
+        manager.coinCollect = AudioClipLibrary.Get(SoundClips.CoinCollect);
+        manager.winSound = AudioClipLibrary.Get(SoundClips.WinSound);
+        manager.AchievementSound = AudioClipLibrary.Get(SoundClips.AchievementSound);
+        manager.loseSound = AudioClipLibrary.Get(SoundClips.LoseSound);
+        manager.rewardSound = AudioClipLibrary.Get(SoundClips.RewardSound);
+        manager.chewSound = AudioClipLibrary.Get(SoundClips.ChewSound);
+        manager.swallowSound = AudioClipLibrary.Get(SoundClips.SwallowSound);
+        manager.hitSound = AudioClipLibrary.Get(SoundClips.HitSound);
+        manager.hitSound2 = AudioClipLibrary.Get(SoundClips.HitSound2);
+        manager.fireBallSound = AudioClipLibrary.Get(SoundClips.FireBallSound);
+        manager.fireBallSound2 = AudioClipLibrary.Get(SoundClips.FireBallSound2);
+        manager.backGroundSound = SceneMusic.Add(HomeMusicName, SoundClips.HomeMusic).GameObject;
+        manager.arenaSound = SceneMusic.Add(ArenaMusicName, SoundClips.ArenaMusic, active: false).GameObject;
+        return manager;
     }
 
-    private static void AddComingSoonBanner()
+    /// <summary>The rig frames the dragon in the player view, the dragon moves between its spots, and vibrations shake the view.</summary>
+    private static void WireCameras(CameraRigParts cameras, PlayerDragonAssembly dragon, MeadowSpots spots)
     {
-        var canvas = UiBuilder.Canvas(CanvasName).Transform;
-        var banner = UiBuilder.Panel(canvas, "ComingSoon", new Vector2(0f, 288f), new Vector2(640f, 108f), PanelInk, cornerRadius: 24f);
-        banner.RaycastTarget = false;
-        PinToTop(banner.RectTransform, margin: 18f);
-        UiBuilder.RichText(banner.Transform, "Headline", "<b>Your dragon is on its way</b>", new Vector2(0f, 16f), new Vector2(600f, 56f), 40f, Cream);
-        UiBuilder.Text(banner.Transform, "Soon", "Feeding, growing and fights come soon", new Vector2(0f, -28f), new Vector2(600f, 36f), 24f, SoftCream);
+        cameras.Orbit.viewData[0] = new CameraViewData { lookTarget = dragon.Model.Root, VCam = cameras.Player, TargetCollider = dragon.Frame };
+        cameras.Orbit.SwapeLimit = 6f;
+
+        var areas = cameras.Orbit.GameObject.AddComponent<AreaSwitcher>();
+        areas.player_ViewPos = spots.Home;
+        areas.player_ArenaPos = spots.PlayerArena;
+        areas.enemy_ArenaPos = spots.EnemyArena;
+        areas.player = dragon.Model.Root;
+        cameras.Main.GameObject.AddComponent<CameraShake>();
     }
 
     /// <summary>
     /// A black picture over the whole screen, above every other canvas, that the fade animation
     /// darkens and clears. It starts switched off: a fade switches it on and its end switches it off.
     /// </summary>
-    private static void AddScreenFader()
+    private static Fadder AddScreenFader()
     {
         var canvas = UiBuilder.Canvas("FadeCanvas", sortOrder: 100).Transform;
         var cover = UiBuilder.Paint(UiBuilder.Stretched(canvas, FaderName), Color.Black.WithAlpha(0f));
         var animator = cover.GameObject.AddComponent<Animator>();
         animator.Controller = FadeAnimation.CreateController();
-        cover.GameObject.AddComponent<Fadder>().ImageFader = animator;
+        var fader = cover.GameObject.AddComponent<Fadder>();
+        fader.ImageFader = animator;
         cover.GameObject.SetActive(false);
+        return fader;
     }
 }

@@ -35,15 +35,16 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void PropsStandInFrontOfTheCameraAndTheEggIsNearTheMiddleOfTheScreen()
+    public void TheHomeScreenShowsTheDragonInTheMiddleWithTheSetInFrontOfTheCamera()
     {
         using var host = new HeadlessHost();
         GameScenes.RegisterAll();
         var game = host.LoadScene(GameScenes.GameName);
+        host.StepFrames(3);
         var camera = Camera.Main!;
 
-        var egg = SceneSearch.Find(game, "Egg").Transform.Position;
-        var onScreen = camera.WorldToScreenPoint(egg);
+        var dragon = SceneSearch.Find(game, "PlayerDragon").Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0f);
+        var onScreen = camera.WorldToScreenPoint(dragon);
 
         Assert.True(onScreen.Z > 0f);
         Assert.InRange(onScreen.X, 1280f * 0.4f, 1280f * 0.6f);
@@ -86,18 +87,5 @@ public class GameSceneTests
         Assert.Equal(SoundClips.HomeMusic, music.Clip!.Name);
         Assert.True(music.Loop);
         Assert.True(music.IsPlaying);
-    }
-
-    [Fact]
-    public void BannerTellsThePlayerThatTheDragonIsComing()
-    {
-        using var host = new HeadlessHost();
-        GameScenes.RegisterAll();
-        var game = host.LoadScene(GameScenes.GameName);
-
-        var texts = SceneSearch.AllComponents<TextGraphic>(game).Select(t => string.Concat(t.Runs.Select(r => r.Text))).ToList();
-
-        Assert.Contains("Your dragon is on its way", texts);
-        Assert.Contains("Feeding, growing and fights come soon", texts);
     }
 }

@@ -84,11 +84,14 @@ internal static class CameraRig
         return camera;
     }
 
-    /// <summary>A view on the rig: it turns with the rig, and the rig's framing moves it along its own forward.</summary>
+    /// <summary>
+    /// A view on the rig, looking back along −Z at the face of a dragon at rest: it turns with the
+    /// rig, and the rig's framing moves it along its own forward.
+    /// </summary>
     private static VirtualCamera RigCamera(Transform rig, string name)
     {
         var view = new GameObject(name, rig);
-        view.Transform.LocalEulerAngles = new Vector3(ViewPitch, 0f, 0f);
+        view.Transform.LocalEulerAngles = new Vector3(ViewPitch, 180f, 0f);
         var camera = view.AddComponent<VirtualCamera>();
         camera.FieldOfView = 40f;
         return camera;

@@ -74,23 +74,45 @@ internal static class Meadow
         (new Vector3(15f, 4.5f, 20f), 1.1f),
     ];
 
-    public static Transform Build()
+    /// <summary>
+    /// The cameras look along −Z, at the dragon's face (a dragon at rest faces +Z), so the set is
+    /// laid out turned half round: its trees stand behind the dragon.
+    /// </summary>
+    private const float SetTurn = 180f;
+
+    private static readonly Vector3 HomeSpot = new(0f, 0f, 0.4f);
+
+    /// <summary>The fight's ground comes with the arena; its spots and camera already stand where it will be.</summary>
+    private static readonly Vector3 ArenaCentre = new(0f, 0f, -16f);
+
+    public static MeadowSpots Build()
     {
         AddLights();
-        var stage = PropBuilder.Group("Stage", Vector3.Zero);
+        var stage = PropBuilder.Group("Stage", Vector3.Zero, yaw: SetTurn);
         AddMeadow(stage);
-        AddNestOnPedestal(stage);
+        AddNest(stage);
         AddRocks(stage);
         AddTrees(stage);
         AddSignPost(stage);
         AddClouds();
-        return stage;
+
+        var home = PropBuilder.Group("PlayerHomeSpot", HomeSpot);
+        var playerArena = PropBuilder.Group("PlayerArenaSpot", ArenaCentre + new Vector3(-2.4f, 0f, 0f), yaw: 90f);
+        var enemyArena = PropBuilder.Group("EnemyArenaSpot", ArenaCentre + new Vector3(2.4f, 0f, 0f), yaw: -90f);
+        return new MeadowSpots(
+            home,
+            playerArena,
+            enemyArena,
+            HomeLookFrom: HomeSpot + new Vector3(0f, 2.3f, 6.6f),
+            HomeLookAt: HomeSpot + new Vector3(0f, 0.85f, 0f),
+            ArenaLookFrom: ArenaCentre + new Vector3(0f, 3.4f, 7.5f),
+            ArenaLookAt: ArenaCentre + new Vector3(0f, 0.8f, 0f));
     }
 
     private static void AddLights()
     {
-        PropBuilder.Sun("Key Light", SunWarm, 1.1f, new Vector3(48f, 35f, 0f));
-        PropBuilder.Sun("Fill Light", FillCool, 0.35f, new Vector3(25f, -150f, 0f));
+        PropBuilder.Sun("Key Light", SunWarm, 1.1f, new Vector3(48f, 35f + SetTurn, 0f));
+        PropBuilder.Sun("Fill Light", FillCool, 0.35f, new Vector3(25f, 30f, 0f));
     }
 
     /// <summary>A disc of grass on a slab of earth, edged with a ring of stones.</summary>
@@ -119,17 +141,12 @@ internal static class Meadow
         }
     }
 
-    /// <summary>The egg waits in its nest on a round stone pedestal in the middle of the meadow.</summary>
-    private static void AddNestOnPedestal(Transform stage)
+    /// <summary>The nest the dragon hatched from, to one side of its spot, still warm.</summary>
+    private static void AddNest(Transform stage)
     {
-        var pedestal = PropBuilder.Group("Pedestal", new Vector3(0f, 0f, 1.2f), stage);
-        var stone = PropBuilder.Patterned("PedestalStone", Stone, MaterialPattern.Spots, StoneDark, 2f);
-        var cap = PropBuilder.Paint("PedestalCap", Rgb.Hex(0xC4BBAE));
-        PropBuilder.Part(pedestal, "Step", StageMeshes.Cylinder, stone, new Vector3(0f, 0.08f, 0f), new Vector3(2.7f, 0.16f, 2.7f));
-        PropBuilder.Part(pedestal, "Column", StageMeshes.Cylinder, stone, new Vector3(0f, 0.46f, 0f), new Vector3(2.0f, 0.6f, 2.0f));
-        PropBuilder.Part(pedestal, "Cap", StageMeshes.Cylinder, cap, new Vector3(0f, 0.83f, 0f), new Vector3(2.35f, 0.14f, 2.35f));
-        EggProp.Build(pedestal, "Nest", new Vector3(0f, 0.9f, 0f), size: 1.5f, glow: 0.3f);
-        PropBuilder.Lamp(pedestal, "Nest Glow", new Vector3(0f, 1.8f, -0.8f), EmberLight, 0.9f, 3.5f);
+        var nest = PropBuilder.Group("Nest", new Vector3(2.5f, 0f, 1.6f), stage, yaw: -30f);
+        EggProp.Build(nest, "HatchingNest", Vector3.Zero, size: 0.9f, glow: 0.15f);
+        PropBuilder.Lamp(nest, "Nest Glow", new Vector3(0f, 0.9f, -0.5f), EmberLight, 0.6f, 2.5f);
     }
 
     private static void AddRocks(Transform stage)
@@ -203,7 +220,7 @@ internal static class Meadow
     /// <summary>Soft clouds far behind the meadow, each a few lumps of white.</summary>
     private static void AddClouds()
     {
-        var sky = PropBuilder.Group("Clouds", Vector3.Zero);
+        var sky = PropBuilder.Group("Clouds", Vector3.Zero, yaw: SetTurn);
         var cloud = PropBuilder.Paint("Cloud", Cloud, glow: Rgb.Hex(0x6F7F8F));
         for (var i = 0; i < Clouds.Length; i++)
         {

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.Physics;
+using Emberling.Engine.Rendering;
+using Emberling.Game.Content;
+using Emberling.Game.Dragons;
+using Emberling.Game.Economy;
+using Emberling.Game.Fight;
+
+namespace Emberling.Game.Scenes.Dragons;
+
+/// <summary>
+/// The player's pet in the game scene: the dragon model with the game's dragon components on its
+/// root — its event hub, its body growth, the food pool at its mouth, its firing and the
+/// player controller with the authored base stats — and a box that the camera rig frames.
+/// </summary>
+public static class PlayerDragon
+{
+    public const string Name = "PlayerDragon";
+
+    /// <summary>The box around the dragon at scale 1, which the camera keeps in view as it grows.</summary>
+    private static readonly Vector3 FramedSize = new(1.5f, 1.25f, 1.9f);
+
+    public static PlayerDragonAssembly Build(GameContent content, Transform home, UpgradeManager upgrades)
+    {
+        var model = PlayerDragonModel.Build(parent: null, Name, home.Position);
+        var root = model.Root;
+        root.LocalScale = new Vector3(content.Dragon.StartScale);
+        var hub = root.GameObject.AddComponent<PlayerEvents>();
+
+        var growth = root.GameObject.AddComponent<BodyGrowthController>();
+        growth.bodyParts = model.GrowingParts();
+        growth.tail = model.TailRoot;
+        growth.MaxGrowth = content.Dragon.TailMaxGrowth;
+
+        var foods = root.GameObject.AddComponent<EatablesPool>();
+        foods.upgradeManager = upgrades;
+        foods.poolContainer = model.MouthPoint;
+        foods.poolSize = content.Pools.FoodObjects;
+        foods.itemTemplate = FoodTemplate(content);
+
+        var firing = root.GameObject.AddComponent<FiringManager>();
+        var player = root.GameObject.AddComponent<PlayerController>();
+        Stats(player, content.Dragon);
+        player.item = content.Foods[0];
+        player.firingManager = firing;
+
+        var frame = root.GameObject.AddComponent<BoxCollider>();
+        frame.Size = FramedSize;
+        frame.Center = new Vector3(0f, FramedSize.Y * 0.5f, 0.1f);
+        frame.IsTrigger = true;
+        return new PlayerDragonAssembly(model, player, hub, growth, foods, frame);
+    }
+
+    private static void Stats(PlayerController player, DragonStats stats)
+    {
+        player.playerName = stats.PlayerName;
+        player.maxHealth = stats.MaxHealth;
+        player.healthUpFactor = stats.HealthUpFactor;
+        player.attackSpeed = stats.AttackSpeed;
+        player.damageFactor = stats.DamageFactor;
+        player.growthFactor = stats.GrowthFactor;
+        player.growSpeed = stats.GrowSpeed;
+    }
+
+    /// <summary>
+    /// The pooled food object: one model of every food kind, all hidden, the pool showing the one
+    /// of the kind the dragon eats now; and the crumbs that fly when it is chewed.
+    /// </summary>
+    private static Eatable FoodTemplate(GameContent content)
+    {
+        var template = GameObject.CreateTemplate("Food");
+        var food = template.AddComponent<Eatable>();
+        food.foodItems = new GameObject[content.Foods.Count];
+        for (var i = 0; i < content.Foods.Count; i++)
+        {
+            var model = FoodModels.Build(content.Foods[i].eatableName.ToString(), template.Transform);
+            model.GameObject.SetActive(false);
+            food.foodItems[i] = model.GameObject;
+        }
+
+        food.particle = Crumbs(template.Transform);
+        return food;
+    }
+
+    private static ParticleEffect Crumbs(Transform food)
+    {
+        var crumbs = new GameObject("Crumbs", food).AddComponent<ParticleEffect>();
+        crumbs.Shape = ParticleShape.Sphere;
+        crumbs.ShapeRadius = 0.2f;
+        crumbs.Duration = 0.6f;
+        crumbs.SetBursts(new ParticleBurst(0f, 14), new ParticleBurst(0.25f, 8));
+        crumbs.MaxParticles = 24;
+        crumbs.StartLifetime = new FloatRange(0.35f, 0.7f);
+        crumbs.StartSpeed = new FloatRange(0.6f, 1.4f);
+        crumbs.StartSize = new FloatRange(0.05f, 0.1f);
+        crumbs.Gravity = 3f;
+        crumbs.ColorOverLife = new ColorGradient(
+            new GradientKey(0f, Rgb.Hex(0xE8B27A)),
+            new GradientKey(1f, Rgb.Hex(0xA8643A, 0f)));
+        crumbs.SizeOverLife = new LifeCurve(1f, 0.4f);
+        return crumbs;
+    }
+}

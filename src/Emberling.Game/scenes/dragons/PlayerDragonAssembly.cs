@@ -1,0 +1,13 @@
+using Emberling.Engine.Physics;
+using Emberling.Game.Dragons;
+
+namespace Emberling.Game.Scenes.Dragons;
+
+/// <summary>The player's dragon as the scene's composition wires it: its model and its game components.</summary>
+public sealed record PlayerDragonAssembly(
+    PlayerDragonParts Model,
+    PlayerController Player,
+    PlayerEvents Hub,
+    BodyGrowthController Growth,
+    EatablesPool Foods,
+    BoxCollider Frame);
