@@ -93,6 +93,7 @@ public static class GameScene
     {
         cameras.Orbit.viewData[0] = new CameraViewData { lookTarget = dragon.Model.Root, VCam = cameras.Player, TargetCollider = dragon.Frame };
         cameras.Orbit.SwapeLimit = 6f;
+        cameras.Orbit.cameraDistance = 1.7f;
 
         var areas = cameras.Orbit.GameObject.AddComponent<AreaSwitcher>();
         areas.player_ViewPos = spots.Home;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberling.Engine.Cameras;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
@@ -15,6 +16,9 @@ public class HeightMarkerFollower : Component
     public RectTransform? marker;
     public Transform? head;
 
+    /// <summary>Where on the head the marker points, in the head's own space: above it, so the face stays clear.</summary>
+    public Vector3 anchor = new(0f, 0.42f, 0f);
+
     protected override void LateUpdate()
     {
         if (marker is null || head is null || !marker.GameObject.ActiveInHierarchy)
@@ -22,7 +26,7 @@ public class HeightMarkerFollower : Component
             return;
         }
 
-        if (Canvas.TryWorldPointToScreenPoint(head.Position, out var onScreen))
+        if (Canvas.TryWorldPointToScreenPoint(head.TransformPoint(anchor), out var onScreen))
         {
             marker.ScreenPosition = onScreen;
         }

@@ -21,6 +21,15 @@ public static class PlayerDragon
     /// <summary>The box around the dragon at scale 1, which the camera keeps in view as it grows.</summary>
     private static readonly Vector3 FramedSize = new(1.5f, 1.25f, 1.9f);
 
+    /// <summary>
+    /// The framed box is centred near the dragon's feet, so the camera aims low and the dragon
+    /// stands in the upper middle of the screen, above the feed button.
+    /// </summary>
+    private const float FramedCentreHeight = 0.12f;
+
+    /// <summary>The pool shows a food at a quarter of its size; at the mouth of a young dragon that reads best twice as big.</summary>
+    private const float MouthScale = 2f;
+
     public static PlayerDragonAssembly Build(GameContent content, Transform home, UpgradeManager upgrades)
     {
         var model = PlayerDragonModel.Build(parent: null, Name, home.Position);
@@ -36,6 +45,7 @@ public static class PlayerDragon
         var foods = root.GameObject.AddComponent<EatablesPool>();
         foods.upgradeManager = upgrades;
         foods.poolContainer = model.MouthPoint;
+        model.MouthPoint.LocalScale = new Vector3(MouthScale);
         foods.poolSize = content.Pools.FoodObjects;
         foods.itemTemplate = FoodTemplate(content);
 
@@ -47,7 +57,7 @@ public static class PlayerDragon
 
         var frame = root.GameObject.AddComponent<BoxCollider>();
         frame.Size = FramedSize;
-        frame.Center = new Vector3(0f, FramedSize.Y * 0.5f, 0.1f);
+        frame.Center = new Vector3(0f, FramedCentreHeight, 0.1f);
         frame.IsTrigger = true;
         return new PlayerDragonAssembly(model, player, hub, growth, foods, frame);
     }

@@ -17,7 +17,7 @@ internal static class ItemCard
         var left = -(size.X * 0.5f);
         Widgets.Text(card.Transform, "Caption", "EATING NOW", new Vector2(left + 196f, (size.Y * 0.5f) - 24f), new Vector2(240f, 26f), Theme.SmallSize, Theme.TextMuted, HorizontalAlignment.Left);
         var picture = Widgets.FoodPicture(card.Transform, "CurrentItemImage", new Vector2(left + 74f, 0f), 112f);
-        var name = Widgets.Text(card.Transform, "CurrentItemName", "-", new Vector2(left + 226f, 8f), new Vector2(300f, 40f), Theme.HeadingSize * 0.85f, Theme.TextDark, HorizontalAlignment.Left);
+        var name = Widgets.Text(card.Transform, "CurrentItemName", "-", new Vector2(left + 292f, 8f), new Vector2(280f, 40f), Theme.HeadingSize * 0.85f, Theme.TextDark, HorizontalAlignment.Left);
         Widgets.Badge(card.Transform, "PointsIcon", new Vector2(left + 156f, -40f), 34f, Theme.Berry, "♥");
         var points = Widgets.Text(card.Transform, "CurrentItemPoints", "0", new Vector2(left + 218f, -40f), new Vector2(80f, 34f), Theme.ValueSize, Theme.TextDark, HorizontalAlignment.Left);
         Widgets.Text(card.Transform, "PointsCaption", "per meal", new Vector2(left + 308f, -41f), new Vector2(120f, 30f), Theme.SmallSize, Theme.TextMuted, HorizontalAlignment.Left);
@@ -31,7 +31,7 @@ internal static class ItemCard
         var top = size.Y * 0.5f;
         Widgets.Text(card.Transform, "Caption", "NEXT FOOD", new Vector2(left + 196f, top - 24f), new Vector2(240f, 26f), Theme.SmallSize, Theme.TextMuted, HorizontalAlignment.Left);
         var picture = Widgets.FoodPicture(card.Transform, "NextItemImage", new Vector2(left + 74f, top - 88f), 112f);
-        var name = Widgets.Text(card.Transform, "NextItemName", "-", new Vector2(left + 226f, top - 64f), new Vector2(300f, 40f), Theme.HeadingSize * 0.85f, Theme.TextDark, HorizontalAlignment.Left);
+        var name = Widgets.Text(card.Transform, "NextItemName", "-", new Vector2(left + 292f, top - 64f), new Vector2(280f, 40f), Theme.HeadingSize * 0.85f, Theme.TextDark, HorizontalAlignment.Left);
         var health = Stat(card.Transform, "NextItemHealth", "♥", Theme.Berry, new Vector2(left + 156f, top - 116f));
         var damage = Stat(card.Transform, "NextItemDamage", "⚡", Theme.Ember, new Vector2(left + 262f, top - 116f));
         var growth = Stat(card.Transform, "NextItemGrowth", "↕", Theme.Sky, new Vector2(left + 368f, top - 116f));
