@@ -1,0 +1,91 @@
+using BenchmarkDotNet.Attributes;
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Game.Dragons;
+using Emberling.Game.Scenes;
+using Emberling.Game.UI;
+
+namespace Emberling.Benchmarks;
+
+/// <summary>
+/// One frame of the real game scene in the player view: the dragon idling and breathing, the
+/// upgrade shop open over it, and a meal. In the first a long meal runs (its grow-button fill
+/// filling, the dragon chewing): a frame of play must allocate nothing. In the second a new meal
+/// starts the frame the last one ends, as a player tapping the whole time does, so each frame
+/// carries its share of what a meal's start and end cost (food, pop-up, fill, growth, new texts).
+/// </summary>
+[MemoryDiagnoser]
+#pragma warning disable CA1001 // the host is disposed in GlobalCleanup, which BenchmarkDotNet calls
+public class PlayerViewFrameCost
+#pragma warning restore CA1001
+{
+    private HeadlessHost? host;
+    private PlayerController? player;
+
+    [GlobalSetup(Target = nameof(MealRunning))]
+    public void SetUpLongMeal()
+    {
+        Start();
+        player!.growSpeed = 3600f;
+        player.Growth();
+        host!.StepFrames(600);
+    }
+
+    [GlobalSetup(Target = nameof(MealAfterMeal))]
+    public void SetUpMealAfterMeal()
+    {
+        Start();
+
+        // Through a few meals first, so the pools, timers and tweens have all been made once.
+        for (var i = 0; i < 1200; i++)
+        {
+            MealAfterMeal();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host?.Dispose();
+
+    [Benchmark(Description = "player view: idling, the shop open, a meal running; one frame")]
+    public void MealRunning() => host!.StepFrame();
+
+    [Benchmark(Description = "player view: idling, the shop open, a new meal every eat time (2 s); one frame")]
+    public void MealAfterMeal()
+    {
+        if (!player!.isEaten)
+        {
+            player.Growth();
+        }
+
+        host!.StepFrame();
+    }
+
+    private void Start()
+    {
+        Log.ClearSinks();
+        host = new HeadlessHost();
+        GameScenes.RegisterAll();
+        var scene = host.LoadScene(GameScenes.GameName);
+        host.StepFrames(10);
+        player = Find<PlayerController>(scene);
+        var ui = Find<UIManager>(scene);
+        ui.GotoPlayer(false);
+        host.StepFrames(90);
+        ui.ActivePanel(1);
+        host.StepFrames(60);
+    }
+
+    private static T Find<T>(Scene scene)
+        where T : class
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
+            {
+                return found;
+            }
+        }
+
+        throw new System.InvalidOperationException("The game scene has no " + typeof(T).Name);
+    }
+}
