@@ -20,6 +20,8 @@ internal static class PopupLayer
     private const float Lifetime = 1.1f;
     private const float FontSize = 44f;
 
+    private static readonly Color ChipInk = Rgb.Hex(0x1E1428, 0.72f);
+
     private static readonly (string Kind, string Sign, Color Color)[] Kinds =
     [
         ("Health", "+", Rgb.Hex(0x7CF27A)),
@@ -62,14 +64,24 @@ internal static class PopupLayer
 
         var text = new GameObject("Text", root.Transform);
         text.AddComponent<RectTransform>().SizeDelta = new Vector2(260f, 70f);
-        var label = text.AddComponent<Label>();
+
+        // A dark chip behind the number, so a green number reads over a green dragon.
+        var chip = UiBuilder.Panel(text.Transform, "Chip", Vector2.Zero, new Vector2(124f, 58f), ChipInk, cornerRadius: 29f);
+        chip.RaycastTarget = false;
+        var chipFade = Tween(chip.GameObject, TweenProperty.Alpha, Vector3.Zero, Vector3.Zero, 0.35f, Lifetime - 0.35f, Ease.InQuad, null);
+        chipFade.FromValue = ChipInk.A;
+        chipFade.ToValue = 0f;
+
+        var number = new GameObject("Number", text.Transform);
+        number.AddComponent<RectTransform>().SizeDelta = new Vector2(260f, 70f);
+        var label = number.AddComponent<Label>();
         label.FontSize = FontSize;
         label.Color = color;
         popup.VisualText = label;
 
         Tween(text, TweenProperty.AnchoredPosition, Vector3.Zero, new Vector3(0f, Rise, 0f), Lifetime, 0f, Ease.OutQuad, popup.FreePool);
         Tween(text, TweenProperty.LocalScale, new Vector3(0.4f), Vector3.One, 0.25f, 0f, Ease.OutBack, null);
-        var fade = Tween(text, TweenProperty.Alpha, Vector3.Zero, Vector3.Zero, 0.35f, Lifetime - 0.35f, Ease.InQuad, null);
+        var fade = Tween(number, TweenProperty.Alpha, Vector3.Zero, Vector3.Zero, 0.35f, Lifetime - 0.35f, Ease.InQuad, null);
         fade.FromValue = 1f;
         fade.ToValue = 0f;
         return popup;
