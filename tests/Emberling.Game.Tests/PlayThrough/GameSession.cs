@@ -126,10 +126,10 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// One meal as the player has it: press Feed, wait until the button takes taps again (the meal
-    /// is over and the dragon has grown), then let the growth tweens finish. Returns the frames from
-    /// the press to the free button.
+    /// is over and the dragon has grown), then, unless told not to, let the growth tweens finish.
+    /// Returns the frames from the press to the free button.
     /// </summary>
-    public int Feed()
+    public int Feed(bool settle = true)
     {
         var grow = Component<Button>(PlayerViewPanel.GrowButtonName);
         var face = grow.GetComponent<Image>()!;
@@ -138,7 +138,11 @@ internal sealed class GameSession : IDisposable
         Assert.False(face.RaycastTarget, "the grow button is locked during the meal");
         Host.RunUntil(() => face.RaycastTarget && !Player.isEaten, 60 * 10, "the meal is over and the grow button free again");
         var frames = Host.FramesRun - PressedOnFrame;
-        Settle();
+        if (settle)
+        {
+            Settle();
+        }
+
         return frames;
     }
 
