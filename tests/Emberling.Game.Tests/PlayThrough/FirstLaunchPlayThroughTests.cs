@@ -103,9 +103,29 @@ public class FirstLaunchPlayThroughTests
         Assert.Equal("50", game.Text("EatSpeedPrice"));
         Assert.False(game.Object(NoCashPanel.RootName).ActiveSelf, "the step was paid for");
 
+        AskForTooMuch(game, coins - 20);
         game.Press(game.ButtonIn(ShopPanel.RootName, "CloseButton"));
         game.Settle();
         Assert.False(game.Object(ShopPanel.RootName).ActiveSelf);
+    }
+
+    /// <summary>The 200-coin multiplier step with fewer coins: the panel says how many are missing, and nothing is bought.</summary>
+    private static void AskForTooMuch(GameSession game, int coins)
+    {
+        Assert.Equal("200", game.Text("MultiplierPrice"));
+        game.Press("MultiplierBuy");
+        game.Settle();
+
+        Assert.True(game.Object(NoCashPanel.RootName).ActiveInHierarchy, "a refused step says why");
+        Assert.Equal($"You Need : <color=yellow>{200 - coins}</color> to Proceed :)", game.Text(NoCashPanel.MessageName));
+        Assert.Equal(coins, game.Store.GetInt("Coins"));
+        Assert.Equal(1f, game.Store.GetFloat("multiplier"));
+        Assert.Equal("1x", game.Text("MultiplierValue"));
+
+        game.Press(game.ButtonIn(NoCashPanel.RootName, "OkButton"));
+        game.Settle();
+        Assert.False(game.Object(NoCashPanel.RootName).ActiveSelf);
+        Assert.True(game.Object(ShopPanel.RootName).ActiveInHierarchy, "the shop is still open under it");
     }
 
     private static void AssertAsLeft(GameSession game, EatableItems food, float health, float size, float parts, int coins)
