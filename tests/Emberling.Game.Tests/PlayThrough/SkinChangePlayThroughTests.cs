@@ -37,7 +37,16 @@ public class SkinChangePlayThroughTests
             var paid = UnlockFoodsUpTo(game, content, target);
             Assert.Equal(Savings - paid, game.Store.GetInt("Coins"));
 
-            FeedUntilTheSkinChangeIsOffered(game, content.Foods[target]);
+            var grown = FeedUntilTheSkinChangeIsOffered(game, content.Foods[target]);
+
+            // A skin change waits for the player across a restart.
+            game = game.Restart(directory);
+            game.Play();
+            game.Settle();
+            Assert.True(game.Object(PlayerViewPanel.SkinNoticeName).ActiveInHierarchy, "the waiting skin change is offered again after a restart");
+            Assert.Equal(grown, game.Dragon.LocalScale.X, 5);
+            Assert.Equal(0, game.Store.GetInt("skincode"));
+
             var dressed = RenderersWearing(game, game.Skins.skinMaterials[0]);
             Assert.NotEmpty(dressed);
 
@@ -58,6 +67,7 @@ public class SkinChangePlayThroughTests
             Assert.Equal(Savings - paid, game.Store.GetInt("Coins"));
             AssertInTheNextSkin(game, RenderersWearing(game, game.Skins.skinMaterials[1]), firstSize, firstParts);
             Assert.Equal(dressed.Count, RenderersWearing(game, game.Skins.skinMaterials[1]).Count);
+            Assert.Equal("1m", game.Text("HeightText"));
         }
         finally
         {
@@ -108,8 +118,11 @@ public class SkinChangePlayThroughTests
         return paid;
     }
 
-    /// <summary>Feeds meal after meal; the notice must stay away below the skin-change size and show at the meal that reaches it.</summary>
-    private static void FeedUntilTheSkinChangeIsOffered(GameSession game, EatableItems food)
+    /// <summary>
+    /// Feeds meal after meal; the notice must stay away below the skin-change size and show at the
+    /// meal that reaches it. Returns the size that meal grew the dragon to.
+    /// </summary>
+    private static float FeedUntilTheSkinChangeIsOffered(GameSession game, EatableItems food)
     {
         var notice = game.Object(PlayerViewPanel.SkinNoticeName);
         var size = game.Dragon.LocalScale.X;
@@ -126,11 +139,12 @@ public class SkinChangePlayThroughTests
                 Assert.Equal(1, game.Store.GetInt("changeskinpanel"));
                 game.Settle();
                 Assert.Equal(grown, game.Dragon.LocalScale.X, 5);
-                return;
+                return grown;
             }
         }
 
         Assert.Fail($"{MealBudget} meals did not take the dragon to the skin-change size.");
+        return 0f;
     }
 
     private static void AssertInTheNextSkin(GameSession game, List<Renderer> dressed, float firstSize, float firstParts)
