@@ -1,12 +1,9 @@
 using System;
-using System.Collections.Generic;
-using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Store;
 using Emberling.Engine.UI;
 using Emberling.Game.Dragons;
-using Emberling.Game.Flow;
 using Emberling.Game.Scenes;
 using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.Scenes.UI;
