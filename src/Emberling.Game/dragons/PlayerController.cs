@@ -206,6 +206,9 @@ public class PlayerController : DragonBase, IDamagable
             Transform.KillTweens();
             Transform.LocalScale = new Vector3(firstSize);
             SavedGrowth = firstSize;
+
+            // The height marker would otherwise go on showing the grown height beside the shrunk dragon until the next meal.
+            playerEvents?.OnSizeIncrease(firstSize);
             PlayEffect(SoundManager.instance?.AchievementSound);
             UpdateSkinCode();
         }
