@@ -409,6 +409,24 @@ public class PlayerController : DragonBase, IDamagable
         }
     }
 
+    /// <summary>
+    /// The home screen shows the dragon as the player left it, at its saved size and, after a skin
+    /// change, in its skin; the player view then applies both again with its tween and reports,
+    /// which change nothing that shows.
+    /// </summary>
+    protected override void Start()
+    {
+        if (SavedGrowth > 0f)
+        {
+            Transform.LocalScale = new Vector3(SavedGrowth);
+        }
+
+        if (ChangeSkin == 1 && skinController != null)
+        {
+            skinController.ChangeSkin();
+        }
+    }
+
     protected override void OnDestroy()
     {
         // What the dragon has left is what it has after the reload; after a death that is 0,

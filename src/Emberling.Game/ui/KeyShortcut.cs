@@ -7,7 +7,8 @@ namespace Emberling.Game.UI;
 /// <summary>
 /// Presses a button when its key goes down, so the desktop player can feed with the keyboard. The
 /// key does what a tap would: nothing while the button is hidden, not interactable, or its picture
-/// takes no taps (the grow button during a meal).
+/// takes no taps (the grow button during a meal), and nothing while something covers it (an open
+/// shop or reward panel): the key reaches the button only where a tap on its middle would.
 /// </summary>
 public class KeyShortcut : Component
 {
@@ -18,6 +19,12 @@ public class KeyShortcut : Component
 
     protected override void Awake() => button ??= GetComponent<Button>();
 
+    private bool IsUncovered(Graphic picture)
+    {
+        var events = GameObject.Scene?.GetSystem<PointerEventSystem>();
+        return events is null || ReferenceEquals(events.FindControl(picture.ScreenRect.Center), button);
+    }
+
     protected override void Update()
     {
         if (button is null || key == KeyCode.None || !InputState.IsKeyPressed(key))
@@ -26,7 +33,7 @@ public class KeyShortcut : Component
         }
 
         // The button's own picture is what takes its taps; a locked button has it switched off.
-        if (button.GetComponent<Graphic>() is { RaycastTarget: false })
+        if (button.GetComponent<Graphic>() is not { RaycastTarget: true } picture || !IsUncovered(picture))
         {
             return;
         }

@@ -76,8 +76,9 @@ public class BodyGrowthControllerTests
         Assert.Equal(1.2f, scene.BodyParts[0].LocalScale.X, 5);
         Assert.Equal(1.05f, scene.Tail.LocalScale.X, 5);
 
+        // The rebuilt scene shows the dragon at its saved size from the start, before any view opens.
         scene.Rebuild();
-        Assert.Equal(1f, scene.Size);
+        Assert.Equal(1.8f, scene.Size, 5);
         scene.Player.LoadData(Meat);
         DragonScene.Request(GameState.PlayerView);
         scene.Host.StepSeconds(0.6f);
