@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
@@ -172,6 +173,11 @@ public static class GameContentLoader
             if (!names.Add(food.name))
             {
                 throw entry.Fail("name", $"'{food.name}' is the name of an earlier food");
+            }
+
+            if (!FoodModelKeys.All.Contains(food.itemObject))
+            {
+                throw entry.Fail("model", $"'{food.itemObject}' is no food model the game can build ({string.Join(", ", FoodModelKeys.All)})");
             }
 
             if (!models.Add(food.itemObject))

@@ -48,6 +48,7 @@ public sealed class GameContentLoaderTests : IDisposable
         ["misspelt field"] = ("foods.json", Edit(root => root[1]!["maxGrowht"] = 2), "foods.json: entry 'LegPiece', field 'maxGrowht': is not a known field"),
         ["name not a text"] = ("foods.json", Edit(root => root[0]!["name"] = 7), "foods.json: entry 'Rib', field 'name': must be a text"),
         ["two foods of one name"] = ("foods.json", Edit(root => root[2]!["name"] = "Rib"), "foods.json: entry 'Fish', field 'name': 'Rib' is the name of an earlier food"),
+        ["a model the game cannot build"] = ("foods.json", Edit(root => root[1]!["model"] = "DragonfruitModel"), "foods.json: entry 'LegPiece', field 'model': 'DragonfruitModel' is no food model the game can build (RibModel, LegPieceModel, FishModel, ChickenModel, GoatModel, BeafModel)"),
         ["two foods of one model"] = ("foods.json", Edit(root => root[3]!["model"] = "FishModel"), "foods.json: entry 'Chicken', field 'model': 'FishModel' is the model of an earlier food"),
         ["picture empty"] = ("foods.json", Edit(root => root[1]!["picture"] = ""), "foods.json: entry 'LegPiece', field 'picture': must not be empty"),
         ["unlock gives less health"] = ("foods.json", Edit(root => root[3]!["healthIncreament"] = 15), "foods.json: entry 'Chicken', field 'healthIncreament': must be above 15 of 'Fish'"),

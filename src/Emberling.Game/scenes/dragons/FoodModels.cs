@@ -3,6 +3,8 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 
+using Emberling.Game.Content;
+
 namespace Emberling.Game.Scenes.Dragons;
 
 /// <summary>
@@ -46,6 +48,27 @@ public static class FoodModels
 
     /// <summary>The model of the food at <paramref name="index"/> in unlock order.</summary>
     public static Transform Build(int index, Transform parent) => Build(Kinds[index], parent);
+
+    /// <summary>Builds the model a food's content names by its key (one of <see cref="FoodModelKeys.All"/>).</summary>
+    public static Transform BuildModel(string modelKey, Transform parent)
+    {
+        var index = IndexOfModel(modelKey);
+        return index >= 0 ? Build(index, parent) : throw new ArgumentException($"There is no food model '{modelKey}'.", nameof(modelKey));
+    }
+
+    /// <summary>Where <paramref name="modelKey"/> stands among the models, or −1.</summary>
+    public static int IndexOfModel(string modelKey)
+    {
+        for (var i = 0; i < FoodModelKeys.All.Count; i++)
+        {
+            if (string.Equals(FoodModelKeys.All[i], modelKey, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     private static Material Bone() => PropBuilder.Patterned("Bone", DragonPalette.Bone, MaterialPattern.Stripes, DragonPalette.BoneShade, 5f);
 

@@ -20,16 +20,16 @@ public static class FoodPictures
         Fill = 0.88f,
     };
 
-    // One builder per kind, none of them capturing anything: registering the same delegate again
+    // One builder per model, none of them capturing anything: registering the same delegate again
     // (at every reload of the scene) is then recognised and nothing is photographed twice.
     private static readonly Func<Transform, GameObject>[] Builders =
     [
-        static parent => FoodModels.Build(nameof(EatableName.Rib), parent).GameObject,
-        static parent => FoodModels.Build(nameof(EatableName.LegPiece), parent).GameObject,
-        static parent => FoodModels.Build(nameof(EatableName.Fish), parent).GameObject,
-        static parent => FoodModels.Build(nameof(EatableName.Chicken), parent).GameObject,
-        static parent => FoodModels.Build(nameof(EatableName.Goat), parent).GameObject,
-        static parent => FoodModels.Build(nameof(EatableName.Beaf), parent).GameObject,
+        static parent => FoodModels.Build(0, parent).GameObject,
+        static parent => FoodModels.Build(1, parent).GameObject,
+        static parent => FoodModels.Build(2, parent).GameObject,
+        static parent => FoodModels.Build(3, parent).GameObject,
+        static parent => FoodModels.Build(4, parent).GameObject,
+        static parent => FoodModels.Build(5, parent).GameObject,
     ];
 
     public static void Register(GameContent content)
@@ -37,7 +37,7 @@ public static class FoodPictures
         ArgumentNullException.ThrowIfNull(content);
         foreach (var food in content.Foods)
         {
-            ModelPictures.Register(food.itemSprite.Name, Builders[(int)food.eatableName], View);
+            ModelPictures.Register(food.itemSprite.Name, Builders[FoodModels.IndexOfModel(food.itemObject)], View);
         }
     }
 }

@@ -84,7 +84,7 @@ public static class PlayerDragon
         food.foodItems = new GameObject[content.Foods.Count];
         for (var i = 0; i < content.Foods.Count; i++)
         {
-            var model = FoodModels.Build(content.Foods[i].eatableName.ToString(), template.Transform);
+            var model = FoodModels.BuildModel(content.Foods[i].itemObject, template.Transform);
             model.GameObject.SetActive(false);
             food.foodItems[i] = model.GameObject;
         }

@@ -30,6 +30,19 @@ public class FoodModelsTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void EveryModelKeyContentMayNameBuildsItsFoodInUnlockOrder()
+    {
+        var parent = GameObject.CreateTemplate("Holder").Transform;
+        for (var i = 0; i < Content.FoodModelKeys.All.Count; i++)
+        {
+            var root = FoodModels.BuildModel(Content.FoodModelKeys.All[i], parent);
+            Assert.Equal(FoodModels.Kinds[i], root.Name);
+        }
+
+        Assert.Throws<System.ArgumentException>(() => FoodModels.BuildModel("Rib", parent));
+    }
+
+    [Fact]
     public void AnUnknownFoodIsRefusedWithItsName()
     {
         var parent = GameObject.CreateTemplate("Holder").Transform;
