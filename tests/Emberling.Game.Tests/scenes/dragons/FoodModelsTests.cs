@@ -1,5 +1,6 @@
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
+using Emberling.Game.Content;
 using Emberling.Game.Scenes.Dragons;
 using Xunit;
 using Xunit.Abstractions;
@@ -33,9 +34,9 @@ public class FoodModelsTests(ITestOutputHelper output)
     public void EveryModelKeyContentMayNameBuildsItsFoodInUnlockOrder()
     {
         var parent = GameObject.CreateTemplate("Holder").Transform;
-        for (var i = 0; i < Content.FoodModelKeys.All.Count; i++)
+        for (var i = 0; i < FoodModelKeys.All.Count; i++)
         {
-            var root = FoodModels.BuildModel(Content.FoodModelKeys.All[i], parent);
+            var root = FoodModels.BuildModel(FoodModelKeys.All[i], parent);
             Assert.Equal(FoodModels.Kinds[i], root.Name);
         }
 
