@@ -105,7 +105,7 @@ internal static class WindowRun
         using var audio = DesktopAudio.Start();
         using var world = new WorldRenderer();
         using var canvas = new CanvasRenderer(world.Pictures);
-        var input = new RaylibInput();
+        var input = new RaylibInput(options.Script);
 
         GameScenes.RegisterAll();
         GameScenes.LoadFirst();
@@ -119,7 +119,7 @@ internal static class WindowRun
             if (!minimised)
             {
                 Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-                input.FeedFrame();
+                input.FeedFrame(frames);
                 EngineLoop.RunFrame(FrameClock.Clamp(Raylib.GetFrameTime()));
                 audio.Update();
 
