@@ -175,8 +175,7 @@ internal sealed class InputScript
             return null;
         }
 
-        // Only names: the enum reader would also take a number and make "7" the seventh key.
-        if (!char.IsAsciiLetter(words[1][0]) || !Enum.TryParse<KeyCode>(words[1], ignoreCase: true, out var key) || key == KeyCode.None)
+        if (!IsKeyName(words[1]) || !Enum.TryParse<KeyCode>(words[1], ignoreCase: true, out var key) || key == KeyCode.None)
         {
             problem = $"'{words[1]}' is not a key; keys are A to Z, Digit0 to Digit9, Space, Enter, Backspace, Escape, LeftArrow, RightArrow, UpArrow, DownArrow, F11 and Alt";
             return null;
@@ -215,6 +214,25 @@ internal sealed class InputScript
         var release = frame + frames + 1;
         events[^1] = new ScriptEvent(release, ScriptAction.PointerReleased, to, KeyCode.None);
         return new Gesture(step, order, frame, release, KeyCode.None, events);
+    }
+
+    /// <summary>Only plain names: the enum reader would also take "7" as the seventh key and "A,B" as two keys at once.</summary>
+    private static bool IsKeyName(string word)
+    {
+        if (!char.IsAsciiLetter(word[0]))
+        {
+            return false;
+        }
+
+        foreach (var c in word)
+        {
+            if (!char.IsAsciiLetterOrDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool HasArguments(string[] words, string form, int count, out string problem)

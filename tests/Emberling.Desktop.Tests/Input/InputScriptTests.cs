@@ -44,6 +44,7 @@ public class InputScriptTests
         { "10:key Spacebar", "'Spacebar' is not a key" },
         { "10:key None", "'None' is not a key" },
         { "10:key 7", "'7' is not a key" },
+        { "10:key A,B", "'A,B' is not a key" },
         { "10:drag 0 0 1 1 0", "from 1 up; '0'" },
         { "10:drag 0 0 1 1", "drag takes 5 values" },
         // One pointer, one press at a time: the second would cut the first short.
