@@ -1,10 +1,18 @@
 #!/usr/bin/env bash
-# The game's frame rate at 1280x720 under a virtual screen, beside a window that only clears
-# itself, in one run; and the time from launch to the first drawn frame (the loading bar).
-# Usage: bench/window-fps.sh [frames]   (default 900: the loading screen, then the stage)
+# The game's frame rate in the player view at 1280x720 under a virtual screen, beside a window that
+# only clears itself, in one run; and the time from launch to the first drawn frame (the loading bar).
+# The game is played by a script: Play is pressed once the loading screen (two seconds) is surely
+# over, so the frames after it are the player view with the dragon idling on the meadow. The game
+# reports its rate over the whole run and over the frames after the script's last step.
+# Usage: bench/window-fps.sh [frames]   (default 900; Play is pressed on frame 180)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-900}
+play_frame=180
+if (( frames <= play_frame + 60 )); then
+  echo "window-fps: give more than $((play_frame + 60)) frames, so that the player view is measured" >&2
+  exit 2
+fi
 for project in src/Emberling.Desktop bench/Emberling.WindowBaseline; do
   dotnet build -c Release "$project" -v quiet -nologo >/dev/null
 done
@@ -13,4 +21,5 @@ trap 'rm -rf "$data"' EXIT
 run() { xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; }
 run dotnet bench/Emberling.WindowBaseline/bin/Release/net10.0/Emberling.WindowBaseline.dll "$frames"
 run dotnet src/Emberling.Desktop/bin/Release/net10.0/Emberling.dll --frames "$frames" --size 1280x720 --data-dir "$data" \
-  | grep -E "First frame drawn|frames per second" | sed 's/^\[info\] /Game: /'
+  --script "$play_frame:tap 0.5 0.84" \
+  2>&1 | grep -E "First frame drawn|frames per second|\[error\]" | sed 's/^\[info\] /Game: /'

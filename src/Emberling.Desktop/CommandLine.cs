@@ -3,6 +3,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.IO;
+using Emberling.Desktop.Input;
 
 namespace Emberling.Desktop;
 
@@ -54,6 +55,16 @@ internal static class CommandLine
         HelpName = "PATH",
     };
 
+    private static readonly Option<string?> Script = new("--script")
+    {
+        Description = "Play input by frame number (from 0) on top of mouse and keyboard, e.g. "
+            + "\"200:tap 0.5 0.84; 320:key Space; 400:drag 0.2 0.5 0.8 0.5 30\". tap X Y presses and lets go "
+            + $"{InputScript.HoldFrames} frames later at a point given in fractions of the window from its top-left "
+            + "corner; key NAME (Space, Enter, Escape, A, Digit1...) does the same on a key; drag X1 Y1 X2 Y2 FRAMES "
+            + "moves the held pointer from one point to the other over FRAMES frames.",
+        HelpName = "STEPS",
+    };
+
     private static readonly Option<bool> Autoplay = new("--autoplay")
     {
         Description = "Let a bot play the game (coming in a later version; refused until then).",
@@ -66,7 +77,7 @@ internal static class CommandLine
         errors ??= Console.Error;
         var root = new RootCommand("Emberling: feed your pet dragon, grow it, upgrade it and send it into the arena.")
         {
-            DataDir, Size, Fullscreen, Seed, Headless, Frames, Screenshot, Autoplay,
+            DataDir, Size, Fullscreen, Seed, Headless, Frames, Screenshot, Script, Autoplay,
         };
 
         var parsed = root.Parse(args);
@@ -129,6 +140,16 @@ internal static class CommandLine
             options = options with { Width = width, Height = height };
         }
 
+        if (parsed.GetValue(Script) is { } scriptText)
+        {
+            if (!InputScript.TryParse(scriptText, out var script, out problem))
+            {
+                return null;
+            }
+
+            options = options with { Script = script };
+        }
+
         problem = Check(options);
         return problem.Length == 0 ? options : null;
     }
@@ -156,6 +177,11 @@ internal static class CommandLine
             {
                 return "--screenshot takes the path of a .png file";
             }
+        }
+
+        if (options is { Script: { } script, Frames: { } frames } && script.LastStart >= frames)
+        {
+            return $"--script step '{script.LastStep}' starts on frame {script.LastStart}, after the last of the {frames} frames (counted from 0)";
         }
 
         if (options.Autoplay)

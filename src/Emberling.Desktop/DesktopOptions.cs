@@ -1,3 +1,5 @@
+using Emberling.Desktop.Input;
+
 namespace Emberling.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -25,4 +27,7 @@ internal sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Input played by frame number on top of the devices; none when absent.</summary>
+    public InputScript? Script { get; init; }
 }

@@ -4,6 +4,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Platform;
 using Emberling.Engine.Store;
+using Emberling.Game.Content;
 
 namespace Emberling.Desktop;
 
@@ -14,6 +15,9 @@ internal static class Program
 
     /// <summary>The save directory cannot hold a save; the player can fix it, as with a bad option.</summary>
     public const int SavesUnusable = 2;
+
+    /// <summary>An authored content file is broken; whoever edited it fixes it, as with a bad option.</summary>
+    public const int ContentBroken = 2;
 
     private static int Main(string[] args) => CommandLine.Run(args, Start);
 
@@ -43,8 +47,29 @@ internal static class Program
 
         using (data)
         {
+            // After the log opens, so that the broken file is named there too; before any window or frame.
+            if (!ContentReads())
+            {
+                return ContentBroken;
+            }
+
             Log.Info($"Emberling starts{(options.Headless ? " headless" : string.Empty)}; saves in {DataPaths.Current.DataDirectory}");
             return options.Headless ? HeadlessRun.Run(options, data) : WindowRun.Run(options, data);
+        }
+    }
+
+    /// <summary>Reads the authored content once; a broken file is one error line naming the file, the entry and the field.</summary>
+    private static bool ContentReads()
+    {
+        try
+        {
+            _ = GameContentLoader.Current;
+            return true;
+        }
+        catch (ContentException exception)
+        {
+            Log.Error(exception.Message);
+            return false;
         }
     }
 }

@@ -1,5 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Emberling.Engine.Store;
+using Emberling.Game.Content;
+using Emberling.Game.Progress;
 using Emberling.Testing;
 using Xunit;
 
@@ -15,6 +18,9 @@ public class CommandLineTests
     [InlineData("--seed", "1.5", "1.5")]
     [InlineData("--screenshot", "shot.jpg", "--screenshot")]
     [InlineData("--unknown", "x", "--unknown")]
+    [InlineData("--script", "200:tap 0.5", "'200:tap 0.5'")]
+    [InlineData("--script", "100:tap 0.5 0.84; 300:kex Space", "'300:kex Space'")]
+    [InlineData("--script", "", "--script")]
     public void BadValueIsOneClearLineAndExitCodeTwo(string option, string value, string named)
     {
         using var data = new TempDirectory();
@@ -41,9 +47,67 @@ public class CommandLineTests
         var run = GameProcess.Run(new[] { "--help" });
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--seed", "--headless", "--frames", "--screenshot", "--autoplay" })
+        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--seed", "--headless", "--frames", "--screenshot", "--script", "--autoplay" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void ScriptStepAfterTheLastFrameIsRefused()
+    {
+        var run = GameProcess.Run(new[] { "--headless", "--frames", "300", "--script", "100:tap 0.5 0.84; 300:key Space" });
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("'300:key Space'", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HeadlessScriptPressesPlayThenFeedsTheDragonOnce()
+    {
+        using var data = new TempDirectory();
+        var content = GameContentLoader.Current;
+        var fed = content.Dragon.MaxHealth + content.Foods[0].healthIncreament;
+
+        // Past the loading screen, Play on the home screen, then the feed key once the player view is up.
+        var run = GameProcess.Run(new[] { "--headless", "--frames", "400", "--data-dir", data.Path, "--script", "200:tap 0.5 0.84; 300:key Space" });
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var store = SqliteStore.Open(data.Path).Store;
+        Assert.Equal(fed, store.GetFloat(StoredValues.PlayerControllerMaxHealth.ReadKey));
+    }
+
+    [Fact]
+    public void BrokenContentFileEndsTheStartInOneLineNamingTheFileEntryAndField()
+    {
+        using var copy = new TempDirectory();
+        CopyDirectory(AppContext.BaseDirectory, copy.Path);
+        var foods = System.IO.Path.Combine(copy.Path, GameContentLoader.FolderName, GameContentLoader.FoodsFile);
+        var first = GameContentLoader.Current.Foods[0];
+        var text = System.IO.File.ReadAllText(foods);
+        var broken = text.Replace("\"maxGrowth\": 1.40", "\"maxGrowth\": 0", StringComparison.Ordinal);
+        Assert.NotEqual(text, broken);
+        System.IO.File.WriteAllText(foods, broken);
+
+        // Headless, and with the window, which must not open (a missing display would also be named second).
+        foreach (var headless in new[] { true, false })
+        {
+            var data = copy.File(headless ? "headless" : "window");
+            var arguments = new List<string> { "--frames", "5", "--data-dir", data };
+            if (headless)
+            {
+                arguments.Add("--headless");
+            }
+
+            var run = GameProcess.Run(System.IO.Path.Combine(copy.Path, "Emberling.dll"), arguments);
+
+            Assert.Equal(2, run.ExitCode);
+            var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)).Trim();
+            Assert.Contains($"foods.json: entry '{first.eatableName}', field 'maxGrowth'", line, StringComparison.Ordinal);
+            Assert.DoesNotContain("Renderer", run.Output, StringComparison.Ordinal);
+            var logged = System.IO.File.ReadAllLines(System.IO.Path.Combine(data, "emberling.log"));
+            Assert.EndsWith(line, logged[^1], StringComparison.Ordinal);
         }
     }
 
@@ -127,5 +191,18 @@ public class CommandLineTests
         Assert.Single(System.IO.Directory.GetDirectories(data.Path, "progress.db.broken-*"));
         var logged = System.IO.File.ReadAllLines(data.File("emberling.log"));
         Assert.Single(logged, entry => entry.Contains("[error]", StringComparison.Ordinal) && entry.Contains("directory", StringComparison.Ordinal));
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var directory in System.IO.Directory.GetDirectories(from, "*", System.IO.SearchOption.AllDirectories))
+        {
+            System.IO.Directory.CreateDirectory(System.IO.Path.Combine(to, System.IO.Path.GetRelativePath(from, directory)));
+        }
+
+        foreach (var file in System.IO.Directory.GetFiles(from, "*", System.IO.SearchOption.AllDirectories))
+        {
+            System.IO.File.Copy(file, System.IO.Path.Combine(to, System.IO.Path.GetRelativePath(from, file)));
+        }
     }
 }

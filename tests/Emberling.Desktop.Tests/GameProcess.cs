@@ -12,16 +12,20 @@ internal static class GameProcess
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Emberling.dll");
 
-    public static Result Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null)
+    public static Result Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null) =>
+        Run(ProgramPath, arguments, environment);
+
+    /// <summary>Starts the program at <paramref name="program"/>, such as a copy of the build with one file changed.</summary>
+    public static Result Run(string program, IEnumerable<string> arguments, IDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = Path.GetDirectoryName(program)!,
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(program);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

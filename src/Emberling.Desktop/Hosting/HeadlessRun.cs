@@ -1,5 +1,6 @@
 using System;
 using Emberling.Desktop.Audio;
+using Emberling.Desktop.Input;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Game.Scenes;
@@ -31,9 +32,15 @@ internal static class HeadlessRun
             SoundSynthesizer.RegisterAll();
             GameScenes.RegisterAll();
             GameScenes.LoadFirst();
+            var script = options.Script is null ? null : new ScriptPlayer(options.Script);
             var frames = 0;
             while (!stop && (options.Frames is null || frames < options.Frames))
             {
+                if (script is not null)
+                {
+                    PlayScript(script, frames, host);
+                }
+
                 host.StepFrame();
                 frames++;
             }
@@ -44,6 +51,26 @@ internal static class HeadlessRun
         finally
         {
             Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    /// <summary>The script's keys go into the input at once; its pointer through the host's scripted pointer, which feeds it.</summary>
+    private static void PlayScript(ScriptPlayer script, int frame, HeadlessHost host)
+    {
+        script.PlayFrame(frame);
+        if (!script.HasPointer)
+        {
+            return;
+        }
+
+        // One sample a frame. A script lets go where it last held, so a release at the last point is that point.
+        if (script.PointerHeld)
+        {
+            host.Pointer.Press(ScriptPlayer.ToScreen(script.PointerPoint, host.Options.ScreenWidth, host.Options.ScreenHeight));
+        }
+        else
+        {
+            host.Pointer.Release();
         }
     }
 }

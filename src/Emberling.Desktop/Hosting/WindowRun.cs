@@ -105,13 +105,15 @@ internal static class WindowRun
         using var audio = DesktopAudio.Start();
         using var world = new WorldRenderer();
         using var canvas = new CanvasRenderer(world.Pictures);
-        var input = new RaylibInput();
+        var input = new RaylibInput(options.Script);
 
         GameScenes.RegisterAll();
         GameScenes.LoadFirst();
 
         var frames = 0;
         var stopwatch = Stopwatch.StartNew();
+        var sinceScript = new Stopwatch();
+        var scriptDone = options.Script?.LastStart ?? -1;
         while (!Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
         {
             WindowMode.HandleToggleKeys();
@@ -119,7 +121,7 @@ internal static class WindowRun
             if (!minimised)
             {
                 Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-                input.FeedFrame();
+                input.FeedFrame(frames);
                 EngineLoop.RunFrame(FrameClock.Clamp(Raylib.GetFrameTime()));
                 audio.Update();
 
@@ -148,10 +150,21 @@ internal static class WindowRun
                 stopwatch.Restart();
             }
 
+            if (frames == scriptDone)
+            {
+                sinceScript.Start();
+            }
+
             frames++;
         }
 
         ReportFrameRate(frames, stopwatch.Elapsed.TotalSeconds, world);
+        if (sinceScript.IsRunning)
+        {
+            // What a scripted measure is after: the screen the script led to, without the loading and menus before it.
+            var counted = frames - scriptDone - 1;
+            Log.Info($"After the script's last step (frame {scriptDone}): {(counted > 0 ? counted / sinceScript.Elapsed.TotalSeconds : 0):0.0} frames per second over {counted} frames");
+        }
 
         GameScenes.UnloadAll();
         return 0;

@@ -7,7 +7,8 @@ namespace Emberling.Desktop.Input;
 
 /// <summary>
 /// The window's mouse, touch and keyboard as the engine's input, fed once before each frame.
-/// Raylib counts pixels from the top-left; the engine from the bottom-left.
+/// Raylib counts pixels from the top-left; the engine from the bottom-left. A script given on the
+/// command line plays on top of the devices.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -16,9 +17,15 @@ internal sealed class RaylibInput
     private readonly TouchSample[] touches = new TouchSample[10];
     private readonly char[] typed = new char[32];
 
-    public void FeedFrame()
+    private readonly ScriptPlayer? script;
+
+    public RaylibInput(InputScript? script = null) => this.script = script is null ? null : new ScriptPlayer(script);
+
+    /// <summary>Feeds what the devices (and the script, on frame <paramref name="frame"/>, counted from 0) did since the last frame.</summary>
+    public void FeedFrame(int frame)
     {
         var height = Raylib.GetScreenHeight();
+        script?.PlayFrame(frame);
         FeedPointer(height);
         FeedTouches(height);
         FeedKeys();
@@ -27,13 +34,20 @@ internal sealed class RaylibInput
 
     private static Vector2 ToEngine(Vector2 raylibPoint, int height) => new(raylibPoint.X, height - raylibPoint.Y);
 
-    private static void FeedPointer(int height)
+    private void FeedPointer(int height)
     {
         // The first touch is the pointer on a touch screen; the mouse otherwise.
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        InputState.Feed(new PointerSample(ToEngine(position, height), held));
+        if (script is not null && (held || Raylib.GetMouseDelta() != Vector2.Zero))
+        {
+            script.GiveBackPointer();
+        }
+
+        InputState.Feed(script is { HasPointer: true }
+            ? new PointerSample(ScriptPlayer.ToScreen(script.PointerPoint, Raylib.GetScreenWidth(), height), script.PointerHeld)
+            : new PointerSample(ToEngine(position, height), held));
     }
 
     private static void FeedKeys()

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using Emberling.Testing;
 using Xunit;
@@ -8,18 +9,25 @@ namespace Emberling.Desktop.Tests.Window;
 /// <summary>Runs the game in its window for some frames and reads back the last one.</summary>
 internal static class WindowRuns
 {
-    public static Picture Screenshot(int frames)
+    /// <summary>A fresh player's game after <paramref name="frames"/> frames, with <paramref name="script"/> played on the way when given.</summary>
+    public static Picture Screenshot(int frames, string? script = null)
     {
         using var data = new TempDirectory($"window-{frames}");
         var shot = data.File("shot.png");
-
-        var run = GameProcess.Run(new[]
+        var arguments = new List<string>
         {
             "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--size", "1280x720",
             "--screenshot", shot,
             "--data-dir", data.Path,
-        });
+        };
+        if (script is not null)
+        {
+            arguments.Add("--script");
+            arguments.Add(script);
+        }
+
+        var run = GameProcess.Run(arguments);
 
         Assert.True(run.ExitCode == 0, $"the game ended with {run.ExitCode}: {run.Errors}");
         var picture = Picture.Load(shot);

@@ -1,0 +1,273 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using Emberling.Engine.Input;
+
+namespace Emberling.Desktop.Input;
+
+/// <summary>
+/// Input played by frame number rather than by the clock, so that a test or a frame-rate measure
+/// plays the game the same way on every run: <c>200:tap 0.5 0.84; 320:key Space; 400:drag 0.2 0.5 0.8 0.5 30</c>.
+/// Frames count from 0, the first frame the window draws. Points are fractions of the window from
+/// its top-left corner. A tap holds the pointer for <see cref="HoldFrames"/> frames and lets go at
+/// the same point; a key is held as long; a drag goes down at the first point, moves evenly to the
+/// second over its frames and lets go there.
+/// </summary>
+internal sealed class InputScript
+{
+    /// <summary>How long a tap or a key stays down: long enough for a press to be seen as one, short like a real one.</summary>
+    public const int HoldFrames = 3;
+
+    /// <summary>Far beyond any run; it keeps the frame arithmetic of a step clear of overflow.</summary>
+    public const int LatestFrame = 1_000_000_000;
+
+    public const string Grammar = "FRAME:tap X Y, FRAME:key NAME or FRAME:drag X1 Y1 X2 Y2 FRAMES, separated by ';'";
+
+    private readonly ScriptEvent[] events;
+
+    private InputScript(ScriptEvent[] events, int lastStart, string lastStep)
+    {
+        this.events = events;
+        LastStart = lastStart;
+        LastStep = lastStep;
+    }
+
+    /// <summary>Every event of the script, in frame order; events of one frame in the order the steps gave them.</summary>
+    public IReadOnlyList<ScriptEvent> Events => events;
+
+    /// <summary>The frame the latest step starts on.</summary>
+    public int LastStart { get; }
+
+    /// <summary>The text of the latest step, to name it when it would never be played.</summary>
+    public string LastStep { get; }
+
+    /// <summary>Reads a script; false with one sentence naming the first bad step when it is not one.</summary>
+    public static bool TryParse(string text, out InputScript? script, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        script = null;
+        var gestures = new List<Gesture>();
+        foreach (var raw in text.Split(';'))
+        {
+            var step = raw.Trim();
+            if (step.Length == 0)
+            {
+                continue;
+            }
+
+            var gesture = ParseStep(step, gestures.Count, out problem);
+            if (gesture is null)
+            {
+                problem = $"--script step '{step}': {problem}";
+                return false;
+            }
+
+            gestures.Add(gesture);
+        }
+
+        if (gestures.Count == 0)
+        {
+            problem = $"--script has no steps; give {Grammar}";
+            return false;
+        }
+
+        gestures.Sort(static (a, b) => a.Start != b.Start ? a.Start.CompareTo(b.Start) : a.Order.CompareTo(b.Order));
+        problem = FindOverlap(gestures);
+        if (problem.Length > 0)
+        {
+            return false;
+        }
+
+        script = Flatten(gestures);
+        return true;
+    }
+
+    private static InputScript Flatten(List<Gesture> gestures)
+    {
+        var all = new List<(ScriptEvent Event, int Order)>();
+        foreach (var gesture in gestures)
+        {
+            foreach (var e in gesture.Events)
+            {
+                all.Add((e, all.Count));
+            }
+        }
+
+        all.Sort(static (a, b) => a.Event.Frame != b.Event.Frame ? a.Event.Frame.CompareTo(b.Event.Frame) : a.Order.CompareTo(b.Order));
+        var events = new ScriptEvent[all.Count];
+        for (var i = 0; i < events.Length; i++)
+        {
+            events[i] = all[i].Event;
+        }
+
+        var last = gestures[^1];
+        return new InputScript(events, last.Start, last.Text);
+    }
+
+    /// <summary>
+    /// One pointer, and each key, does one thing at a time: a second press while the first is still
+    /// down would be a press the player could not make, and its release would cut the first short.
+    /// </summary>
+    private static string FindOverlap(List<Gesture> sorted)
+    {
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            for (var j = i + 1; j < sorted.Count && sorted[j].Start <= sorted[i].End; j++)
+            {
+                if (sorted[j].Key == sorted[i].Key)
+                {
+                    var what = sorted[i].Key == KeyCode.None ? "the pointer" : $"key {sorted[i].Key}";
+                    return $"--script step '{sorted[j].Text}': {what} is still down from step '{sorted[i].Text}' until frame {sorted[i].End}";
+                }
+            }
+        }
+
+        return string.Empty;
+    }
+
+    private static Gesture? ParseStep(string step, int order, out string problem)
+    {
+        var colon = step.IndexOf(':', StringComparison.Ordinal);
+        if (colon < 0)
+        {
+            problem = $"a step is {Grammar}";
+            return null;
+        }
+
+        var frameText = step[..colon].Trim();
+        if (!int.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame > LatestFrame)
+        {
+            problem = $"the frame '{frameText}' is not a whole number from 0 up";
+            return null;
+        }
+
+        var words = step[(colon + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var action = words.Length > 0 ? words[0].ToLowerInvariant() : string.Empty;
+        return action switch
+        {
+            "tap" => ParseTap(step, order, frame, words, out problem),
+            "key" => ParseKey(step, order, frame, words, out problem),
+            "drag" => ParseDrag(step, order, frame, words, out problem),
+            _ => Refuse($"'{action}' is not an action; a step is {Grammar}", out problem),
+        };
+    }
+
+    private static Gesture? ParseTap(string step, int order, int frame, string[] words, out string problem)
+    {
+        if (!HasArguments(words, "tap X Y", 2, out problem) || !TryReadPoint(words, 1, out var point, out problem))
+        {
+            return null;
+        }
+
+        var release = frame + HoldFrames;
+        return new Gesture(step, order, frame, release, KeyCode.None, new[]
+        {
+            new ScriptEvent(frame, ScriptAction.PointerHeld, point, KeyCode.None),
+            new ScriptEvent(release, ScriptAction.PointerReleased, point, KeyCode.None),
+        });
+    }
+
+    private static Gesture? ParseKey(string step, int order, int frame, string[] words, out string problem)
+    {
+        if (!HasArguments(words, "key NAME", 1, out problem))
+        {
+            return null;
+        }
+
+        if (!IsKeyName(words[1]) || !Enum.TryParse<KeyCode>(words[1], ignoreCase: true, out var key) || key == KeyCode.None)
+        {
+            problem = $"'{words[1]}' is not a key; keys are A to Z, Digit0 to Digit9, Space, Enter, Backspace, Escape, LeftArrow, RightArrow, UpArrow, DownArrow, F11 and Alt";
+            return null;
+        }
+
+        var release = frame + HoldFrames;
+        return new Gesture(step, order, frame, release, key, new[]
+        {
+            new ScriptEvent(frame, ScriptAction.KeyDown, Vector2.Zero, key),
+            new ScriptEvent(release, ScriptAction.KeyUp, Vector2.Zero, key),
+        });
+    }
+
+    private static Gesture? ParseDrag(string step, int order, int frame, string[] words, out string problem)
+    {
+        if (!HasArguments(words, "drag X1 Y1 X2 Y2 FRAMES", 5, out problem)
+            || !TryReadPoint(words, 1, out var from, out problem)
+            || !TryReadPoint(words, 3, out var to, out problem))
+        {
+            return null;
+        }
+
+        if (!int.TryParse(words[5], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > LatestFrame)
+        {
+            problem = $"a drag takes a whole number of frames from 1 up; '{words[5]}' is not one";
+            return null;
+        }
+
+        // Down at the start, one move a frame, the last of them onto the end point, then let go there.
+        var events = new ScriptEvent[frames + 2];
+        for (var i = 0; i <= frames; i++)
+        {
+            events[i] = new ScriptEvent(frame + i, ScriptAction.PointerHeld, Vector2.Lerp(from, to, i / (float)frames), KeyCode.None);
+        }
+
+        var release = frame + frames + 1;
+        events[^1] = new ScriptEvent(release, ScriptAction.PointerReleased, to, KeyCode.None);
+        return new Gesture(step, order, frame, release, KeyCode.None, events);
+    }
+
+    /// <summary>Only plain names: the enum reader would also take "7" as the seventh key and "A,B" as two keys at once.</summary>
+    private static bool IsKeyName(string word)
+    {
+        if (!char.IsAsciiLetter(word[0]))
+        {
+            return false;
+        }
+
+        foreach (var c in word)
+        {
+            if (!char.IsAsciiLetterOrDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool HasArguments(string[] words, string form, int count, out string problem)
+    {
+        problem = words.Length == count + 1 ? string.Empty : $"{words[0]} takes {count} value{(count == 1 ? string.Empty : "s")}: {form}";
+        return problem.Length == 0;
+    }
+
+    private static bool TryReadPoint(string[] words, int first, out Vector2 point, out string problem)
+    {
+        point = Vector2.Zero;
+        if (!TryReadFraction(words[first], out var x, out problem) || !TryReadFraction(words[first + 1], out var y, out problem))
+        {
+            return false;
+        }
+
+        point = new Vector2(x, y);
+        return true;
+    }
+
+    private static bool TryReadFraction(string text, out float value, out string problem)
+    {
+        var read = float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value);
+        problem = read && value is >= 0f and <= 1f
+            ? string.Empty
+            : $"'{text}' is not a fraction of the window from 0 to 1";
+        return problem.Length == 0;
+    }
+
+    private static Gesture? Refuse(string why, out string problem)
+    {
+        problem = why;
+        return null;
+    }
+
+    /// <summary>One step as written: what it holds (the pointer, or a key) from its start to its end frame.</summary>
+    private sealed record Gesture(string Text, int Order, int Start, int End, KeyCode Key, ScriptEvent[] Events);
+}
