@@ -46,6 +46,7 @@ public static class GameScene
         ui.playerEvents = dragon.Hub;
         var screens = GameScreens.Build(new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player));
         screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        KeepCoinsInSight(screens);
         FoodPictures.Register(content);
 
         var references = new GameObject("RefrenceManager").AddComponent<RefrenceManager>();
@@ -63,6 +64,13 @@ public static class GameScene
         follower.head = dragon.Model.Head;
         SaveNoticePanel.Build();
         _ = sound;
+    }
+
+    /// <summary>The coin display stays above the shop and the other pop-ups, so the player sees what they can spend.</summary>
+    private static void KeepCoinsInSight(GameScreensParts screens)
+    {
+        var coins = UiBuilder.Canvas("CoinCanvas", sortOrder: GameScreens.SortOrder + 5);
+        screens.PlayerView.CashPanel.Transform.SetParent(coins.Transform, worldPositionStays: false);
     }
 
     private static SoundManager AddSound()

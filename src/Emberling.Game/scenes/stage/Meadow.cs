@@ -207,7 +207,7 @@ internal static class Meadow
     /// <summary>A wooden sign by the path, turned towards the viewer: the board the banner's words belong to.</summary>
     private static void AddSignPost(Transform stage)
     {
-        var sign = PropBuilder.Group("SignPost", new Vector3(3.6f, 0f, -2.6f), stage, yaw: -25f);
+        var sign = PropBuilder.Group("SignPost", new Vector3(4.3f, 0f, 0.2f), stage, yaw: -35f);
         var wood = PropBuilder.Patterned("SignWood", Wood, MaterialPattern.Stripes, WoodGrain, 7f);
         var post = PropBuilder.Paint("SignPost", Rgb.Hex(0x8A5A2E));
         PropBuilder.Part(sign, "LeftPost", StageMeshes.Cube, post, new Vector3(-0.75f, 0.8f, 0f), new Vector3(0.16f, 1.6f, 0.16f));

@@ -27,6 +27,9 @@ internal static class ShopPanel
     public static ShopPanelParts Build(Transform canvas)
     {
         var popup = Popup.Build(canvas, RootName, WindowSize, "Upgrades", Theme.Ember, Theme.EmberDeep);
+
+        // Down a little, so the coin display that stays above the shop does not hide its title.
+        popup.Window.AnchoredPosition = new Vector2(0f, -36f);
         var body = popup.Card.Transform;
         var buy = new Button[Rows.Length];
         var values = new RichTextLabel[Rows.Length];
