@@ -23,7 +23,7 @@ public class PlayerViewPictureTests
     private static readonly (int Left, int Top, int Width, int Height) Mouth = (590, 250, 100, 90);
 
     // The upgrade rows: the middle row of each, 118 pixels apart; their title and value labels on the left.
-    private static readonly int[] RowMiddles = { 187, 305, 423, 541 };
+    private static readonly int[] RowMiddles = { 223, 341, 459, 577 };
 
     [SkippableFact]
     public void PlayTurnsTheCameraOntoTheDragonStandingAboveTheFeedButton()
@@ -63,7 +63,7 @@ public class PlayerViewPictureTests
         var picture = WindowRuns.Screenshot(frames: 420, PressPlay + "; 330:tap 0.9 0.89");
 
         var panel = picture.Share(0, 0, picture.Width, picture.Height, IsPanelCream);
-        var header = picture.Share(100, 55, 1080, 65, IsEmberOrange);
+        var header = picture.Share(100, 91, 1080, 65, IsEmberOrange);
         Assert.True(panel > 0.4, $"the panel's cream covers too little of the screen: {panel:P0}");
         Assert.True(header > 0.8, $"the panel's orange header is missing: {header:P0}");
         foreach (var middle in RowMiddles)
@@ -78,8 +78,8 @@ public class PlayerViewPictureTests
         }
 
         // The two food cards name the food eaten now and the next one.
-        Assert.InRange(picture.Share(845, 193, 60, 32, IsInk), 0.05, 0.7);
-        Assert.InRange(picture.Share(845, 383, 140, 34, IsInk), 0.05, 0.7);
+        Assert.InRange(picture.Share(845, 229, 60, 32, IsInk), 0.05, 0.7);
+        Assert.InRange(picture.Share(845, 419, 140, 34, IsInk), 0.05, 0.7);
     }
 
     private static double Share(Picture picture, (int Left, int Top, int Width, int Height) area, Func<Color, bool> match) =>
