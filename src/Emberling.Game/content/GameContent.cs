@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace Emberling.Game.Content;
@@ -6,7 +7,7 @@ namespace Emberling.Game.Content;
 /// Everything authored that the home screen needs, read once at start by <see cref="GameContentLoader"/>
 /// and never changed: the foods in the order they unlock, the dragon's first stats, the shop's upgrade
 /// settings, a new player's coins (the coin label's scene text), the hours between two daily rewards
-/// and the pool sizes.
+/// and the pool sizes; for the arena, the enemy kinds and the levels in play order.
 /// </summary>
 public sealed record GameContent(
     IReadOnlyList<EatableItems> Foods,
@@ -14,4 +15,11 @@ public sealed record GameContent(
     UpgradeSettings Upgrades,
     int StartingCoins,
     double NextRewardDelayHours,
-    PoolSizes Pools);
+    PoolSizes Pools)
+{
+    /// <summary>Every authored enemy kind, by which the levels name their opponents.</summary>
+    public IReadOnlyList<EnemyDragonData> Enemies { get; init; } = Array.Empty<EnemyDragonData>();
+
+    /// <summary>The levels in play order; after the last one they repeat from the first.</summary>
+    public IReadOnlyList<LevelInfo> Levels { get; init; } = Array.Empty<LevelInfo>();
+}
