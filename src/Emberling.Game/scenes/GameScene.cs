@@ -30,7 +30,8 @@ public static class GameScene
     {
         var content = GameContentLoader.Current;
         var spots = Meadow.Build();
-        var cameras = CameraRig.Build(Meadow.Sky, spots.HomeLookFrom, spots.HomeLookAt, spots.ArenaLookFrom, spots.ArenaLookAt);
+        var arena = Arena.Build();
+        var cameras = CameraRig.Build(Meadow.Sky, spots.HomeLookFrom, spots.HomeLookAt, arena.LookFrom, arena.LookAt);
         new GameObject("GameController").AddComponent<GameController>();
         var sound = AddSound();
 
@@ -58,7 +59,7 @@ public static class GameScene
         references.upgradeManager = upgrades;
         references.ScreenFader = AddScreenFader();
 
-        WireCameras(cameras, dragon, spots);
+        WireCameras(cameras, dragon, spots, arena);
         var follower = screens.Canvas.GameObject.AddComponent<HeightMarkerFollower>();
         follower.marker = screens.PlayerView.HeightMarker;
         follower.head = dragon.Model.Head;
@@ -97,7 +98,7 @@ public static class GameScene
     }
 
     /// <summary>The rig frames the dragon in the player view, the dragon moves between its spots, and vibrations shake the view.</summary>
-    private static void WireCameras(CameraRigParts cameras, PlayerDragonAssembly dragon, MeadowSpots spots)
+    private static void WireCameras(CameraRigParts cameras, PlayerDragonAssembly dragon, MeadowSpots spots, ArenaParts arena)
     {
         cameras.Orbit.viewData[0] = new CameraViewData { lookTarget = dragon.Model.Root, VCam = cameras.Player, TargetCollider = dragon.Frame };
         cameras.Orbit.SwapeLimit = 6f;
@@ -105,8 +106,8 @@ public static class GameScene
 
         var areas = cameras.Orbit.GameObject.AddComponent<AreaSwitcher>();
         areas.player_ViewPos = spots.Home;
-        areas.player_ArenaPos = spots.PlayerArena;
-        areas.enemy_ArenaPos = spots.EnemyArena;
+        areas.player_ArenaPos = arena.PlayerSpot;
+        areas.enemy_ArenaPos = arena.EnemySpot;
         areas.player = dragon.Model.Root;
         cameras.Main.GameObject.AddComponent<CameraShake>();
     }

@@ -82,9 +82,6 @@ internal static class Meadow
 
     private static readonly Vector3 HomeSpot = new(0f, 0f, 0.4f);
 
-    /// <summary>The fight's ground comes with the arena; its spots and camera already stand where it will be.</summary>
-    private static readonly Vector3 ArenaCentre = new(0f, 0f, -16f);
-
     public static MeadowSpots Build()
     {
         AddLights();
@@ -97,16 +94,10 @@ internal static class Meadow
         AddClouds();
 
         var home = PropBuilder.Group("PlayerHomeSpot", HomeSpot);
-        var playerArena = PropBuilder.Group("PlayerArenaSpot", ArenaCentre + new Vector3(-2.4f, 0f, 0f), yaw: 90f);
-        var enemyArena = PropBuilder.Group("EnemyArenaSpot", ArenaCentre + new Vector3(2.4f, 0f, 0f), yaw: -90f);
         return new MeadowSpots(
             home,
-            playerArena,
-            enemyArena,
             HomeLookFrom: HomeSpot + new Vector3(0f, 2.3f, 6.6f),
-            HomeLookAt: HomeSpot + new Vector3(0f, 0.85f, 0f),
-            ArenaLookFrom: ArenaCentre + new Vector3(0f, 3.4f, 7.5f),
-            ArenaLookAt: ArenaCentre + new Vector3(0f, 0.8f, 0f));
+            HomeLookAt: HomeSpot + new Vector3(0f, 0.85f, 0f));
     }
 
     private static void AddLights()
@@ -122,8 +113,8 @@ internal static class Meadow
         var diameter = 2f * MeadowRadius;
         var grass = PropBuilder.Patterned("Grass", Grass, MaterialPattern.Spots, GrassTufts, 4f);
         var earth = PropBuilder.Patterned("Earth", Earth, MaterialPattern.Stripes, EarthLayers, 2.5f);
-        PropBuilder.Part(meadow, "Grass", StageMeshes.Cylinder, grass, new Vector3(0f, -0.15f, 0f), new Vector3(diameter, 0.3f, diameter));
-        PropBuilder.Part(meadow, "Earth", StageMeshes.Cylinder, earth, new Vector3(0f, -0.75f, 0f), new Vector3(diameter + 0.4f, 0.9f, diameter + 0.4f));
+        PropBuilder.Part(meadow, "Grass", StageMeshes.Cylinder.WithDetail(MeshDetail.High), grass, new Vector3(0f, -0.15f, 0f), new Vector3(diameter, 0.3f, diameter));
+        PropBuilder.Part(meadow, "Earth", StageMeshes.Cylinder.WithDetail(MeshDetail.High), earth, new Vector3(0f, -0.75f, 0f), new Vector3(diameter + 0.4f, 0.9f, diameter + 0.4f));
         AddRim(meadow);
     }
 
