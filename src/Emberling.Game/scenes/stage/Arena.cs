@@ -8,7 +8,7 @@ namespace Emberling.Game.Scenes.Stage;
 /// <summary>
 /// The fighting ground, behind the meadow's trees on the far end of the island: a round sand
 /// floor inside a ring of stones on its own slab of earth, a gold banner behind the player's spot
-/// on the left and a violet one behind the enemy's on the right, and torches at the ring. The
+/// on the screen's left and a violet one behind the enemy's on the right, and torches at the ring. The
 /// two spots face each other across the middle; the arena camera looks on from the near side.
 /// </summary>
 internal static class Arena
@@ -36,13 +36,14 @@ internal static class Arena
         var arena = PropBuilder.Group("Arena", Centre);
         AddGround(arena);
         AddRing(arena);
-        AddBanner(arena, "PlayerBanner", new Vector3(-Radius + 0.9f, 0f, -1.6f), PlayerGold);
-        AddBanner(arena, "EnemyBanner", new Vector3(Radius - 0.9f, 0f, -1.6f), EnemyViolet);
+        AddBanner(arena, "PlayerBanner", new Vector3(Radius - 0.9f, 0f, -1.6f), PlayerGold);
+        AddBanner(arena, "EnemyBanner", new Vector3(-Radius + 0.9f, 0f, -1.6f), EnemyViolet);
         AddTorch(arena, "TorchLeft", new Vector3(-3.4f, 0f, -3.6f));
         AddTorch(arena, "TorchRight", new Vector3(3.4f, 0f, -3.6f));
 
-        var player = PropBuilder.Group("PlayerArenaSpot", Centre + new Vector3(-SpotDistance, 0f, 0f), yaw: 90f);
-        var enemy = PropBuilder.Group("EnemyArenaSpot", Centre + new Vector3(SpotDistance, 0f, 0f), yaw: -90f);
+        // The camera looks along −Z, so the screen's left is the world's +X: the player stands there.
+        var player = PropBuilder.Group("PlayerArenaSpot", Centre + new Vector3(SpotDistance, 0f, 0f), yaw: -90f);
+        var enemy = PropBuilder.Group("EnemyArenaSpot", Centre + new Vector3(-SpotDistance, 0f, 0f), yaw: 90f);
         return new ArenaParts(
             player,
             enemy,
