@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Emberling.Engine.Animation;
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
@@ -276,11 +277,38 @@ public class EnemyController : DragonBase, IDamagable
         if (models.Length > shown && models[shown] != null)
         {
             models[shown].SetActive(true);
+            FollowShownModel(models[shown]);
         }
 
         if (models.Length > hidden && models[hidden] != null)
         {
             models[hidden].SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// Each model has its own animation, and the launcher and the animation controller may have
+    /// picked the other one when they looked for it; the throw, the death and the cheering must play
+    /// on the model that shows.
+    /// </summary>
+    private void FollowShownModel(GameObject model)
+    {
+        var animator = model.GetComponentInChildren<Animator>(includeInactive: true);
+        if (animator == null)
+        {
+            return;
+        }
+
+        firingManager ??= GetComponentInChildren<FiringManager>(includeInactive: true);
+        animationController ??= GetComponent<AnimationController>();
+        if (firingManager != null)
+        {
+            firingManager.animatior = animator;
+        }
+
+        if (animationController != null)
+        {
+            animationController.animator = animator;
         }
     }
 }
