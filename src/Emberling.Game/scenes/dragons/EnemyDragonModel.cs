@@ -20,7 +20,7 @@ public static class EnemyDragonModel
     // Standard spheres for the hide's big outline, low ones for small parts (see the frame budget).
     private const int BallTriangles = 320;
     private const int LumpTriangles = 120;
-    private const int ConeTriangles = 40;
+    private const int ConeTriangles = 170;
 
     public static EnemyDragonParts Build(EnemyModelType type, Transform parent, DragonSkin skin) =>
         type == EnemyModelType.Realistic ? BuildRealistic(parent, skin) : BuildToon(parent, skin);
@@ -45,9 +45,9 @@ public static class EnemyDragonModel
         kit.Horn(head, new Vector3(0.13f, 0.22f, -0.06f), new Vector3(-30f, 0f, 20f), new Vector3(0.09f, 0.16f, 0.09f));
         kit.Teeth(head, new Vector3(0f, -0.2f, 0.34f), 0.08f, 2);
 
-        kit.Wing(-1f, 0.26f, 0.2f);
-        kit.Wing(1f, 0.26f, 0.2f);
-        kit.Legs(thickness: 0.22f, length: 0.3f, frontZ: 0.2f, backZ: -0.18f, width: 0.22f);
+        kit.Wing(-1f, 0.26f, 0.2f, pointed: false);
+        kit.Wing(1f, 0.26f, 0.2f, pointed: false);
+        kit.Legs(thickness: 0.22f, length: 0.3f, frontZ: 0.2f, backZ: -0.18f, width: 0.22f, jointed: false);
         kit.Spikes([(0.18f, 0.1f), (0f, 0.12f), (-0.18f, 0.1f)], 0.31f, 0.4f);
         kit.Tail([0.16f, 0.14f, 0.12f, 0.1f], 0.2f, new Vector3(0f, -0.06f, -0.35f), spiked: false);
         return kit.Finish(head);
@@ -62,29 +62,33 @@ public static class EnemyDragonModel
         kit.Hide(chest, new Vector3(0f, 0f, -0.2f), new Vector3(0.34f, 0.32f, 0.5f));
         kit.Part(chest, "Belly", DragonMeshes.Lump, kit.Belly, new Vector3(0f, -0.08f, 0.02f), new Vector3(0.28f, 0.24f, 0.7f));
 
-        // The neck rises long and slim; its pieces taper towards the head.
-        var neck = kit.Neck(new Vector3(0f, 0.1f, 0.28f));
-        for (var i = 0; i < 4; i++)
+        // The neck rises long and slim; its pieces overlap so it reads as one and taper towards the head.
+        var neck = kit.Neck(new Vector3(0f, 0.1f, 0.26f));
+        for (var i = 0; i < 5; i++)
         {
-            var width = 0.2f - (0.025f * i);
-            kit.Hide(neck, new Vector3(0f, 0.08f + (0.14f * i), 0.02f * i), new Vector3(width, 0.2f, width));
+            var width = 0.21f - (0.022f * i);
+            kit.Hide(neck, new Vector3(0f, 0.06f + (0.11f * i), 0.015f * i), new Vector3(width, 0.26f, width * 1.05f));
         }
 
         var head = Kit.Head(neck, new Vector3(0f, 0.62f, 0.08f));
-        kit.Hide(head, Vector3.Zero, new Vector3(0.26f, 0.24f, 0.3f));
-        kit.Hide(head, new Vector3(0f, -0.04f, 0.22f), new Vector3(0.19f, 0.15f, 0.34f));
-        kit.Jaw(head, new Vector3(0f, -0.08f, 0.04f), new Vector3(0f, -0.03f, 0.18f), new Vector3(0.16f, 0.07f, 0.34f));
-        kit.Eye(head, "EyeL", new Vector3(-0.1f, 0.05f, 0.08f), -1f, 0.09f);
-        kit.Eye(head, "EyeR", new Vector3(0.1f, 0.05f, 0.08f), 1f, 0.09f);
-        kit.Horn(head, new Vector3(-0.08f, 0.09f, -0.08f), new Vector3(-62f, 0f, -14f), new Vector3(0.07f, 0.36f, 0.07f));
-        kit.Horn(head, new Vector3(0.08f, 0.09f, -0.08f), new Vector3(-62f, 0f, 14f), new Vector3(0.07f, 0.36f, 0.07f));
-        kit.Horn(head, new Vector3(-0.12f, -0.02f, -0.1f), new Vector3(-80f, 0f, -40f), new Vector3(0.05f, 0.2f, 0.05f));
-        kit.Horn(head, new Vector3(0.12f, -0.02f, -0.1f), new Vector3(-80f, 0f, 40f), new Vector3(0.05f, 0.2f, 0.05f));
+        kit.Hide(head, Vector3.Zero, new Vector3(0.23f, 0.2f, 0.32f));
+        kit.Hide(head, new Vector3(0f, -0.03f, 0.25f), new Vector3(0.15f, 0.11f, 0.38f));
+        kit.Jaw(head, new Vector3(0f, -0.07f, 0.05f), new Vector3(0f, -0.02f, 0.2f), new Vector3(0.13f, 0.06f, 0.36f));
+
+        // Heavy brows low over narrow eyes give the long face its glare.
+        kit.Eye(head, "EyeL", new Vector3(-0.095f, 0.035f, 0.1f), -1f, 0.065f);
+        kit.Eye(head, "EyeR", new Vector3(0.095f, 0.035f, 0.1f), 1f, 0.065f);
+        kit.Hide(head, new Vector3(-0.08f, 0.075f, 0.1f), new Vector3(0.1f, 0.04f, 0.14f), new Vector3(0f, 0f, -18f));
+        kit.Hide(head, new Vector3(0.08f, 0.075f, 0.1f), new Vector3(0.1f, 0.04f, 0.14f), new Vector3(0f, 0f, 18f));
+        kit.Horn(head, new Vector3(-0.08f, 0.09f, -0.08f), new Vector3(-105f, 0f, -12f), new Vector3(0.075f, 0.38f, 0.075f));
+        kit.Horn(head, new Vector3(0.08f, 0.09f, -0.08f), new Vector3(-105f, 0f, 12f), new Vector3(0.075f, 0.38f, 0.075f));
+        kit.Horn(head, new Vector3(-0.12f, -0.02f, -0.1f), new Vector3(-110f, 0f, -45f), new Vector3(0.05f, 0.2f, 0.05f));
+        kit.Horn(head, new Vector3(0.12f, -0.02f, -0.1f), new Vector3(-110f, 0f, 45f), new Vector3(0.05f, 0.2f, 0.05f));
         kit.Teeth(head, new Vector3(0f, -0.12f, 0.3f), 0.05f, 4);
 
-        kit.Wing(-1f, 0.5f, 0.36f);
-        kit.Wing(1f, 0.5f, 0.36f);
-        kit.Legs(thickness: 0.11f, length: 0.36f, frontZ: 0.2f, backZ: -0.3f, width: 0.16f);
+        kit.Wing(-1f, 0.55f, 0.42f, pointed: true);
+        kit.Wing(1f, 0.55f, 0.42f, pointed: true);
+        kit.Legs(thickness: 0.1f, length: 0.36f, frontZ: 0.18f, backZ: -0.3f, width: 0.15f, jointed: true);
         kit.Spikes([(0.28f, 0.1f), (0.14f, 0.13f), (0f, 0.14f), (-0.14f, 0.13f), (-0.28f, 0.11f), (-0.42f, 0.09f)], 0.19f, 0.5f);
         kit.Tail([0.26f, 0.24f, 0.22f, 0.2f], 0.15f, new Vector3(0f, 0f, -0.45f), spiked: true);
         return kit.Finish(head);
@@ -120,6 +124,7 @@ public static class EnemyDragonModel
             Membrane = PropBuilder.Patterned("EnemyMembrane", Rgb.Hex(0x8A4B3A), MaterialPattern.Stripes, Rgb.Hex(0x5E2E24), 6f);
             Bone = PropBuilder.Paint("EnemyHorn", Rgb.Hex(0xEFE4CC));
             Dark = PropBuilder.Paint("EnemyDark", Rgb.Hex(0x1A1014));
+            Claw = PropBuilder.Paint("EnemyClaw", Rgb.Hex(0x3A302C));
             White = PropBuilder.Paint("EnemyEyeWhite", Rgb.Hex(0xFFF6E0), glow: Rgb.Hex(0x302C28));
         }
 
@@ -131,6 +136,8 @@ public static class EnemyDragonModel
 
         public Material Dark { get; }
 
+        public Material Claw { get; }
+
         public Material White { get; }
 
         public Transform Chest() => Pivot(body, "Chest", Vector3.Zero, Vector3.Zero);
@@ -140,10 +147,11 @@ public static class EnemyDragonModel
         public static Transform Head(Transform neck, Vector3 at) => Pivot(neck, "Head", at, DragonPose.HeadTurn);
 
         /// <summary>One piece of the hide: a bone of the hide's renderer, sized as the piece.</summary>
-        public void Hide(Transform parent, Vector3 position, Vector3 size)
+        public void Hide(Transform parent, Vector3 position, Vector3 size, Vector3 euler = default)
         {
             var bone = PropBuilder.Group("Hide" + hideBones.Count, position, parent);
             bone.LocalScale = size;
+            bone.LocalEulerAngles = euler;
             hideBones.Add(bone);
             triangles += BallTriangles;
         }
@@ -188,25 +196,34 @@ public static class EnemyDragonModel
             }
         }
 
-        /// <summary>A bat's wing: an arm reaching out and two membranes fanning back from it.</summary>
-        public void Wing(float side, float reach, float depth)
+        /// <summary>A bat's wing: an arm reaching out and membranes fanning back from it, rounded or hanging in points.</summary>
+        public void Wing(float side, float reach, float depth, bool pointed)
         {
             var left = side < 0f;
             var wing = Pivot(body, left ? "WingL" : "WingR", left ? DragonPose.WingLeftAt : DragonPose.WingRightAt, left ? DragonPose.WingLeftTurn : DragonPose.WingRightTurn);
             Part(wing, "Arm", DragonMeshes.Lump, Bone, new Vector3(reach * 0.5f * side, 0.02f, 0f), new Vector3(reach, 0.05f, 0.05f));
-            for (var i = 0; i < 2; i++)
+            var panels = pointed ? 3 : 2;
+            for (var i = 0; i < panels; i++)
             {
-                var x = (0.3f + (0.35f * i)) * reach * side;
-                Part(wing, "Membrane" + i, DragonMeshes.Lump, Membrane, new Vector3(x, -depth * 0.3f, -0.03f), new Vector3(reach * 0.55f, depth * (1f - (0.2f * i)), 0.02f), new Vector3(0f, 0f, (10f + (20f * i)) * side));
+                if (pointed)
+                {
+                    var x = (0.2f + (0.32f * i)) * reach * side;
+                    Part(wing, "Membrane" + i, DragonMeshes.Cone, Membrane, new Vector3(x, -depth * 0.45f, -0.03f), new Vector3(reach * 0.4f, depth * (1f - (0.18f * i)), 0.02f), new Vector3(0f, 0f, 180f + ((6f + (16f * i)) * side)));
+                }
+                else
+                {
+                    var x = (0.3f + (0.35f * i)) * reach * side;
+                    Part(wing, "Membrane" + i, DragonMeshes.Lump, Membrane, new Vector3(x, -depth * 0.3f, -0.03f), new Vector3(reach * 0.55f, depth * (1f - (0.2f * i)), 0.02f), new Vector3(0f, 0f, (10f + (20f * i)) * side));
+                }
             }
         }
 
-        public void Legs(float thickness, float length, float frontZ, float backZ, float width)
+        public void Legs(float thickness, float length, float frontZ, float backZ, float width, bool jointed)
         {
-            Leg("LegFL", new Vector3(-width, -0.1f, frontZ), thickness, length);
-            Leg("LegFR", new Vector3(width, -0.1f, frontZ), thickness, length);
-            Leg("LegBL", new Vector3(-width, -0.1f, backZ), thickness * 1.15f, length);
-            Leg("LegBR", new Vector3(width, -0.1f, backZ), thickness * 1.15f, length);
+            Leg("LegFL", new Vector3(-width, -0.1f, frontZ), thickness, length, jointed);
+            Leg("LegFR", new Vector3(width, -0.1f, frontZ), thickness, length, jointed);
+            Leg("LegBL", new Vector3(-width, -0.1f, backZ), thickness * 1.15f, length, jointed);
+            Leg("LegBR", new Vector3(width, -0.1f, backZ), thickness * 1.15f, length, jointed);
         }
 
         /// <summary>Spikes along the top of the back at (z, size); <paramref name="height"/> is the back's height, <paramref name="halfLength"/> the torso's.</summary>
@@ -258,11 +275,21 @@ public static class EnemyDragonModel
             return pivot;
         }
 
-        private void Leg(string name, Vector3 at, float thickness, float length)
+        private void Leg(string name, Vector3 at, float thickness, float length, bool jointed)
         {
             var leg = Pivot(body, name, at, Vector3.Zero);
-            Hide(leg, new Vector3(0f, -length * 0.45f, 0f), new Vector3(thickness, length, thickness * 1.1f));
-            Part(leg, "Foot", DragonMeshes.Lump, Bone, new Vector3(0f, -length * 0.95f, thickness * 0.35f), new Vector3(thickness * 0.9f, 0.06f, thickness * 1.2f));
+            if (jointed)
+            {
+                // A muscled thigh over a slim shin: a hunter's leg rather than a pup's.
+                Hide(leg, new Vector3(0f, -length * 0.2f, -0.02f), new Vector3(thickness * 1.7f, length * 0.62f, thickness * 1.9f));
+                Hide(leg, new Vector3(0f, -length * 0.62f, 0.02f), new Vector3(thickness * 0.85f, length * 0.62f, thickness * 0.95f));
+            }
+            else
+            {
+                Hide(leg, new Vector3(0f, -length * 0.45f, 0f), new Vector3(thickness, length, thickness * 1.1f));
+            }
+
+            Part(leg, "Foot", DragonMeshes.Lump, Claw, new Vector3(0f, -length * 0.95f, thickness * 0.35f), new Vector3(thickness * 1.1f, 0.06f, thickness * 1.5f));
         }
     }
 }
