@@ -1,7 +1,15 @@
 using System;
+using System.Numerics;
+using Emberling.Engine.Animation;
+using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
+using Emberling.Engine.Rendering;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
+using Emberling.Game.Economy;
+using Emberling.Game.Flow;
+using Emberling.Game.Progress;
+using Emberling.Game.Services;
 
 namespace Emberling.Game.Fight;
 
@@ -13,6 +21,11 @@ namespace Emberling.Game.Fight;
 /// </summary>
 public class EnemyController : DragonBase, IDamagable
 {
+    /// <summary>Every hit the enemy survives pays at least this many coins.</summary>
+    public const int MinimumCash = 20;
+
+    private const float EffectVolume = 0.5f;
+
     /// <summary>The enemy's fire-ball launcher, on its object or below it.</summary>
     public FiringManager? firingManager;
 
@@ -34,33 +47,268 @@ public class EnemyController : DragonBase, IDamagable
     /// <summary>The coins the latest hit paid.</summary>
     public int cash;
 
+    // The authored stats this enemy was dressed in: an upgrade works its damage out afresh from them.
+    private EnemyDragonData? data;
+
     /// <summary>The enemy's health now.</summary>
     public float CurrentHealth => maxHealth;
 
+    /// <summary>
+    /// The saved eating-points multiplier. Before the first home screen of a new player has written
+    /// it the store reads 0, which would give the enemy no health and no damage; the multiplier a
+    /// new player starts with is 1.
+    /// </summary>
+    private static float Multiplier
+    {
+        get
+        {
+            var stored = PlayerPrefManager.EatPointMultiplier;
+            return stored > 0f ? stored : 1f;
+        }
+    }
+
     /// <summary>Dresses and arms the enemy for this level; health and damage grow with the player's eating-points multiplier.</summary>
-    public void AssignEnenmyData(EnemyDragonData data) => throw new NotImplementedException();
+    public void AssignEnenmyData(EnemyDragonData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        this.data = data;
+        playerName = data.name;
+        skin = data.skinMaterial;
+        bodyMesh = data.bodyMesh;
+        maxHealth = data.maxHealth * Multiplier;
+        damageFactor = data.damageFactor * Multiplier;
+        attackSpeed = data.attackSpeed;
+        IncreaseSize(data.Size);
+        ChangeModel(data.modelType);
+
+        // After the switch the first active renderer is the shown model's.
+        skinMeshRenderer = GetComponentInChildren<SkinnedMeshRenderer>();
+        if (skinMeshRenderer != null)
+        {
+            skinMeshRenderer.Material = skin;
+        }
+    }
 
     /// <summary>Shows the model variant of <paramref name="type"/> and hides the other.</summary>
-    public void ChangeModel(EnemyModelType type) => throw new NotImplementedException();
+    public void ChangeModel(EnemyModelType type)
+    {
+        switch (type)
+        {
+            case EnemyModelType.Toon:
+                Show(0, 1);
+                break;
+            case EnemyModelType.Realistic:
+                Show(1, 0);
+                break;
+        }
+    }
 
     /// <summary>Grows the enemy uniformly by <paramref name="value"/> on top of its present scale.</summary>
-    public override void IncreaseSize(float value) => throw new NotImplementedException();
+    public override void IncreaseSize(float value)
+    {
+        var size = Transform.LocalScale.X + value;
+        Transform.LocalScale = new Vector3(size);
+    }
 
     /// <summary>Shrinks the enemy uniformly, but never below its first size.</summary>
-    public override void DecreaseSize(float value) => throw new NotImplementedException();
+    public override void DecreaseSize(float value)
+    {
+        var size = Transform.LocalScale.X - value;
+        if (size >= 1f)
+        {
+            Transform.LocalScale = new Vector3(size);
+        }
+    }
 
     /// <summary>Throws one fire ball at the player.</summary>
-    public override void Attack() => throw new NotImplementedException();
+    public override void Attack()
+    {
+        if (firingManager != null)
+        {
+            firingManager.Fire();
+        }
+    }
 
     /// <summary>The enemy does not eat.</summary>
-    public override void Growth() => throw new NotImplementedException();
+    public override void Growth() => throw new NotImplementedException("The enemy dragon does not eat.");
 
     /// <summary>The enemy keeps its size.</summary>
-    public override void ResetSize() => throw new NotImplementedException();
+    public override void ResetSize() => throw new NotImplementedException("The enemy dragon keeps its size.");
 
     /// <summary>The enemy falls and the level is won.</summary>
-    public void Death() => throw new NotImplementedException();
+    public void Death()
+    {
+        if (animationController != null)
+        {
+            animationController.PlayDead();
+        }
+
+        GameController.changeGameState?.Invoke(GameState.Complete);
+        Vibration.VibrateNope();
+    }
 
     /// <summary>A player's fire ball landed: the enemy loses the player's damage per hit and pays coins if it survives. The value passed is not used.</summary>
-    public void TakeDamage(float damage) => throw new NotImplementedException();
+    public void TakeDamage(float damage)
+    {
+        if (!isFightStarted)
+        {
+            return;
+        }
+
+        var references = RefrenceManager.instance;
+        var player = references == null ? null : references.playerController;
+        var hit = player == null ? 0f : player.DamageFactor;
+        maxHealth -= hit;
+        if (maxHealth <= 0f)
+        {
+            Death();
+            return;
+        }
+
+        enemyEvents?.OnRecieveDamage(maxHealth);
+        PlayEffect(SoundManager.instance?.hitSound);
+        cash = hit <= MinimumCash ? MinimumCash : (int)hit;
+        var coins = references == null ? null : references.coinsManager;
+        if (coins != null)
+        {
+            coins.CollectCoin(cash);
+        }
+
+        var popups = references == null ? null : references.popupManager;
+        if (popups != null)
+        {
+            popups.PopMessage(PopupType.Cash, cash, Transform, worldPosition: true);
+            popups.PopMessage(PopupType.Damage, hit, Transform, worldPosition: true);
+        }
+    }
+
+    internal void SendData() => enemyEvents?.OnEnemyUI(maxHealth, damageFactor);
+
+    internal void SendArenaData() => enemyEvents?.OnArenaView(maxHealth, damageFactor);
+
+    internal void StartFightSequence() => isFightStarted = true;
+
+    internal void StopFightSequence()
+    {
+        isFightStarted = false;
+        if (animationController != null)
+        {
+            animationController.PlayLose();
+        }
+    }
+
+    internal void EnemyWin()
+    {
+        StopFightSequence();
+        if (animationController != null)
+        {
+            animationController.PlayWin();
+        }
+    }
+
+    /// <summary>
+    /// Worked out from the enemy's authored damage: multiplying the current factor again would
+    /// compound every earlier upgrade of the scene, while a reload gives data × the new multiplier.
+    /// </summary>
+    internal void UpdateDamagefactor(float value, float price)
+    {
+        if (data != null)
+        {
+            damageFactor = data.damageFactor * Multiplier;
+        }
+    }
+
+    protected override void Awake()
+    {
+        GameController.onEnemyView += SendData;
+        GameController.onArena += SendArenaData;
+        GameController.onFightStart += StartFightSequence;
+        GameController.onLevelComplete += StopFightSequence;
+        GameController.onLevelFail += EnemyWin;
+        UpgradeManager.onEarnPointsUpdate += UpdateDamagefactor;
+    }
+
+    protected override void Start()
+    {
+        firingManager = GetComponentInChildren<FiringManager>();
+        enemyEvents = GetComponent<EnemyEvents>();
+        animationController = GetComponent<AnimationController>();
+    }
+
+    protected override void Update()
+    {
+        if (!isFightStarted)
+        {
+            return;
+        }
+
+        time += Time.DeltaTime;
+        if (attackSpeed <= time)
+        {
+            Attack();
+            PlayEffect(SoundManager.instance?.fireBallSound2);
+            time = 0f;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // The owners of these events empty them when they go; letting go here as well keeps an
+        // enemy of a scene without them from being called after it is gone.
+        GameController.onEnemyView -= SendData;
+        GameController.onArena -= SendArenaData;
+        GameController.onFightStart -= StartFightSequence;
+        GameController.onLevelComplete -= StopFightSequence;
+        GameController.onLevelFail -= EnemyWin;
+        UpgradeManager.onEarnPointsUpdate -= UpdateDamagefactor;
+    }
+
+    private static void PlayEffect(AudioClip? clip)
+    {
+        var sound = SoundManager.instance;
+        if (sound != null)
+        {
+            sound.PlaySFX(clip, EffectVolume);
+        }
+    }
+
+    private void Show(int shown, int hidden)
+    {
+        if (models.Length > shown && models[shown] != null)
+        {
+            models[shown].SetActive(true);
+            FollowShownModel(models[shown]);
+        }
+
+        if (models.Length > hidden && models[hidden] != null)
+        {
+            models[hidden].SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// Each model has its own animation, and the launcher and the animation controller may have
+    /// picked the other one when they looked for it; the throw, the death and the cheering must play
+    /// on the model that shows.
+    /// </summary>
+    private void FollowShownModel(GameObject model)
+    {
+        var animator = model.GetComponentInChildren<Animator>(includeInactive: true);
+        if (animator == null)
+        {
+            return;
+        }
+
+        firingManager ??= GetComponentInChildren<FiringManager>(includeInactive: true);
+        animationController ??= GetComponent<AnimationController>();
+        if (firingManager != null)
+        {
+            firingManager.animatior = animator;
+        }
+
+        if (animationController != null)
+        {
+            animationController.animator = animator;
+        }
+    }
 }
