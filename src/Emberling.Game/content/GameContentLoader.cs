@@ -21,6 +21,23 @@ public static class GameContentLoader
     public const string DragonFile = "dragon.json";
     public const string UpgradesFile = "upgrades.json";
     public const string GameFile = "game.json";
+    public const string EnemiesFile = "enemies.json";
+    public const string LevelsFile = "levels.json";
+
+    /// <summary>Seconds a fight lasts before the timer decides it; an enemy that waits longer between shots would hardly fire.</summary>
+    public const float FightSeconds = 10f;
+
+    /// <summary>Seconds a fire ball flies before it goes back to its pool; the pool must hold every ball in the air at once.</summary>
+    public const float FireBallFlightSeconds = 0.5f;
+
+    /// <summary>The most an enemy may grow beyond its model's size and still stand inside the arena facing the player.</summary>
+    public const float LargestEnemySize = 1.5f;
+
+    /// <summary>
+    /// The skins the enemy's builder can dress an enemy in, the enemy skin keys of the content folder:
+    /// a record naming another would leave the enemy undressed.
+    /// </summary>
+    internal static readonly IReadOnlyList<string> EnemySkins = new[] { "Ember", "Frost", "Moss", "Dusk", "Sand", "Storm" };
 
     /// <summary>Pools larger than this are a typing slip, not a design: every object of a pool is built at scene start.</summary>
     public const int LargestPool = 64;
@@ -48,7 +65,7 @@ public static class GameContentLoader
     /// <exception cref="ContentException">A file is missing, is not JSON or breaks a rule.</exception>
     public static GameContent Current => Shared.Value;
 
-    /// <summary>Reads and checks the four content files of <paramref name="directory"/>.</summary>
+    /// <summary>Reads and checks the content files of <paramref name="directory"/>.</summary>
     /// <exception cref="ContentException">A file is missing, is not JSON or breaks a rule; the first fault found.</exception>
     public static GameContent Load(string directory)
     {
@@ -57,7 +74,13 @@ public static class GameContentLoader
         var upgrades = ReadUpgrades(ContentFile.Read(directory, UpgradesFile));
         var foods = ReadFoods(ContentFile.Read(directory, FoodsFile), dragon);
         var (startingCoins, delayHours, pools) = ReadGame(ContentFile.Read(directory, GameFile), upgrades);
-        return new GameContent(Array.AsReadOnly(foods), dragon, upgrades, startingCoins, delayHours, pools);
+        var enemies = ReadEnemies(ContentFile.Read(directory, EnemiesFile), pools);
+        var levels = ReadLevels(ContentFile.Read(directory, LevelsFile), enemies);
+        return new GameContent(Array.AsReadOnly(foods), dragon, upgrades, startingCoins, delayHours, pools)
+        {
+            Enemies = Array.AsReadOnly(enemies),
+            Levels = Array.AsReadOnly(levels),
+        };
     }
 
     private static DragonStats ReadDragon(JsonElement root)
@@ -168,7 +191,7 @@ public static class GameContentLoader
         var index = 0;
         foreach (var element in root.EnumerateArray())
         {
-            var entry = ContentEntry.Of(FoodsFile, EntryName(element, index), element);
+            var entry = ContentEntry.Of(FoodsFile, EntryName(element, "kind", index), element);
             var food = ReadFood(entry, kinds[index]);
             if (!names.Add(food.name))
             {
@@ -272,14 +295,15 @@ public static class GameContentLoader
         throw new ContentException(FoodsFile, last.eatableName.ToString(), "maxGrowth", Invariant($"must be above {DragonStats.SkinChangeScale} plus its growth_Factor on at least one food, or the dragon never reaches its skin change"));
     }
 
-    private static string EntryName(JsonElement element, int index)
+    /// <summary>An entry goes by the text of its naming field, or by its place in the list when it has none.</summary>
+    private static string EntryName(JsonElement element, string namingField, int index)
     {
         if (element.ValueKind == JsonValueKind.Object
-            && element.TryGetProperty("kind", out var kind)
-            && kind.ValueKind == JsonValueKind.String
-            && !string.IsNullOrWhiteSpace(kind.GetString()))
+            && element.TryGetProperty(namingField, out var name)
+            && name.ValueKind == JsonValueKind.String
+            && !string.IsNullOrWhiteSpace(name.GetString()))
         {
-            return kind.GetString()!;
+            return name.GetString()!;
         }
 
         return Invariant($"#{index + 1}");
@@ -323,6 +347,139 @@ public static class GameContentLoader
             FireBalls: pools.Whole("fireBalls", 1, LargestPool));
         pools.RejectUnknownFields();
         return (startingCoins, delay, sizes);
+    }
+
+    private static EnemyDragonData[] ReadEnemies(JsonElement root, PoolSizes pools)
+    {
+        var elements = List(root, EnemiesFile, "enemies");
+        var enemies = new EnemyDragonData[elements.Count];
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (var index = 0; index < elements.Count; index++)
+        {
+            var entry = ContentEntry.Of(EnemiesFile, EntryName(elements[index], "name", index), elements[index]);
+            var enemy = ReadEnemy(entry, pools);
+            if (!names.Add(enemy.name))
+            {
+                throw entry.Fail("name", $"'{enemy.name}' is the name of an earlier enemy");
+            }
+
+            enemies[index] = enemy;
+        }
+
+        return enemies;
+    }
+
+    private static EnemyDragonData ReadEnemy(ContentEntry entry, PoolSizes pools)
+    {
+        var name = entry.Text("name");
+        var modelType = ModelType(entry);
+        var skin = entry.Text("skin");
+        if (!EnemySkins.Contains(skin))
+        {
+            throw entry.Fail("skin", $"'{skin}' is no enemy skin the game can dress ({string.Join(", ", EnemySkins)})");
+        }
+
+        var enemy = new EnemyDragonData(
+            name: name,
+            modelType: modelType,
+            skinMaterial: null,
+            bodyMesh: null,
+            maxHealth: entry.Positive("maxHealth"),
+            damageFactor: entry.Positive("damageFactor"),
+            attackSpeed: AttackSpeed(entry, pools),
+            Size: Between(entry, "Size", 0f, LargestEnemySize),
+            animationStateMachine: null)
+        {
+            SkinKey = skin,
+        };
+        entry.RejectUnknownFields();
+        return enemy;
+    }
+
+    /// <summary>The model type by its name, exactly: a number or another case would pass the enum's own parsing.</summary>
+    private static EnemyModelType ModelType(ContentEntry entry)
+    {
+        var text = entry.Text("modelType");
+        foreach (var type in Enum.GetValues<EnemyModelType>())
+        {
+            if (text == type.ToString())
+            {
+                return type;
+            }
+        }
+
+        throw entry.Fail("modelType", $"'{text}' is not an enemy model ({string.Join(", ", Enum.GetNames<EnemyModelType>())})");
+    }
+
+    /// <summary>
+    /// The enemy's shots come at least this far apart and each flies a while before its ball goes
+    /// back, so its fire-ball pool must hold every ball that can be in the air at once; a pool that
+    /// runs dry makes a shot fail halfway.
+    /// </summary>
+    private static float AttackSpeed(ContentEntry entry, PoolSizes pools)
+    {
+        var seconds = entry.Positive("attackSpeed");
+        if (seconds > FightSeconds)
+        {
+            throw entry.Fail("attackSpeed", Invariant($"must be at most {FightSeconds}, the length of a fight"));
+        }
+
+        var inTheAir = (int)MathF.Floor(FireBallFlightSeconds / seconds) + 1;
+        if (inTheAir > pools.FireBalls)
+        {
+            throw entry.Fail("attackSpeed", Invariant($"is too short for the pool of {pools.FireBalls} fire balls ({GameFile}): {inTheAir} would be in the air at once"));
+        }
+
+        return seconds;
+    }
+
+    private static float Between(ContentEntry entry, string field, float min, float max)
+    {
+        var number = entry.Number(field);
+        return number >= min && number <= max ? number : throw entry.Fail(field, Invariant($"must be from {min} to {max}"));
+    }
+
+    private static LevelInfo[] ReadLevels(JsonElement root, EnemyDragonData[] enemies)
+    {
+        var elements = List(root, LevelsFile, "levels");
+        var levels = new LevelInfo[elements.Count];
+        var fought = new HashSet<string>(StringComparer.Ordinal);
+        for (var index = 0; index < elements.Count; index++)
+        {
+            var entry = ContentEntry.Of(LevelsFile, Invariant($"level {index + 1}"), elements[index]);
+            var name = entry.Text("enemy");
+            var enemy = Array.Find(enemies, e => e.name == name)
+                ?? throw entry.Fail("enemy", $"'{name}' is no enemy of {EnemiesFile} ({string.Join(", ", enemies.Select(e => e.name))})");
+            entry.RejectUnknownFields();
+            fought.Add(name);
+            levels[index] = new LevelInfo(enemy);
+        }
+
+        foreach (var enemy in enemies)
+        {
+            if (!fought.Contains(enemy.name))
+            {
+                throw new ContentException(EnemiesFile, enemy.name, field: null, $"is the enemy of no level of {LevelsFile}; a name there is likely misspelt");
+            }
+        }
+
+        return levels;
+    }
+
+    /// <summary>The entries of a file that must be a list of at least one.</summary>
+    private static List<JsonElement> List(JsonElement root, string file, string what)
+    {
+        if (root.ValueKind != JsonValueKind.Array)
+        {
+            throw new ContentException(file, entry: null, field: null, $"must be a list of {what}");
+        }
+
+        if (root.GetArrayLength() == 0)
+        {
+            throw new ContentException(file, entry: null, field: null, $"must list at least one of the {what}");
+        }
+
+        return root.EnumerateArray().ToList();
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

@@ -2,12 +2,16 @@ using System;
 using Emberling.Engine.Core;
 using Emberling.Game.Content;
 using Emberling.Game.Progress;
+using Emberling.Game.Services;
+using Tarnwick;
 
 namespace Emberling.Game.Flow;
 
 /// <summary>
 /// Keeps the count of levels won and picks the level's enemy when the game scene starts. After the
-/// last level the levels repeat from the first; the count itself keeps growing.
+/// last level the levels repeat from the first; the count itself keeps growing. It starts after the
+/// game controller, whose first state writes a new player's eating-points multiplier, so the enemy
+/// is never configured with the multiplier still unwritten.
 /// </summary>
 public class LevelManager : Component
 {
@@ -28,5 +32,56 @@ public class LevelManager : Component
     {
         get => StoredValues.LevelManagerLevelNumber.Get();
         set => StoredValues.LevelManagerLevelNumber.Set(value);
+    }
+
+    protected override void Start()
+    {
+        ActivateLevel();
+        GameController.onLevelComplete += OnLevelComplete;
+    }
+
+    /// <summary>The index into <see cref="levels"/> that the count <paramref name="number"/> plays: past the last level they wrap.</summary>
+    public static int LevelIndex(int number, int levelCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(levelCount);
+        return number > levelCount - 1 ? number % levelCount : number;
+    }
+
+    private void ActivateLevel()
+    {
+        if (levels.Length == 0)
+        {
+            Log.Error($"{Name}: the level manager has no levels to play.");
+            return;
+        }
+
+        var index = LevelIndex(isTesting ? customNumber : LevelNumber, levels.Length);
+        if (index < 0)
+        {
+            // Test data only: a negative test number is not wrapped, and there is no level before the first.
+            Log.Error($"{Name}: the test level {DataConverter.ToString(index)} is not a level.");
+            return;
+        }
+
+        currentLevel = levels[index];
+        var number = LevelNumber;
+        AnalyticsMediator.instance?.LogDesignEvent("LevelStarted", number);
+        Log.Info("Game Started :" + DataConverter.ToString(number));
+
+        var enemy = RefrenceManager.instance?.enemyController;
+        if (enemy != null)
+        {
+            enemy.AssignEnenmyData(currentLevel.enemyData);
+        }
+    }
+
+    private void OnLevelComplete()
+    {
+        if (isTesting)
+        {
+            return;
+        }
+
+        LevelNumber = StoredValues.LevelManagerLevelNumber.Get() + 1;
     }
 }

@@ -1,0 +1,35 @@
+using System;
+using Emberling.Engine.Core;
+
+namespace Emberling.Game.Services;
+
+/// <summary>
+/// The game's own analytics service: once started, it stamps every design event with the engine's
+/// clock and hands it to its sink at once, unqueued, so that an event the game sent is kept even if
+/// the game dies on the next frame. Like a hosted service, it takes nothing before it is started:
+/// an event sent earlier is dropped with a warning, since it would have no session to belong to.
+/// </summary>
+public sealed class LocalAnalyticsService : IAnalyticsService
+{
+    private readonly IDesignEventSink sink;
+
+    public LocalAnalyticsService(IDesignEventSink sink) => this.sink = sink ?? throw new ArgumentNullException(nameof(sink));
+
+    /// <summary>True once <see cref="Initialize"/> has run.</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Starts the session; a second call changes nothing.</summary>
+    public void Initialize() => IsInitialized = true;
+
+    public void NewDesignEvent(string eventName, float value)
+    {
+        ArgumentNullException.ThrowIfNull(eventName);
+        if (!IsInitialized)
+        {
+            Log.Warning($"Analytics: the design event \"{eventName}\" came before the service started and is dropped.");
+            return;
+        }
+
+        sink.Write(new DesignEvent(Clock.Now, eventName, value));
+    }
+}

@@ -1,0 +1,145 @@
+using System;
+using Emberling.Engine.Store;
+using Emberling.Game.Flow;
+using Emberling.Game.Tests.Services;
+using Emberling.Testing;
+using Xunit;
+
+namespace Emberling.Game.Tests.Flow;
+
+public sealed class LevelManagerTests
+{
+    [Theory]
+    [InlineData(0, 5, 0)]
+    [InlineData(4, 5, 4)]
+    [InlineData(5, 5, 0)]
+    [InlineData(7, 5, 2)]
+    [InlineData(12, 5, 2)]
+    [InlineData(3, 3, 0)]
+    [InlineData(1000, 12, 4)]
+    [InlineData(0, 1, 0)]
+    [InlineData(9, 1, 0)]
+    public void TheCountPlaysItsLevelAndAfterTheLastTheLevelsRepeat(int storedCount, int levelCount, int expectedIndex)
+    {
+        using var analytics = new RecordingAnalytics();
+        var store = new MemoryStore();
+        store.SetInt("LevelNumber", storedCount);
+
+        var game = new LevelScene(levelCount, store: store);
+        using var host = game.Host;
+
+        Assert.Equal("L" + expectedIndex, game.Playing);
+        Assert.Equal(new[] { ("LevelStarted", (float)storedCount) }, analytics.Events);
+    }
+
+    [Fact]
+    public void AFreshInstallPlaysTheFirstLevelAndSaysSo()
+    {
+        using var log = new LogCapture();
+        using var analytics = new RecordingAnalytics();
+
+        var game = new LevelScene(3);
+        using var host = game.Host;
+
+        Assert.Equal("L0", game.Playing);
+        Assert.Equal(new[] { ("LevelStarted", 0f) }, analytics.Events);
+        Assert.Contains("Game Started :0", log.Infos);
+    }
+
+    [Fact]
+    public void EachWonFightAdvancesTheCountButNotTheLevelOfTheRunningScene()
+    {
+        using var analytics = new RecordingAnalytics();
+        var game = new LevelScene(3);
+        using var host = game.Host;
+
+        LevelScene.Request(GameState.Complete);
+        LevelScene.Request(GameState.Complete);
+
+        Assert.Equal(2, game.Host.Store.GetInt("LevelNumber"));
+        Assert.Equal("L0", game.Playing);
+    }
+
+    [Fact]
+    public void ALostFightLeavesTheCount()
+    {
+        using var analytics = new RecordingAnalytics();
+        var game = new LevelScene(3);
+        using var host = game.Host;
+        LevelManager.LevelNumber = 1;
+
+        LevelScene.Request(GameState.Fail);
+
+        Assert.Equal(1, LevelManager.LevelNumber);
+    }
+
+    [Fact]
+    public void TestModePlaysItsNumberReportsTheStoredCountAndNeverAdvances()
+    {
+        using var analytics = new RecordingAnalytics();
+        var store = new MemoryStore();
+        store.SetInt("LevelNumber", 5);
+        var game = new LevelScene(4, isTesting: true, customNumber: 2, store: store);
+        using var host = game.Host;
+
+        LevelScene.Request(GameState.Complete);
+
+        Assert.Equal("L2", game.Playing);
+        Assert.Equal(5, store.GetInt("LevelNumber"));
+        Assert.Equal(new[] { ("LevelStarted", 5f) }, analytics.Events);
+    }
+
+    [Fact]
+    public void TestModeWrapsANumberPastTheLastLevel()
+    {
+        using var analytics = new RecordingAnalytics();
+        var game = new LevelScene(4, isTesting: true, customNumber: 6);
+        using var host = game.Host;
+
+        Assert.Equal("L2", game.Playing);
+    }
+
+    [Fact]
+    public void ANegativeTestNumberChoosesNoLevelAndSaysWhyInsteadOfFailing()
+    {
+        using var log = new LogCapture();
+        using var analytics = new RecordingAnalytics();
+        var game = new LevelScene(4, isTesting: true, customNumber: -1);
+        using var host = game.Host;
+
+        Assert.Null(game.Manager.currentLevel);
+        Assert.Empty(analytics.Events);
+        Assert.Contains(log.Errors, e => e.Contains("-1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void NoLevelsIsAnErrorLineNotACrash()
+    {
+        using var log = new LogCapture();
+        using var analytics = new RecordingAnalytics();
+        var game = new LevelScene(0);
+        using var host = game.Host;
+
+        Assert.Null(game.Manager.currentLevel);
+        Assert.Single(log.Errors, e => e.Contains("no levels", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AWinThenAReloadPlaysTheNextLevelAndALossThenAReloadTheSameAgain()
+    {
+        using var analytics = new RecordingAnalytics();
+        var game = new LevelScene(3);
+        using var host = game.Host;
+
+        LevelScene.Request(GameState.Complete);
+        game.ReloadAndStart();
+        var afterWin = game.Playing;
+        LevelScene.Request(GameState.Fail);
+        game.ReloadAndStart();
+
+        Assert.Equal(("L1", "L1"), (afterWin, game.Playing));
+        Assert.Equal(
+            new[] { ("LevelStarted", 0f), ("Level Restarted", 1f), ("LevelStarted", 1f), ("Level Restarted", 1f), ("LevelStarted", 1f) },
+            analytics.Events);
+    }
+}
