@@ -1,7 +1,10 @@
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Dragons;
+using Emberling.Game.Flow;
+using Tarnwick;
 
 namespace Emberling.Game.Fight;
 
@@ -43,4 +46,130 @@ public class FightTimer : Component
 
     /// <summary>The countdown is running.</summary>
     public bool isFightStarted;
+
+    // The texts of the regular count, made the first time each shows, so a fight does not make a
+    // new string every second; the overtime of an even fight is rare and formats afresh.
+    private string?[] countTexts = [];
+    private int stepsShown;
+
+    protected override void Awake()
+    {
+        GameController.onFightStart += StartTimer;
+        GameController.onLevelComplete += StopTimer;
+        GameController.onLevelFail += StopTimer;
+
+        countTexts = new string?[Math.Max(0, (int)MathF.Ceiling(maxTime)) + 1];
+        ShowCount(maxTime);
+        if (fillerImage != null)
+        {
+            fillerImage.FillAmount = 1f;
+        }
+
+        timePassed = maxTime;
+        fillerTime = maxTime;
+
+        var references = RefrenceManager.instance;
+        if (references != null)
+        {
+            playerController = references.playerController;
+            enemyController = references.enemyController;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!isFightStarted)
+        {
+            return;
+        }
+
+        var deltaTime = Time.DeltaTime;
+        timer += deltaTime;
+        DrainBar(deltaTime);
+        if (timer >= resetFactor)
+        {
+            CountDown();
+        }
+
+        if (timePassed <= 0f)
+        {
+            Decide();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // The controller empties its events when it goes; letting go here as well keeps a timer
+        // of a scene without it from being called once it is gone.
+        GameController.onFightStart -= StartTimer;
+        GameController.onLevelComplete -= StopTimer;
+        GameController.onLevelFail -= StopTimer;
+    }
+
+    private void StartTimer() => isFightStarted = true;
+
+    /// <summary>The display stays where the fight ended.</summary>
+    private void StopTimer() => isFightStarted = false;
+
+    private void DrainBar(float deltaTime)
+    {
+        if (fillerImage == null)
+        {
+            return;
+        }
+
+        // A fight of no length has nothing to drain over: the bar is empty at once.
+        fillerImage.FillAmount = fillerTime > 0f ? fillerImage.FillAmount - (deltaTime / fillerTime) : 0f;
+    }
+
+    private void CountDown()
+    {
+        timer = 0f;
+        timePassed -= 1f;
+        stepsShown++;
+        ShowCount(timePassed);
+        if (textAnimation != null)
+        {
+            textAnimation.Restart();
+        }
+    }
+
+    private void ShowCount(float count)
+    {
+        if (timerText == null)
+        {
+            return;
+        }
+
+        if (stepsShown < countTexts.Length)
+        {
+            timerText.Text = countTexts[stepsShown] ??= DataConverter.ToString(count);
+        }
+        else
+        {
+            DataConverter.ToString(timerText, count);
+        }
+    }
+
+    /// <summary>The healthier dragon wins; at equal health nothing is decided and the fight goes on.</summary>
+    private void Decide()
+    {
+        if (playerController == null || enemyController == null)
+        {
+            return;
+        }
+
+        var player = playerController.CurrentHealth;
+        var enemy = enemyController.CurrentHealth;
+        if (player < enemy)
+        {
+            isFightStarted = false;
+            GameController.changeGameState?.Invoke(GameState.Fail);
+        }
+        else if (player > enemy)
+        {
+            isFightStarted = false;
+            GameController.changeGameState?.Invoke(GameState.Complete);
+        }
+    }
 }

@@ -1,8 +1,8 @@
-using System;
 using System.Numerics;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
+using Emberling.Game.Dragons;
 using Tarnwick;
 
 namespace Emberling.Game.Fight;
@@ -10,6 +10,9 @@ namespace Emberling.Game.Fight;
 /// <summary>A dragon's fire-ball launcher: each shot leaves its fire point on a short arc to where the other dragon stands.</summary>
 public class FiringManager : Component
 {
+    /// <summary>The animation trigger of the throw.</summary>
+    public const string AttackTrigger = "attack";
+
     /// <summary>The dragon's animation, which plays the throw.</summary>
     public Animator? animatior;
 
@@ -34,9 +37,54 @@ public class FiringManager : Component
     /// <summary>The impact effect shared by all this launcher's balls; without it a hit shows nothing.</summary>
     public ParticleEffect? hitParticle;
 
+    /// <summary>
+    /// The dragon this launcher belongs to. The engine has no collision layers, so this is the rule
+    /// that keeps a ball from hitting the dragon that threw it, however close the fire point sits.
+    /// </summary>
+    public IDamagable? Thrower { get; private set; }
+
     /// <summary>Throws one fire ball.</summary>
-    public void Fire() => throw new NotImplementedException();
+    public void Fire()
+    {
+        if (animatior != null)
+        {
+            animatior.SetTrigger(AttackTrigger);
+        }
+
+        // With every ball in the air (or nothing to throw at) the throw shows but no ball leaves;
+        // failing here would also cut short whatever the dragon does after its shot.
+        if (target == null || ballPool.FreeCount == 0)
+        {
+            return;
+        }
+
+        var ball = ballPool.GetNew();
+        ball.Transform.Position = (firePoint == null ? Transform : firePoint).Position;
+        ball.MoveBall(target, this);
+    }
 
     /// <summary>Plays the impact effect at <paramref name="position"/>, restarting it if it is still showing.</summary>
-    public void SetHitParticle(Vector3 position) => throw new NotImplementedException();
+    public void SetHitParticle(Vector3 position)
+    {
+        if (hitParticle == null)
+        {
+            return;
+        }
+
+        hitParticle.Transform.Position = position;
+        hitParticle.Play(withChildren: true);
+    }
+
+    protected override void Awake()
+    {
+        animatior = GetComponentInChildren<Animator>();
+        Thrower = GetComponentInParent<IDamagable>(includeInactive: true);
+        // A launcher without a ball stays empty: its throws show, but nothing flies.
+        if (ballTemplate == null)
+        {
+            return;
+        }
+
+        ballPool.Initialize(poolSize, ballTemplate, fireBallContainer);
+    }
 }
