@@ -10,11 +10,15 @@ namespace Emberling.Desktop.Rendering;
 /// <summary>
 /// Draws every living particle as a soft round dot facing the camera, in the particle's colour and
 /// size. The dots are alpha-blended (crumbs and coins must not glow like sparks), tested against the
-/// depth of the solid world but not written into it, so dots never cut holes in each other.
+/// depth of the solid world but not written into it, so dots never cut holes in each other. Dots
+/// wholly out of the camera's view are not sent at all.
 /// </summary>
 internal sealed unsafe class ParticleRenderer : IDisposable
 {
     private const int DotSize = 64;
+
+    /// <summary>From a square's middle to a corner, in half-sides: the square root of two.</summary>
+    private const float CornerReach = 1.41421356f;
 
     private readonly Texture2D dot;
     private bool disposed;
@@ -25,9 +29,10 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     }
 
     /// <summary>Draws the particles of every enabled effect; call it inside the 3D pass, after the solid world.</summary>
+    /// <param name="frustum">The camera's view in engine space, to leave out the dots it cannot see.</param>
     /// <param name="cameraRight">The camera's right axis, in Raylib's space.</param>
     /// <param name="cameraUp">The camera's up axis, in Raylib's space.</param>
-    public void Draw(IReadOnlyList<ParticleEffect> effects, Vector3 cameraRight, Vector3 cameraUp)
+    public void Draw(IReadOnlyList<ParticleEffect> effects, in ViewFrustum frustum, Vector3 cameraRight, Vector3 cameraUp)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(effects);
@@ -37,7 +42,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Alpha);
         for (var i = 0; i < effects.Count; i++)
         {
-            DrawEffect(effects[i].Particles, cameraRight, cameraUp);
+            DrawEffect(effects[i].Particles, frustum, cameraRight, cameraUp);
         }
 
         // Flush while the depth writes are still off: the batch draws only now.
@@ -94,7 +99,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         }
     }
 
-    private void DrawEffect(ReadOnlySpan<Particle> particles, Vector3 cameraRight, Vector3 cameraUp)
+    private void DrawEffect(ReadOnlySpan<Particle> particles, in ViewFrustum frustum, Vector3 cameraRight, Vector3 cameraUp)
     {
         foreach (ref readonly var particle in particles)
         {
@@ -104,7 +109,13 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 continue;
             }
 
+            // The quad faces the camera, so its corners are the farthest it reaches from its middle.
             var half = particle.Size * 0.5f;
+            if (!frustum.MaySeeBall(particle.Position, half * CornerReach))
+            {
+                continue;
+            }
+
             var centre = RaylibSpace.ToRaylib(particle.Position);
             var right = cameraRight * half;
             var up = cameraUp * half;

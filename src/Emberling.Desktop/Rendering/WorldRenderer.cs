@@ -10,9 +10,11 @@ namespace Emberling.Desktop.Rendering;
 /// <summary>
 /// Draws the scene graph in 3D through the main camera: the sky, then every visible renderer
 /// (each placement of it, each of its materials as a pass) through our lit shader, the
-/// see-through ones last from far to near, then the particles. Without a main camera the screen
-/// is only cleared to a quiet sky colour. Shaders, the particle dot and meshes are made once;
-/// a frame loads nothing and allocates nothing.
+/// see-through ones last from far to near, then the particles. A placement whose bounds lie
+/// wholly outside the camera's view is skipped before any of its passes: the scene holds places
+/// far apart (the meadow, the arena), and a software rasteriser pays for every triangle sent,
+/// seen or not. Without a main camera the screen is only cleared to a quiet sky colour. Shaders,
+/// the particle dot and meshes are made once; a frame loads nothing and allocates nothing.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -35,7 +37,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The game's model pictures, photographed with this renderer's shader and meshes.</summary>
     public PictureTextures Pictures { get; }
 
-    /// <summary>How many meshes the last frame drew (each placement and pass counts), for the frame-rate report.</summary>
+    /// <summary>How many meshes the last frame drew (each placement and pass in view counts), for the frame-rate report.</summary>
     public int LastDrawCount { get; private set; }
 
     /// <summary>How many triangles those meshes held.</summary>
@@ -59,13 +61,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         sky.Draw(camera, palette, lighting.Key);
 
         var eye = camera.Transform;
-        var canvasModelView = Begin3D(camera);
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        var frustum = ViewFrustum.FromViewProjection(view * projection);
+        var canvasModelView = Begin3D(view, projection);
         try
         {
             shader.BeginFrame(eye.Position, lighting, palette);
-            DrawSolids(eye.Position, eye.Forward);
+            DrawSolids(eye.Position, eye.Forward, frustum);
             DrawTranslucent();
-            particles.Draw(ParticleEffect.AllEnabled, RaylibSpace.ToRaylib(eye.Right), RaylibSpace.ToRaylib(eye.Up));
+            particles.Draw(ParticleEffect.AllEnabled, frustum, RaylibSpace.ToRaylib(eye.Right), RaylibSpace.ToRaylib(eye.Up));
         }
         finally
         {
@@ -94,10 +99,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// its aspect from the screen). Gives back the 2D model-view in force before, which on a
     /// high-density screen carries Raylib's screen scale for the canvas.
     /// </summary>
-    private static Matrix4x4 Begin3D(Camera camera)
+    private static Matrix4x4 Begin3D(Matrix4x4 engineView, Matrix4x4 engineProjection)
     {
-        var projection = RaylibSpace.ProjectionToRaylib(camera.ProjectionMatrix);
-        var view = RaylibSpace.ViewToRaylib(camera.ViewMatrix);
+        var projection = RaylibSpace.ProjectionToRaylib(engineProjection);
+        var view = RaylibSpace.ViewToRaylib(engineView);
         Rlgl.DrawRenderBatchActive();
         var canvasModelView = Rlgl.GetMatrixModelview();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -124,7 +129,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawSolids(Vector3 cameraPosition, Vector3 cameraForward)
+    private void DrawSolids(Vector3 cameraPosition, Vector3 cameraForward, in ViewFrustum frustum)
     {
         var renderers = Renderer.AllEnabled;
         for (var i = 0; i < renderers.Count; i++)
@@ -139,6 +144,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             for (var placement = 0; placement < renderer.PlacementCount; placement++)
             {
                 var world = renderer.GetPlacement(placement);
+                if (!frustum.MaySee(engineMesh.LocalBounds, world))
+                {
+                    continue;
+                }
+
                 var transform = RaylibSpace.ForRaylib(RaylibSpace.ToRaylib(world));
                 if (renderer.MaterialCount == 0)
                 {
