@@ -53,6 +53,7 @@ internal static class Program
                 return ContentBroken;
             }
 
+            using var analytics = AnalyticsFile.Attach(DataPaths.Current.LogDirectory);
             Log.Info($"Emberling starts{(options.Headless ? " headless" : string.Empty)}; saves in {DataPaths.Current.DataDirectory}");
             return options.Headless ? HeadlessRun.Run(options, data) : WindowRun.Run(options, data);
         }

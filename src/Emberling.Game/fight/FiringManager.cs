@@ -77,7 +77,8 @@ public class FiringManager : Component
 
     protected override void Awake()
     {
-        animatior = GetComponentInChildren<Animator>();
+        // A launcher on a child of the dragon finds no model below it; then the one the scene gave it stays.
+        animatior = GetComponentInChildren<Animator>() ?? animatior;
         Thrower = GetComponentInParent<IDamagable>(includeInactive: true);
         // A launcher without a ball stays empty: its throws show, but nothing flies.
         if (ballTemplate == null)

@@ -72,6 +72,34 @@ public sealed class GameContentLoaderTests : IDisposable
         ["reward once a month"] = ("game.json", Edit(root => root["dailyReward"]!["delayHours"] = 720), "game.json: entry 'dailyReward', field 'delayHours': must be at most 168"),
         ["empty pool"] = ("game.json", Edit(root => root["pools"]!["fireBalls"] = 0), "game.json: entry 'pools', field 'fireBalls': must be from 1 to 64"),
         ["pool section missing"] = ("game.json", Edit(root => root.AsObject().Remove("pools")), "game.json: entry 'game', field 'pools': is missing"),
+        ["enemies file missing"] = ("enemies.json", _ => Delete, "enemies.json: the file is missing"),
+        ["enemies not a list"] = ("enemies.json", _ => "{}", "enemies.json: must be a list of enemies"),
+        ["no enemies"] = ("enemies.json", _ => "[]", "enemies.json: must list at least one of the enemies"),
+        ["enemy not an object"] = ("enemies.json", Edit(root => root[1] = 3), "enemies.json: entry '#2': must be an object of named fields"),
+        ["enemy without a name"] = ("enemies.json", Edit(root => root[0]!.AsObject().Remove("name")), "enemies.json: entry '#1', field 'name': is missing"),
+        ["two enemies of one name"] = ("enemies.json", Edit(root => root[2]!["name"] = "Cinder"), "enemies.json: entry 'Cinder', field 'name': 'Cinder' is the name of an earlier enemy"),
+        ["unknown model type"] = ("enemies.json", Edit(root => root[1]!["modelType"] = "Cartoon"), "enemies.json: entry 'Frostling', field 'modelType': 'Cartoon' is not an enemy model (Toon, Realistic)"),
+        ["model type in the wrong case"] = ("enemies.json", Edit(root => root[1]!["modelType"] = "toon"), "enemies.json: entry 'Frostling', field 'modelType': 'toon' is not an enemy model"),
+        ["model type by its number"] = ("enemies.json", Edit(root => root[1]!["modelType"] = "1"), "enemies.json: entry 'Frostling', field 'modelType': '1' is not an enemy model"),
+        ["model type not a text"] = ("enemies.json", Edit(root => root[1]!["modelType"] = 0), "enemies.json: entry 'Frostling', field 'modelType': must be a text"),
+        ["a skin the game cannot dress"] = ("enemies.json", Edit(root => root[2]!["skin"] = "Lava"), "enemies.json: entry 'Mossback', field 'skin': 'Lava' is no enemy skin the game can dress (Ember, Frost, Moss, Dusk, Sand, Storm)"),
+        ["skin in the wrong case"] = ("enemies.json", Edit(root => root[2]!["skin"] = "moss"), "enemies.json: entry 'Mossback', field 'skin': 'moss' is no enemy skin"),
+        ["enemy health not positive"] = ("enemies.json", Edit(root => root[0]!["maxHealth"] = 0), "enemies.json: entry 'Cinder', field 'maxHealth': must be above 0"),
+        ["enemy damage not positive"] = ("enemies.json", Edit(root => root[3]!["damageFactor"] = -3), "enemies.json: entry 'Duskwing', field 'damageFactor': must be above 0"),
+        ["enemy never waits between shots"] = ("enemies.json", Edit(root => root[0]!["attackSpeed"] = 0), "enemies.json: entry 'Cinder', field 'attackSpeed': must be above 0"),
+        ["enemy slower than a fight"] = ("enemies.json", Edit(root => root[0]!["attackSpeed"] = 12), "enemies.json: entry 'Cinder', field 'attackSpeed': must be at most 10, the length of a fight"),
+        ["enemy faster than its fire balls come back"] = ("enemies.json", Edit(root => root[4]!["attackSpeed"] = 0.05), "enemies.json: entry 'Sandscale', field 'attackSpeed': is too short for the pool of 6 fire balls (game.json): 11 would be in the air at once"),
+        ["enemy shrunk"] = ("enemies.json", Edit(root => root[5]!["Size"] = -0.1), "enemies.json: entry 'Stormclaw', field 'Size': must be from 0 to 1.5"),
+        ["enemy too big for the arena"] = ("enemies.json", Edit(root => root[5]!["Size"] = 2), "enemies.json: entry 'Stormclaw', field 'Size': must be from 0 to 1.5"),
+        ["unknown enemy field"] = ("enemies.json", Edit(root => root[0]!["wings"] = 4), "enemies.json: entry 'Cinder', field 'wings': is not a known field"),
+        ["enemy of no level"] = ("enemies.json", Edit(AddSpareEnemy), "enemies.json: entry 'Spare': is the enemy of no level of levels.json"),
+        ["levels not a list"] = ("levels.json", _ => "{\"enemy\": \"Cinder\"}", "levels.json: must be a list of levels"),
+        ["no levels"] = ("levels.json", _ => "[]", "levels.json: must list at least one of the levels"),
+        ["level not an object"] = ("levels.json", Edit(root => root[1] = "Frostling"), "levels.json: entry 'level 2': must be an object of named fields"),
+        ["level without an enemy"] = ("levels.json", Edit(root => root[2]!.AsObject().Remove("enemy")), "levels.json: entry 'level 3', field 'enemy': is missing"),
+        ["level of an unknown enemy"] = ("levels.json", Edit(root => root[0]!["enemy"] = "Cindr"), "levels.json: entry 'level 1', field 'enemy': 'Cindr' is no enemy of enemies.json (Cinder, Frostling, Mossback"),
+        ["level of an enemy in the wrong case"] = ("levels.json", Edit(root => root[0]!["enemy"] = "cinder"), "levels.json: entry 'level 1', field 'enemy': 'cinder' is no enemy of enemies.json"),
+        ["unknown level field"] = ("levels.json", Edit(root => root[3]!["reward"] = 100), "levels.json: entry 'level 4', field 'reward': is not a known field"),
     };
 
     private const string Delete = "\0delete";
@@ -153,6 +181,62 @@ public sealed class GameContentLoaderTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheShippedLevelsAreTwelveOrMoreEachFightingAnUndressedEnemyOfAKnownSkin()
+    {
+        var content = GameContentLoader.Load(GameContentLoader.DefaultDirectory);
+
+        Assert.True(content.Levels.Count >= 12, $"{content.Levels.Count} levels");
+        Assert.All(content.Levels, level =>
+        {
+            Assert.Contains(level.enemyData, content.Enemies);
+            Assert.Contains(level.enemyData.SkinKey, GameContentLoader.EnemySkins);
+            Assert.Null(level.enemyData.skinMaterial);
+        });
+        Assert.Equal(GameContentLoader.EnemySkins.Order(), content.Enemies.Select(e => e.SkinKey).Distinct().Order());
+        Assert.Equal(new[] { EnemyModelType.Toon, EnemyModelType.Realistic }, content.Enemies.Select(e => e.modelType).Distinct().Order());
+    }
+
+    /// <summary>
+    /// The fight decided by its timer, for a new player on the first food with no upgrade: the
+    /// health the dragon must bring into the arena to be the healthier one when the time runs out.
+    /// A closer look, frame by frame, is the play-through's job; this keeps the content honest.
+    /// </summary>
+    [Fact]
+    public void EachLaterLevelAsksForMoreAndANewPlayerWinsTheFirstAfterLessThanAMinuteOfMeals()
+    {
+        var content = GameContentLoader.Load(GameContentLoader.DefaultDirectory);
+        var food = content.Foods[0];
+        var shotEvery = content.Upgrades.StartAttackSpeed;
+        var playerShots = Shots(firstAt: 0f, every: shotEvery);
+        var needed = content.Levels
+            .Select(level => level.enemyData)
+            .Select(enemy => enemy.maxHealth - (playerShots * food.damage_factor) + (Shots(MathF.Max(0f, enemy.attackSpeed - 2f), enemy.attackSpeed) * enemy.damageFactor))
+            .ToArray();
+        var firstLevelMeals = MathF.Ceiling((needed[0] - content.Dragon.MaxHealth) / food.healthIncreament);
+
+        Assert.InRange(firstLevelMeals * content.Upgrades.StartEatSpeed, 1f, 60f);
+        for (var i = 1; i < needed.Length; i++)
+        {
+            Assert.True(needed[i] > needed[i - 1], $"level {i + 1} needs {needed[i]} health, level {i} {needed[i - 1]}");
+        }
+
+        // Gentle first levels: each asks at most a little more than the one before it.
+        Assert.All(new[] { needed[1] - needed[0], needed[2] - needed[1] }, step => Assert.InRange(step, 1f, needed[0]));
+    }
+
+    /// <summary>Shots fired from <paramref name="firstAt"/> every <paramref name="every"/> seconds whose ball lands before the fight's time runs out.</summary>
+    private static int Shots(float firstAt, float every)
+    {
+        var shots = 0;
+        for (var t = firstAt; t + GameContentLoader.FireBallFlightSeconds <= GameContentLoader.FightSeconds; t += every)
+        {
+            shots++;
+        }
+
+        return shots;
+    }
+
     public void Dispose() => folder.Dispose();
 
     private static Func<string, string> Edit(Action<JsonNode> change) => text =>
@@ -168,6 +252,13 @@ public sealed class GameContentLoaderTests : IDisposable
         var fish = foods[2]!.DeepClone();
         foods[2] = foods[3]!.DeepClone();
         foods[3] = fish;
+    }
+
+    private static void AddSpareEnemy(JsonNode root)
+    {
+        var spare = root[0]!.DeepClone();
+        spare["name"] = "Spare";
+        root.AsArray().Add(spare);
     }
 
     private static void CapEverythingAtTheSkinChange(JsonNode root)

@@ -18,8 +18,8 @@ public static class FireBallModel
     /// <summary>The reach of a ball's trigger: a little inside its glow, so a hit shows on the dragon's hide.</summary>
     public const float HitRadius = 0.22f;
 
-    private const float CoreRadius = 0.15f;
-    private const float GlowRadius = 0.25f;
+    private const float CoreRadius = 0.11f;
+    private const float GlowRadius = 0.24f;
 
     private static readonly Mesh Sphere = Mesh.Sphere(0.5f, "FireSphere", MeshDetail.Low);
 
@@ -37,9 +37,9 @@ public static class FireBallModel
         trigger.Radius = HitRadius;
         trigger.IsTrigger = true;
 
-        var core = new Material(name + "Core", palette.Core) { EmissionColor = Blend(palette.Core, palette.Flame, 0.35f) };
+        var core = new Material(name + "Core", palette.Core) { EmissionColor = palette.Core };
         PropBuilder.Part(root.Transform, "Core", Sphere, core, Vector3.Zero, new Vector3(2f * CoreRadius));
-        var glow = new Material(name + "Glow", palette.Flame.WithAlpha(0.42f)) { EmissionColor = Scale(palette.Flame, 0.8f) };
+        var glow = new Material(name + "Glow", palette.Flame.WithAlpha(0.55f)) { EmissionColor = Scale(palette.Flame, 0.9f) };
         PropBuilder.Part(root.Transform, "Glow", Sphere, glow, Vector3.Zero, new Vector3(2f * GlowRadius));
 
         AddTrail(root.Transform, palette);
@@ -63,7 +63,7 @@ public static class FireBallModel
         flames.MaxParticles = 40;
         flames.StartLifetime = new FloatRange(0.25f, 0.55f);
         flames.StartSpeed = new FloatRange(1.4f, 3.4f);
-        flames.StartSize = new FloatRange(0.12f, 0.26f);
+        flames.StartSize = new FloatRange(0.16f, 0.32f);
         flames.Gravity = 2.5f;
         flames.SizeOverLife = new LifeCurve(1f, 0.25f);
         flames.ColorOverLife = new ColorGradient(
@@ -92,7 +92,7 @@ public static class FireBallModel
         smoke.StartSize = new FloatRange(0.2f, 0.34f);
         smoke.Gravity = -0.8f;
         smoke.SizeOverLife = new LifeCurve(0.8f, 1.8f);
-        smoke.ColorOverLife = ColorGradient.Between(palette.Smoke.WithAlpha(0.55f), palette.Smoke.WithAlpha(0f));
+        smoke.ColorOverLife = ColorGradient.Between(palette.Smoke.WithAlpha(0.35f), palette.Smoke.WithAlpha(0f));
         return flames;
     }
 
@@ -103,19 +103,19 @@ public static class FireBallModel
         trail.Looping = true;
         trail.PlayOnEnable = true;
         trail.Shape = ParticleShape.Sphere;
-        trail.ShapeRadius = 0.12f;
+        trail.ShapeRadius = 0.08f;
         trail.Duration = 1f;
-        trail.RateOverTime = 90f;
-        trail.MaxParticles = 48;
-        trail.StartLifetime = new FloatRange(0.2f, 0.4f);
-        trail.StartSpeed = new FloatRange(0.05f, 0.35f);
-        trail.StartSize = new FloatRange(0.18f, 0.3f);
-        trail.Gravity = -1.5f;
-        trail.SizeOverLife = new LifeCurve(1f, 0.2f);
+        trail.RateOverTime = 160f;
+        trail.MaxParticles = 64;
+        trail.StartLifetime = new FloatRange(0.18f, 0.34f);
+        trail.StartSpeed = new FloatRange(0.05f, 0.25f);
+        trail.StartSize = new FloatRange(0.3f, 0.42f);
+        trail.Gravity = -1.2f;
+        trail.SizeOverLife = new LifeCurve(1f, 0.15f);
         trail.ColorOverLife = new ColorGradient(
-            new GradientKey(0f, palette.Core.WithAlpha(0.9f)),
-            new GradientKey(0.35f, palette.Flame.WithAlpha(0.8f)),
-            new GradientKey(0.75f, palette.Ember.WithAlpha(0.45f)),
+            new GradientKey(0f, palette.Core.WithAlpha(0.85f)),
+            new GradientKey(0.25f, palette.Flame.WithAlpha(0.85f)),
+            new GradientKey(0.7f, palette.Ember.WithAlpha(0.55f)),
             new GradientKey(1f, palette.Smoke.WithAlpha(0f)));
     }
 
@@ -127,8 +127,6 @@ public static class FireBallModel
         light.Intensity = 1.4f;
         light.Range = 2.5f;
     }
-
-    private static Color Blend(Color a, Color b, float t) => Color.Lerp(a, b, t);
 
     private static Color Scale(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, 1f);
 }

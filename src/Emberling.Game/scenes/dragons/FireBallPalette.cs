@@ -14,14 +14,14 @@ namespace Emberling.Game.Scenes.Dragons;
 public sealed record FireBallPalette(Color Core, Color Flame, Color Ember, Color Smoke)
 {
     public static readonly FireBallPalette Player = new(
-        Rgb.Hex(0xFFF4C8),
-        Rgb.Hex(0xFFA21F),
-        Rgb.Hex(0xE8420E),
-        Rgb.Hex(0x4A3A34));
+        Rgb.Hex(0xFFF6D0),
+        Rgb.Hex(0xFF9A1A),
+        Rgb.Hex(0xE8380C),
+        Rgb.Hex(0x5A4A44));
 
     public static readonly FireBallPalette Enemy = new(
-        Rgb.Hex(0xF1E6FF),
-        Rgb.Hex(0x9B5CFF),
-        Rgb.Hex(0x3E3FE0),
+        Rgb.Hex(0xEADCFF),
+        Rgb.Hex(0x8A3DFF),
+        Rgb.Hex(0x2F4BFF),
         Rgb.Hex(0x2E2A48));
 }
