@@ -38,7 +38,7 @@ public static class EnemyDragonModel
         kit.Eye(head, "EyeR", new Vector3(0.15f, 0.07f, 0.2f), 1f, 0.24f);
         kit.Horn(head, new Vector3(-0.13f, 0.22f, -0.06f), new Vector3(-30f, 0f, -20f), new Vector3(0.09f, 0.16f, 0.09f));
         kit.Horn(head, new Vector3(0.13f, 0.22f, -0.06f), new Vector3(-30f, 0f, 20f), new Vector3(0.09f, 0.16f, 0.09f));
-        kit.Teeth(head, new Vector3(0f, -0.2f, 0.34f), 0.08f, 2, pointed: false);
+        kit.Teeth(head, new Vector3(0f, -0.2f, 0.34f), 0.08f, 2);
 
         kit.Wing(-1f, 0.26f, 0.2f, pointed: false);
         kit.Wing(1f, 0.26f, 0.2f, pointed: false);
@@ -176,13 +176,13 @@ public static class EnemyDragonModel
             Part(horn, "Point", DragonMeshes.Cone, Bone, new Vector3(0f, size.Y * 0.45f, 0f), size);
         }
 
-        /// <summary>Fangs hanging from the upper jaw: rounded nubs for the toon, points for the realistic dragon.</summary>
-        public void Teeth(Transform head, Vector3 centre, float spread, int count, bool pointed)
+        /// <summary>Rounded fangs hanging from the upper jaw.</summary>
+        public void Teeth(Transform head, Vector3 centre, float spread, int count)
         {
             for (var i = 0; i < count; i++)
             {
                 var x = count == 1 ? 0f : -spread + (2f * spread * i / (count - 1));
-                Part(head, "Tooth" + i, pointed ? DragonMeshes.Cone : DragonMeshes.Lump, Bone, centre + new Vector3(x, 0f, 0f), new Vector3(0.035f, 0.06f, 0.035f), new Vector3(180f, 0f, 0f));
+                Part(head, "Tooth" + i, DragonMeshes.Lump, Bone, centre + new Vector3(x, 0f, 0f), new Vector3(0.035f, 0.06f, 0.035f));
             }
         }
 
@@ -252,6 +252,9 @@ public static class EnemyDragonModel
         {
             hide.SetBones(hideBones.ToArray());
             eyes.SetBones(irises.ToArray());
+            var follower = model.GameObject.AddComponent<EnemyEyesFollowSkin>();
+            follower.hide = hide;
+            follower.eyes = eyes;
             var animator = model.GameObject.AddComponent<Animator>();
             animator.Controller = DragonAnimator.CreateController();
             return new EnemyDragonParts(model, animator, hide, eyes, head);

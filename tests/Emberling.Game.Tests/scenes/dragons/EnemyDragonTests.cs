@@ -115,6 +115,28 @@ public class EnemyDragonTests
         Assert.Contains(shown.Animator.CurrentStateName, DragonStates.Deaths);
     }
 
+    [Theory]
+    [InlineData(EnemyModelType.Toon)]
+    [InlineData(EnemyModelType.Realistic)]
+    public void TheLevelsSkinCoversTheWholeHideOfTheShownModelAndBringsItsEyes(EnemyModelType type)
+    {
+        var (host, enemy) = Start();
+        using var _ = host;
+        var storm = EnemySkins.Create(EnemySkinKeys.Storm);
+
+        enemy.Enemy.AssignEnenmyData(new EnemyDragonData("Squall", type, storm.Body, null, 100f, 8f, 2f, 0f, null));
+        host.StepFrame();
+
+        var shown = type == EnemyModelType.Toon ? enemy.Toon : enemy.Realistic;
+        Assert.Same(shown.Hide, enemy.Enemy.skinMeshRenderer);
+        Assert.Same(storm.Body, shown.Hide.Material);
+        Assert.Same(storm.Eyes, shown.Eyes.Material);
+        foreach (var renderer in shown.Model.GameObject.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+        {
+            Assert.True(ReferenceEquals(renderer, shown.Hide) || ReferenceEquals(renderer, shown.Eyes), $"{renderer.GameObject.Name} would keep the old skin");
+        }
+    }
+
     [Fact]
     public void EverySkinKeyMakesItsOwnHideAndEyes()
     {
