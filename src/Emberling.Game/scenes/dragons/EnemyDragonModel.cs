@@ -36,6 +36,10 @@ public static class EnemyDragonModel
         kit.Jaw(head, new Vector3(0f, -0.11f, 0.03f), new Vector3(0f, -0.04f, 0.16f), new Vector3(0.34f, 0.12f, 0.3f));
         kit.Eye(head, "EyeL", new Vector3(-0.15f, 0.07f, 0.2f), -1f, 0.24f);
         kit.Eye(head, "EyeR", new Vector3(0.15f, 0.07f, 0.2f), 1f, 0.24f);
+
+        // Cross brows, low at the middle: the round face still reads as a foe's.
+        Kit.Part(head, "BrowL", DragonMeshes.Lump, kit.Dark, new Vector3(-0.14f, 0.205f, 0.27f), new Vector3(0.17f, 0.045f, 0.06f), new Vector3(0f, 0f, -22f));
+        Kit.Part(head, "BrowR", DragonMeshes.Lump, kit.Dark, new Vector3(0.14f, 0.205f, 0.27f), new Vector3(0.17f, 0.045f, 0.06f), new Vector3(0f, 0f, 22f));
         kit.Horn(head, new Vector3(-0.13f, 0.22f, -0.06f), new Vector3(-30f, 0f, -20f), new Vector3(0.09f, 0.16f, 0.09f));
         kit.Horn(head, new Vector3(0.13f, 0.22f, -0.06f), new Vector3(-30f, 0f, 20f), new Vector3(0.09f, 0.16f, 0.09f));
         kit.Teeth(head, new Vector3(0f, -0.2f, 0.34f), 0.08f, 2);
@@ -279,6 +283,11 @@ public static class EnemyDragonModel
             else
             {
                 Hide(leg, new Vector3(0f, -length * 0.45f, 0f), new Vector3(thickness, length, thickness * 1.1f));
+            }
+
+            if (!jointed)
+            {
+                return;
             }
 
             Part(leg, "Foot", DragonMeshes.Lump, Claw, new Vector3(0f, -length * 0.95f, thickness * 0.35f), new Vector3(thickness * 1.1f, 0.06f, thickness * 1.5f));
