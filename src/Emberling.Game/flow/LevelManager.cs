@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using Emberling.Engine.Core;
+using Emberling.Engine.Rendering;
 using Emberling.Game.Content;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
@@ -32,6 +34,23 @@ public class LevelManager : Component
     {
         get => StoredValues.LevelManagerLevelNumber.Get();
         set => StoredValues.LevelManagerLevelNumber.Set(value);
+    }
+
+    /// <summary>
+    /// Sets the levels from the authored ones, in their order, each enemy dressed in the scene's
+    /// material for its skin key: content names skins, the scene owns the materials.
+    /// </summary>
+    public void Configure(IReadOnlyList<LevelInfo> authored, Func<string, Material> skinFor)
+    {
+        ArgumentNullException.ThrowIfNull(authored);
+        ArgumentNullException.ThrowIfNull(skinFor);
+        var dressed = new LevelInfo[authored.Count];
+        for (var i = 0; i < dressed.Length; i++)
+        {
+            dressed[i] = authored[i].DressedIn(skinFor);
+        }
+
+        levels = dressed;
     }
 
     protected override void Start()

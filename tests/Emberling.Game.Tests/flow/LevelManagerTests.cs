@@ -1,6 +1,14 @@
 using System;
+using System.Collections.Generic;
+using System.Linq;
+using Emberling.Engine.Core;
+using Emberling.Engine.Rendering;
 using Emberling.Engine.Store;
+using Emberling.Game.Content;
+using Emberling.Game.Economy;
 using Emberling.Game.Flow;
+using Emberling.Game.Progress;
+using Emberling.Game.Services;
 using Emberling.Game.Tests.Services;
 using Emberling.Testing;
 using Xunit;
@@ -122,6 +130,42 @@ public sealed class LevelManagerTests
 
         Assert.Null(game.Manager.currentLevel);
         Assert.Single(log.Errors, e => e.Contains("no levels", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OnAFreshInstallTheLevelStartsAfterTheFirstStateHasWrittenTheMultiplierTheEnemyIsScaledBy()
+    {
+        using var analytics = new RecordingAnalytics();
+        var multiplierAtLevelStart = -1f;
+        analytics.OnEvent = name => multiplierAtLevelStart = name == "LevelStarted" ? PlayerPrefManager.EatPointMultiplier : multiplierAtLevelStart;
+        var content = GameContentLoader.Current;
+
+        // The level manager is made first on purpose: the controller must still start before it.
+        using var host = GameTestScene.Start(_ =>
+        {
+            new GameObject("AnalyticsMediator").AddComponent<AnalyticsMediator>();
+            new GameObject("LevelManager").AddComponent<LevelManager>().levels = new[] { LevelScene.Level("L0") };
+            new GameObject("UpgradeManager").AddComponent<UpgradeManager>().Configure(content.Upgrades, content.Foods);
+            new GameObject("GameController").AddComponent<GameController>();
+        });
+        host.StepFrame();
+
+        Assert.Equal(content.Upgrades.StartEatMultiplier, multiplierAtLevelStart);
+    }
+
+    [Fact]
+    public void ConfiguredLevelsKeepTheirOrderAndEachEnemyWearsTheScenesMaterialForItsSkin()
+    {
+        var content = GameContentLoader.Current;
+        var materials = new Dictionary<string, Material>();
+        using var host = GameTestScene.Start(_ => { });
+        var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
+
+        manager.Configure(content.Levels, key => materials.TryGetValue(key, out var made) ? made : materials[key] = new Material(key + "Hide"));
+
+        Assert.Equal(content.Levels.Select(l => l.enemyData.name), manager.levels.Select(l => l.enemyData.name));
+        Assert.All(manager.levels, level => Assert.Equal(level.enemyData.SkinKey + "Hide", level.enemyData.skinMaterial?.Name));
+        Assert.All(content.Levels, level => Assert.Null(level.enemyData.skinMaterial));
     }
 
     [Fact]

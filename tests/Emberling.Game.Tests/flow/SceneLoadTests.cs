@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using Emberling.Engine.Core;
 using Emberling.Game.Flow;
@@ -18,8 +19,12 @@ public sealed class SceneLoadTests
         using var host = game.Host;
         var oldScene = game.Scene;
         var oldManager = game.Manager;
+        var keeper = new GameObject("Keeper").AddComponent<HealthKeeper>();
+        keeper.health = 180f;
+        host.StepFrame();
         LevelScene.Request(GameState.Complete);
-        host.Store.SetFloat("maxHealth", 180f);
+        var heard = new List<string>();
+        SceneManager.SceneLoaded += _ => new GameObject("listener").AddComponent<StateRecorder>().Heard = heard;
 
         game.ReloadAndStart();
 
@@ -27,9 +32,11 @@ public sealed class SceneLoadTests
         Assert.NotSame(oldScene, game.Scene);
         Assert.Same(game.Scene, SceneManager.GetActiveScene());
         Assert.True(oldManager.IsDestroyed);
-        Assert.Equal(1, LevelManager.LevelNumber);
+        Assert.True(keeper.IsDestroyed);
         Assert.Equal(180f, host.Store.GetFloat("maxHealth"));
+        Assert.Equal(1, LevelManager.LevelNumber);
         Assert.Equal("L1", game.Playing);
+        Assert.Equal(new[] { "recorder:Home" }, heard);
     }
 
     [Fact]
@@ -111,5 +118,13 @@ public sealed class SceneLoadTests
         Assert.Equal(1, game.Loads);
         Assert.Equal(2, log.Errors.Count(e => e.Contains("'Nowhere'", StringComparison.Ordinal)));
         Assert.DoesNotContain(analytics.Events, e => e.Name == "Level Restarted");
+    }
+
+    /// <summary>Stores its health when its scene goes, as the player's dragon does.</summary>
+    private sealed class HealthKeeper : Component
+    {
+        public float health;
+
+        protected override void OnDestroy() => Engine.Store.PersistentStore.SetFloat("maxHealth", health);
     }
 }

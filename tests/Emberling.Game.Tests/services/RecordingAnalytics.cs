@@ -30,7 +30,14 @@ internal sealed class RecordingAnalytics : IAnalyticsService, IDisposable
 
     public void Initialize() => Starts++;
 
-    public void NewDesignEvent(string eventName, float value) => Events.Add((eventName, value));
+    /// <summary>Called with each event as it comes, for a test that looks at the game at that moment.</summary>
+    public Action<string>? OnEvent { get; set; }
+
+    public void NewDesignEvent(string eventName, float value)
+    {
+        Events.Add((eventName, value));
+        OnEvent?.Invoke(eventName);
+    }
 
     public void Dispose()
     {

@@ -17,21 +17,16 @@ namespace Emberling.Game.Scenes.Dragons;
 /// </summary>
 public static class EnemyDragonModel
 {
-    // Standard spheres for the hide's big outline, low ones for small parts (see the frame budget).
-    private const int BallTriangles = 320;
-    private const int LumpTriangles = 120;
-    private const int ConeTriangles = 170;
-
     public static EnemyDragonParts Build(EnemyModelType type, Transform parent, DragonSkin skin) =>
         type == EnemyModelType.Realistic ? BuildRealistic(parent, skin) : BuildToon(parent, skin);
 
     /// <summary>Round and stubby: a big ball of a body, a bigger head with huge eyes, short legs, small wings and a short curled tail.</summary>
     public static EnemyDragonParts BuildToon(Transform parent, DragonSkin skin)
     {
-        var kit = new Kit("ToonModel", parent, skin, rigScale: 1f);
+        var kit = new Kit("ToonModel", parent, skin, rigScale: 1f, DragonMeshes.Ball);
         var chest = kit.Chest();
         kit.Hide(chest, new Vector3(0f, 0f, 0f), new Vector3(0.74f, 0.62f, 0.8f));
-        kit.Part(chest, "Belly", DragonMeshes.Ball, kit.Belly, new Vector3(0f, -0.07f, 0.13f), new Vector3(0.56f, 0.48f, 0.6f));
+        Kit.Part(chest, "Belly", DragonMeshes.Lump, kit.Belly, new Vector3(0f, -0.07f, 0.13f), new Vector3(0.56f, 0.48f, 0.6f));
 
         var neck = kit.Neck(DragonPose.NeckAt);
         kit.Hide(neck, new Vector3(0f, 0.1f, 0f), new Vector3(0.32f, 0.36f, 0.32f));
@@ -41,6 +36,10 @@ public static class EnemyDragonModel
         kit.Jaw(head, new Vector3(0f, -0.11f, 0.03f), new Vector3(0f, -0.04f, 0.16f), new Vector3(0.34f, 0.12f, 0.3f));
         kit.Eye(head, "EyeL", new Vector3(-0.15f, 0.07f, 0.2f), -1f, 0.24f);
         kit.Eye(head, "EyeR", new Vector3(0.15f, 0.07f, 0.2f), 1f, 0.24f);
+
+        // Cross brows, low at the middle: the round face still reads as a foe's.
+        Kit.Part(head, "BrowL", DragonMeshes.Lump, kit.Dark, new Vector3(-0.14f, 0.205f, 0.27f), new Vector3(0.17f, 0.045f, 0.06f), new Vector3(0f, 0f, -22f));
+        Kit.Part(head, "BrowR", DragonMeshes.Lump, kit.Dark, new Vector3(0.14f, 0.205f, 0.27f), new Vector3(0.17f, 0.045f, 0.06f), new Vector3(0f, 0f, 22f));
         kit.Horn(head, new Vector3(-0.13f, 0.22f, -0.06f), new Vector3(-30f, 0f, -20f), new Vector3(0.09f, 0.16f, 0.09f));
         kit.Horn(head, new Vector3(0.13f, 0.22f, -0.06f), new Vector3(-30f, 0f, 20f), new Vector3(0.09f, 0.16f, 0.09f));
         kit.Teeth(head, new Vector3(0f, -0.2f, 0.34f), 0.08f, 2);
@@ -48,7 +47,7 @@ public static class EnemyDragonModel
         kit.Wing(-1f, 0.26f, 0.2f, pointed: false);
         kit.Wing(1f, 0.26f, 0.2f, pointed: false);
         kit.Legs(thickness: 0.22f, length: 0.3f, frontZ: 0.2f, backZ: -0.18f, width: 0.22f, jointed: false);
-        kit.Spikes([(0.18f, 0.1f), (0f, 0.12f), (-0.18f, 0.1f)], 0.31f, 0.4f);
+        kit.Spikes([(0.1f, 0.12f), (-0.12f, 0.1f)], 0.31f, 0.4f);
         kit.Tail([0.16f, 0.14f, 0.12f, 0.1f], 0.2f, new Vector3(0f, -0.06f, -0.35f), spiked: false);
         return kit.Finish(head);
     }
@@ -56,11 +55,12 @@ public static class EnemyDragonModel
     /// <summary>Lean and fierce: a narrow long torso on long legs, a long neck, a long snout, swept horns, a spiked back and a long whip of a tail.</summary>
     public static EnemyDragonParts BuildRealistic(Transform parent, DragonSkin skin)
     {
-        var kit = new Kit("RealisticModel", parent, skin, rigScale: 1.25f);
+        // Its hide has twice the toon's pieces, so they take the low detail to stay within the dragon's share of the frame.
+        var kit = new Kit("RealisticModel", parent, skin, rigScale: 1.25f, DragonMeshes.Lump);
         var chest = kit.Chest();
         kit.Hide(chest, new Vector3(0f, 0.02f, 0.08f), new Vector3(0.4f, 0.38f, 0.56f));
         kit.Hide(chest, new Vector3(0f, 0f, -0.2f), new Vector3(0.34f, 0.32f, 0.5f));
-        kit.Part(chest, "Belly", DragonMeshes.Lump, kit.Belly, new Vector3(0f, -0.08f, 0.02f), new Vector3(0.28f, 0.24f, 0.7f));
+        Kit.Part(chest, "Belly", DragonMeshes.Lump, kit.Belly, new Vector3(0f, -0.08f, 0.02f), new Vector3(0.28f, 0.24f, 0.7f));
 
         // The neck rises long and slim; its pieces overlap so it reads as one and taper towards the head.
         var neck = kit.Neck(new Vector3(0f, 0.1f, 0.26f));
@@ -82,14 +82,11 @@ public static class EnemyDragonModel
         kit.Hide(head, new Vector3(0.08f, 0.075f, 0.1f), new Vector3(0.1f, 0.04f, 0.14f), new Vector3(0f, 0f, 18f));
         kit.Horn(head, new Vector3(-0.08f, 0.09f, -0.08f), new Vector3(-105f, 0f, -12f), new Vector3(0.075f, 0.38f, 0.075f));
         kit.Horn(head, new Vector3(0.08f, 0.09f, -0.08f), new Vector3(-105f, 0f, 12f), new Vector3(0.075f, 0.38f, 0.075f));
-        kit.Horn(head, new Vector3(-0.12f, -0.02f, -0.1f), new Vector3(-110f, 0f, -45f), new Vector3(0.05f, 0.2f, 0.05f));
-        kit.Horn(head, new Vector3(0.12f, -0.02f, -0.1f), new Vector3(-110f, 0f, 45f), new Vector3(0.05f, 0.2f, 0.05f));
-        kit.Teeth(head, new Vector3(0f, -0.12f, 0.3f), 0.05f, 4);
 
         kit.Wing(-1f, 0.55f, 0.42f, pointed: true);
         kit.Wing(1f, 0.55f, 0.42f, pointed: true);
         kit.Legs(thickness: 0.1f, length: 0.36f, frontZ: 0.18f, backZ: -0.3f, width: 0.15f, jointed: true);
-        kit.Spikes([(0.28f, 0.1f), (0.14f, 0.13f), (0f, 0.14f), (-0.14f, 0.13f), (-0.28f, 0.11f), (-0.42f, 0.09f)], 0.19f, 0.5f);
+        kit.Spikes([(0.26f, 0.12f), (0.06f, 0.15f), (-0.14f, 0.14f), (-0.34f, 0.11f)], 0.19f, 0.5f);
         kit.Tail([0.26f, 0.24f, 0.22f, 0.2f], 0.15f, new Vector3(0f, 0f, -0.45f), spiked: true);
         return kit.Finish(head);
     }
@@ -103,15 +100,14 @@ public static class EnemyDragonModel
         private readonly Transform body;
         private readonly SkinnedMeshRenderer hide;
         private readonly SkinnedMeshRenderer eyes;
-        private int triangles;
 
-        public Kit(string name, Transform parent, DragonSkin skin, float rigScale)
+        public Kit(string name, Transform parent, DragonSkin skin, float rigScale, Mesh hideMesh)
         {
             model = PropBuilder.Group(name, Vector3.Zero, parent);
 
             // Made before anything else so that it is the model's first skinned renderer, the one that wears the enemy's skin.
             hide = new GameObject("Hide", model).AddComponent<SkinnedMeshRenderer>();
-            hide.Mesh = DragonMeshes.Ball;
+            hide.Mesh = hideMesh;
             hide.Material = skin.Body;
             eyes = new GameObject(DragonRig.Eyes, model).AddComponent<SkinnedMeshRenderer>();
             eyes.Mesh = DragonMeshes.Lump;
@@ -153,13 +149,11 @@ public static class EnemyDragonModel
             bone.LocalScale = size;
             bone.LocalEulerAngles = euler;
             hideBones.Add(bone);
-            triangles += BallTriangles;
         }
 
-        public void Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 size, Vector3 euler = default)
+        public static void Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 size, Vector3 euler = default)
         {
             PropBuilder.Part(parent, name, mesh, material, position, size, euler);
-            triangles += ReferenceEquals(mesh, DragonMeshes.Ball) ? BallTriangles : ReferenceEquals(mesh, DragonMeshes.Cone) ? ConeTriangles : LumpTriangles;
         }
 
         public void Jaw(Transform head, Vector3 at, Vector3 bonePosition, Vector3 size)
@@ -177,7 +171,6 @@ public static class EnemyDragonModel
             var iris = PropBuilder.Group("Iris", new Vector3(0f, -0.03f * size, 0.22f * size), eye);
             iris.LocalScale = new Vector3(size * 0.62f, size * 0.72f, size * 0.3f);
             irises.Add(iris);
-            triangles += LumpTriangles;
             Part(eye, "Pupil", DragonMeshes.Lump, Dark, new Vector3(0f, -0.03f * size, 0.36f * size), new Vector3(size * 0.3f, size * 0.44f, size * 0.1f));
         }
 
@@ -187,12 +180,13 @@ public static class EnemyDragonModel
             Part(horn, "Point", DragonMeshes.Cone, Bone, new Vector3(0f, size.Y * 0.45f, 0f), size);
         }
 
+        /// <summary>Rounded fangs hanging from the upper jaw.</summary>
         public void Teeth(Transform head, Vector3 centre, float spread, int count)
         {
             for (var i = 0; i < count; i++)
             {
                 var x = count == 1 ? 0f : -spread + (2f * spread * i / (count - 1));
-                Part(head, "Tooth" + i, DragonMeshes.Cone, Bone, centre + new Vector3(x, 0f, 0f), new Vector3(0.035f, 0.06f, 0.035f), new Vector3(180f, 0f, 0f));
+                Part(head, "Tooth" + i, DragonMeshes.Lump, Bone, centre + new Vector3(x, 0f, 0f), new Vector3(0.035f, 0.06f, 0.035f));
             }
         }
 
@@ -202,7 +196,7 @@ public static class EnemyDragonModel
             var left = side < 0f;
             var wing = Pivot(body, left ? "WingL" : "WingR", left ? DragonPose.WingLeftAt : DragonPose.WingRightAt, left ? DragonPose.WingLeftTurn : DragonPose.WingRightTurn);
             Part(wing, "Arm", DragonMeshes.Lump, Bone, new Vector3(reach * 0.5f * side, 0.02f, 0f), new Vector3(reach, 0.05f, 0.05f));
-            var panels = pointed ? 3 : 2;
+            var panels = pointed ? 3 : 1;
             for (var i = 0; i < panels; i++)
             {
                 if (pointed)
@@ -212,8 +206,7 @@ public static class EnemyDragonModel
                 }
                 else
                 {
-                    var x = (0.3f + (0.35f * i)) * reach * side;
-                    Part(wing, "Membrane" + i, DragonMeshes.Lump, Membrane, new Vector3(x, -depth * 0.3f, -0.03f), new Vector3(reach * 0.55f, depth * (1f - (0.2f * i)), 0.02f), new Vector3(0f, 0f, (10f + (20f * i)) * side));
+                    Part(wing, "Membrane" + i, DragonMeshes.Lump, Membrane, new Vector3(0.5f * reach * side, -depth * 0.35f, -0.03f), new Vector3(reach * 0.95f, depth, 0.02f), new Vector3(0f, 0f, 18f * side));
                 }
             }
         }
@@ -263,9 +256,12 @@ public static class EnemyDragonModel
         {
             hide.SetBones(hideBones.ToArray());
             eyes.SetBones(irises.ToArray());
+            var follower = model.GameObject.AddComponent<EnemyEyesFollowSkin>();
+            follower.hide = hide;
+            follower.eyes = eyes;
             var animator = model.GameObject.AddComponent<Animator>();
             animator.Controller = DragonAnimator.CreateController();
-            return new EnemyDragonParts(model, animator, hide, eyes, head, triangles);
+            return new EnemyDragonParts(model, animator, hide, eyes, head);
         }
 
         private static Transform Pivot(Transform parent, string name, Vector3 position, Vector3 euler)
@@ -287,6 +283,11 @@ public static class EnemyDragonModel
             else
             {
                 Hide(leg, new Vector3(0f, -length * 0.45f, 0f), new Vector3(thickness, length, thickness * 1.1f));
+            }
+
+            if (!jointed)
+            {
+                return;
             }
 
             Part(leg, "Foot", DragonMeshes.Lump, Claw, new Vector3(0f, -length * 0.95f, thickness * 0.35f), new Vector3(thickness * 1.1f, 0.06f, thickness * 1.5f));

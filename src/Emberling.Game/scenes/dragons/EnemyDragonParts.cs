@@ -15,5 +15,4 @@ public sealed record EnemyDragonParts(
     Animator Animator,
     SkinnedMeshRenderer Hide,
     SkinnedMeshRenderer Eyes,
-    Transform Head,
-    int TriangleEstimate);
+    Transform Head);

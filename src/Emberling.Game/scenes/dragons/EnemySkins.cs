@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Content;
@@ -11,6 +12,13 @@ namespace Emberling.Game.Scenes.Dragons;
 /// </summary>
 public static class EnemySkins
 {
+    // Level data carries only a skin's body material; the eyes that go with it are found from it.
+    private static readonly ConditionalWeakTable<Material, Material> EyesOfBody = new();
+
+    /// <summary>The eye material made together with <paramref name="body"/>, or null for a material that no enemy skin made.</summary>
+    public static Material? EyesFor(Material? body) =>
+        body is not null && EyesOfBody.TryGetValue(body, out var eyes) ? eyes : null;
+
     /// <summary>The skin named <paramref name="key"/>; the content loader refuses unknown keys, so one here is a programming error.</summary>
     public static DragonSkin Create(string key) => key switch
     {
@@ -30,6 +38,7 @@ public static class EnemySkins
 
         // A faint glow of their own colour keeps the eyes bright on the arena's far side.
         var eyes = PropBuilder.Paint(name + "EnemyEyes", eyeColour, glow: new Color(eyeColour.R * 0.3f, eyeColour.G * 0.3f, eyeColour.B * 0.3f));
+        EyesOfBody.AddOrUpdate(body, eyes);
         return new DragonSkin(name, body, eyes);
     }
 }
