@@ -42,9 +42,14 @@ public static class GameScene
         rewards.nextRewardDelay = content.NextRewardDelayHours;
 
         var dragon = PlayerDragon.Build(content, spots.Home, upgrades);
+        var enemy = EnemyDragon.Build(arena.EnemySpot);
+        ArmLaunchers(content, dragon, enemy);
+        var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
+        levels.Configure(content.Levels, static key => EnemySkins.Create(key).Body);
         var popups = PopupLayer.Build(content.Pools.HealthPopups, content.Pools.DamagePopups, content.Pools.CashPopups);
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         ui.playerEvents = dragon.Hub;
+        ui.enemyEvents = enemy.Hub;
         var screens = GameScreens.Build(new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player));
         screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         KeepCoinsInSight(screens);
@@ -53,18 +58,44 @@ public static class GameScene
         var references = new GameObject("RefrenceManager").AddComponent<RefrenceManager>();
         references.playerController = dragon.Player;
         references.playerEvents = dragon.Hub;
+        references.enemyController = enemy.Enemy;
+        references.enemyEvents = enemy.Hub;
         references.uIManager = ui;
         references.popupManager = popups;
         references.coinsManager = coins;
         references.upgradeManager = upgrades;
         references.ScreenFader = AddScreenFader();
 
-        WireCameras(cameras, dragon, spots, arena);
+        WireCameras(cameras, dragon, enemy, spots, arena);
         var follower = screens.Canvas.GameObject.AddComponent<HeightMarkerFollower>();
         follower.marker = screens.PlayerView.HeightMarker;
         follower.head = dragon.Model.Head;
         SaveNoticePanel.Build();
         _ = sound;
+    }
+
+    /// <summary>
+    /// Each dragon throws at the other from a pool of its own balls, in its own colours; the balls
+    /// fly in a container of their own at the scene's root, so they neither move nor scale with
+    /// their thrower.
+    /// </summary>
+    private static void ArmLaunchers(GameContent content, PlayerDragonAssembly dragon, EnemyDragonAssembly enemy)
+    {
+        var balls = new GameObject("FireBalls").Transform;
+        var player = dragon.Player.firingManager!;
+        player.ballTemplate = FireBallModel.BuildTemplate("PlayerBall", FireBallPalette.Player);
+        player.poolSize = content.Pools.FireBalls;
+        player.fireBallContainer = balls;
+        player.firePoint = dragon.FirePoint;
+        player.target = enemy.Root;
+        player.hitParticle = FireBallModel.BuildImpact("PlayerImpact", FireBallPalette.Player);
+
+        var thrower = enemy.Launcher;
+        thrower.ballTemplate = FireBallModel.BuildTemplate("EnemyBall", FireBallPalette.Enemy);
+        thrower.poolSize = content.Pools.FireBalls;
+        thrower.fireBallContainer = balls;
+        thrower.target = dragon.Model.Root;
+        thrower.hitParticle = FireBallModel.BuildImpact("EnemyImpact", FireBallPalette.Enemy);
     }
 
     /// <summary>The coin display stays above the shop and the other pop-ups, so the player sees what they can spend.</summary>
@@ -98,9 +129,10 @@ public static class GameScene
     }
 
     /// <summary>The rig frames the dragon in the player view, the dragon moves between its spots, and vibrations shake the view.</summary>
-    private static void WireCameras(CameraRigParts cameras, PlayerDragonAssembly dragon, MeadowSpots spots, ArenaParts arena)
+    private static void WireCameras(CameraRigParts cameras, PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, MeadowSpots spots, ArenaParts arena)
     {
         cameras.Orbit.viewData[0] = new CameraViewData { lookTarget = dragon.Model.Root, VCam = cameras.Player, TargetCollider = dragon.Frame };
+        cameras.Orbit.viewData[1] = new CameraViewData { lookTarget = enemy.Root, VCam = cameras.Enemy, TargetCollider = enemy.Frame };
         cameras.Orbit.SwapeLimit = 6f;
         cameras.Orbit.cameraDistance = 1.7f;
 

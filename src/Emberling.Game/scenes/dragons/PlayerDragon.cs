@@ -17,6 +17,10 @@ namespace Emberling.Game.Scenes.Dragons;
 public static class PlayerDragon
 {
     public const string Name = "PlayerDragon";
+    public const string FirePointName = "PlayerFirePoint";
+
+    /// <summary>The balls leave in front of the chest, outside the dragon's own box.</summary>
+    private static readonly Vector3 FirePointAt = new(0f, 0.7f, 1.1f);
 
     /// <summary>The box around the dragon at scale 1, which the camera keeps in view as it grows.</summary>
     private static readonly Vector3 FramedSize = new(1.5f, 1.25f, 1.9f);
@@ -50,6 +54,7 @@ public static class PlayerDragon
         foods.itemTemplate = FoodTemplate(content);
 
         var firing = root.GameObject.AddComponent<FiringManager>();
+        var firePoint = PropBuilder.Group(FirePointName, FirePointAt, root);
         var player = root.GameObject.AddComponent<PlayerController>();
         Stats(player, content.Dragon);
         player.item = content.Foods[0];
@@ -59,7 +64,7 @@ public static class PlayerDragon
         frame.Size = FramedSize;
         frame.Center = new Vector3(0f, FramedCentreHeight, 0.1f);
         frame.IsTrigger = true;
-        return new PlayerDragonAssembly(model, player, hub, growth, foods, frame);
+        return new PlayerDragonAssembly(model, player, hub, growth, foods, frame, firePoint);
     }
 
     private static void Stats(PlayerController player, DragonStats stats)

@@ -1,3 +1,4 @@
+using Emberling.Engine.Core;
 using Emberling.Engine.Physics;
 using Emberling.Game.Dragons;
 
@@ -10,4 +11,5 @@ public sealed record PlayerDragonAssembly(
     PlayerEvents Hub,
     BodyGrowthController Growth,
     EatablesPool Foods,
-    BoxCollider Frame);
+    BoxCollider Frame,
+    Transform FirePoint);
