@@ -58,7 +58,7 @@ internal static class ArenaPanel
     private static (GameObject Group, Button Start, Button Back) AddInteractionButtons(Transform root)
     {
         var group = UiBuilder.Stretched(root, InteractionButtonsName);
-        var start = Widgets.PushButton(group.Transform, StartButtonName, "⚔  Fight!", Vector2.Zero, new Vector2(360f, 108f), Theme.Ember, Theme.EmberDeep, 46f);
+        var start = Widgets.PushButton(group.Transform, StartButtonName, "⚡  Fight!", Vector2.Zero, new Vector2(360f, 108f), Theme.Ember, Theme.EmberDeep, 46f);
         Widgets.Pin(FightWidgets.RectOf(start), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f));
         var shortcut = start.GameObject.AddComponent<KeyShortcut>();
         shortcut.key = StartKey;
@@ -85,7 +85,7 @@ internal static class ArenaPanel
         UiBuilder.Circle(track.Transform, "Rim", new Vector2(0f, -5f), AttackDiameter - 34f, Theme.BerryDeep).RaycastTarget = false;
         var face = UiBuilder.Circle(track.Transform, "Face", Vector2.Zero, AttackDiameter - 40f, Theme.Berry);
         face.RaycastTarget = false;
-        Widgets.Badge(face.Transform, "AttackIcon", new Vector2(0f, 18f), 78f, Theme.Flame, "⚡", Theme.BerryDeep).RaycastTarget = false;
+        Widgets.Text(face.Transform, "AttackIcon", "⚡", new Vector2(0f, 20f), new Vector2(100f, 90f), 76f, Theme.Flame).RaycastTarget = false;
         Widgets.Text(face.Transform, "Text", "<b>Attack</b>", new Vector2(0f, -46f), new Vector2(140f, 36f), Theme.ButtonSize, Theme.TextLight);
 
         var button = track.GameObject.AddComponent<Button>();

@@ -13,7 +13,7 @@ internal static class FightEntryButton
     {
         var fight = Widgets.PushButton(playerView, Name, "     Fight", Vector2.Zero, new Vector2(210f, 92f), Theme.Berry, Theme.BerryDeep, 36f);
         Widgets.Pin(FightWidgets.RectOf(fight), Vector2.Zero, Vector2.Zero, new Vector2(Theme.EdgeMargin, Theme.EdgeMargin + 10f));
-        Widgets.Badge(fight.Transform.GetChild(0), "FightIcon", new Vector2(-58f, 0f), 52f, Theme.Gold, "⚔", Theme.BerryDeep);
+        Widgets.Badge(fight.Transform.GetChild(0), "FightIcon", new Vector2(-58f, 0f), 52f, Theme.Gold, "⚡", Theme.BerryDeep);
         return fight;
     }
 }

@@ -24,13 +24,13 @@ internal static class ResultPanel
     public const string FailTitle = "Level failed";
 
     private const float HeaderHeight = 84f;
-    private static readonly Vector2 WindowSize = new(600f, 460f);
+    private static readonly Vector2 WindowSize = new(600f, 480f);
 
     public static ResultPanelParts BuildComplete(Transform canvas) =>
         Build(canvas, CompleteName, new ResultLook(CompleteTitle, "★", "Your dragon won the fight!", "Next level  ▶", Theme.Leaf, Theme.LeafDeep));
 
     public static ResultPanelParts BuildFail(Transform canvas) =>
-        Build(canvas, FailName, new ResultLook(FailTitle, "♥", "Feed your dragon to grow stronger, then try again.", "Try again", Theme.Berry, Theme.BerryDeep));
+        Build(canvas, FailName, new ResultLook(FailTitle, "♥", "Feed your dragon to grow stronger, then try again.", "↻  Try again", Theme.Berry, Theme.BerryDeep));
 
     private static ResultPanelParts Build(Transform canvas, string name, ResultLook look)
     {
@@ -38,11 +38,11 @@ internal static class ResultPanel
         var window = UiBuilder.Element(root.Transform, "Window", Vector2.Zero, WindowSize);
         var card = Widgets.Card(window.Transform, "Card", Vector2.Zero, WindowSize, Theme.Cream).Transform;
         AddHeader(card, look);
-        Widgets.Badge(card, "ResultBadge", new Vector2(0f, 94f), 96f, Theme.Gold, look.Glyph, look.Accent);
-        var level = Widgets.Text(card, LevelTextName, "Level 1", new Vector2(0f, 22f), new Vector2(540f, 40f), Theme.HeadingSize * 0.8f, Theme.TextDark);
-        Widgets.Text(card, "Detail", look.Detail, new Vector2(0f, -20f), new Vector2(560f, 34f), Theme.BodySize, Theme.TextMuted);
+        Widgets.Badge(card, "ResultBadge", new Vector2(0f, 96f), 88f, Theme.Gold, look.Glyph, look.Accent);
+        var level = Widgets.Text(card, LevelTextName, "Level 1", new Vector2(0f, 28f), new Vector2(540f, 40f), Theme.HeadingSize * 0.8f, Theme.TextDark);
+        Widgets.Text(card, "Detail", look.Detail, new Vector2(0f, -12f), new Vector2(560f, 34f), Theme.BodySize, Theme.TextMuted);
         var coins = AddCoinsRow(card);
-        var reload = Widgets.PushButton(card, ReloadButtonName, look.ButtonText, new Vector2(0f, -166f), new Vector2(300f, 84f), look.Accent, look.AccentDepth, 36f);
+        var reload = Widgets.PushButton(card, ReloadButtonName, look.ButtonText, new Vector2(0f, -172f), new Vector2(300f, 84f), look.Accent, look.AccentDepth, 36f);
         FightWidgets.PopIn(window.GameObject);
 
         // The game state decides when a fight's end shows.
@@ -63,10 +63,10 @@ internal static class ResultPanel
 
     private static RichTextLabel AddCoinsRow(Transform card)
     {
-        var plate = UiBuilder.Panel(card, "CoinsPlate", new Vector2(0f, -76f), new Vector2(300f, 60f), Theme.CreamDeep, 30f);
+        var plate = UiBuilder.Panel(card, "CoinsPlate", new Vector2(0f, -76f), new Vector2(260f, 60f), Theme.CreamDeep, 30f);
         plate.RaycastTarget = false;
-        Widgets.Coin(plate.Transform, "CoinIcon", new Vector2(-112f, 0f), 44f);
-        return Widgets.Text(plate.Transform, CoinsTextName, "+0 coins", new Vector2(24f, 0f), new Vector2(220f, 48f), Theme.ValueSize, Theme.TextDark);
+        Widgets.Coin(plate.Transform, "CoinIcon", new Vector2(-84f, 0f), 44f);
+        return Widgets.Text(plate.Transform, CoinsTextName, "+0 coins", new Vector2(24f, 0f), new Vector2(180f, 48f), Theme.ValueSize, Theme.TextDark);
     }
 
     private sealed record ResultLook(string Title, string Glyph, string Detail, string ButtonText, Color Accent, Color AccentDepth);
