@@ -140,6 +140,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
+            // Made at first sight even while out of view, so turning towards it later does not stall a frame.
             var mesh = meshes.Get(engineMesh);
             for (var placement = 0; placement < renderer.PlacementCount; placement++)
             {

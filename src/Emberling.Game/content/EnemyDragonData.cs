@@ -1,3 +1,4 @@
+using System;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Rendering;
 
@@ -36,7 +37,7 @@ public sealed record EnemyDragonData(
     /// <summary>The same enemy wearing <paramref name="material"/>, the scene's material for <see cref="SkinKey"/>.</summary>
     public EnemyDragonData WithSkin(Material material)
     {
-        System.ArgumentNullException.ThrowIfNull(material);
+        ArgumentNullException.ThrowIfNull(material);
         return this with { skinMaterial = material };
     }
 }

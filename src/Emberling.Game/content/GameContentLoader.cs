@@ -34,8 +34,8 @@ public static class GameContentLoader
     public const float LargestEnemySize = 1.5f;
 
     /// <summary>
-    /// The skins the enemy's builder can dress an enemy in, the enemy skin keys of the content folder:
-    /// a record naming another would leave the enemy undressed.
+    /// The skins the enemy's builder can dress an enemy in, the same keys as EnemySkinKeys: a record
+    /// naming another would leave the enemy undressed.
     /// </summary>
     internal static readonly IReadOnlyList<string> EnemySkins = new[] { "Ember", "Frost", "Moss", "Dusk", "Sand", "Storm" };
 

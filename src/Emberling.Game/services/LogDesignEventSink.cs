@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 using Emberling.Engine.Core;
 
@@ -13,7 +14,7 @@ public sealed class LogDesignEventSink : IDesignEventSink
 
     public void Write(DesignEvent designEvent)
     {
-        System.ArgumentNullException.ThrowIfNull(designEvent);
+        ArgumentNullException.ThrowIfNull(designEvent);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Design event \"{designEvent.Name}\" with value {designEvent.Value}"));
     }
 }

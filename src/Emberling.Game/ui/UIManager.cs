@@ -68,6 +68,19 @@ public class UIManager : Component
     public RichTextLabel? update_OfflineIncomePrice;
     public RichTextLabel? notEnoughAmmountText;
 
+    /// <summary>The rival's name and the level it guards, on the enemy view; optional.</summary>
+    public RichTextLabel? enemyView_NameText;
+    public RichTextLabel? enemyView_LevelText;
+
+    /// <summary>The rival's name on its arena card; optional.</summary>
+    public RichTextLabel? enemyArena_NameText;
+
+    /// <summary>The level and the coins the fight brought, on the completion and failure panels; optional.</summary>
+    public RichTextLabel? complete_LevelText;
+    public RichTextLabel? complete_CoinsText;
+    public RichTextLabel? fail_LevelText;
+    public RichTextLabel? fail_CoinsText;
+
     /// <summary>The current food's picture on the grow button; it follows the current-item card.</summary>
     public Image? growButtonItemImage;
 
@@ -97,6 +110,19 @@ public class UIManager : Component
     internal const string NoPriceText = "---";
     internal const string NoItemValue = "--";
     internal const string MaxItemText = "Max Item Reached";
+    internal const string FightStartedEvent = "Fight Started";
+    internal const string FightEndedEvent = "Fight Ended";
+    internal const string LevelCompletedEvent = "LevelCompleted";
+    internal const string LevelFailedEvent = "LevelFailed";
+
+    /// <summary>The rival's name while the enemy has none to give.</summary>
+    internal const string DefaultRivalName = "Rival";
+
+    /// <summary>The pet's name when neither the player nor the dragon's content gave one.</summary>
+    internal const string DefaultPetName = "Your dragon";
+
+    /// <summary>The balance when the fight started, so the end panels can tell what the hits paid.</summary>
+    private int coinsAtFightStart = -1;
 
 #pragma warning disable CA1822 // the scene binds these to its buttons as operations of this one component
     /// <summary>Goes to the player view, behind a fade when <paramref name="fade"/> is set.</summary>
@@ -137,8 +163,10 @@ public class UIManager : Component
         GameController.changeGameState?.Invoke(GameState.FightStart);
         SetActive(interactionButtons, false);
         SetActive(playerAttack_btn == null ? null : playerAttack_btn.GameObject, true);
+        coinsAtFightStart = CoinBalance();
+        LogDesignEvent(FightStartedEvent);
 
-        // "Fight Started" for analytics and the tutorial's fight step go here once both are in the game.
+        // The tutorial's fight step goes here once the tutorial is in the game.
     }
 
     /// <summary>Opens or closes a pop-up panel: 0 settings, 1 upgrades, 2 not enough coins, 3 skin change.</summary>
@@ -257,9 +285,18 @@ public class UIManager : Component
 
     internal void PlayerViewUI() => ActivePanel(player: true, enemy: false, arena: false, home: false, complete: false, fail: false, upgrade: false, cashPaenl: true);
 
-    internal void EnemyViewUI() => ActivePanel(player: false, enemy: true, arena: false, home: false, complete: false, fail: false, upgrade: false, cashPaenl: false);
+    internal void EnemyViewUI()
+    {
+        ActivePanel(player: false, enemy: true, arena: false, home: false, complete: false, fail: false, upgrade: false, cashPaenl: false);
+        SetText(enemyView_NameText, RivalName());
+        SetText(enemyView_LevelText, LevelCaption());
+    }
 
-    internal void Arena() => ActivePanel(player: false, enemy: false, arena: true, home: false, complete: false, fail: false, upgrade: false, cashPaenl: true);
+    internal void Arena()
+    {
+        ActivePanel(player: false, enemy: false, arena: true, home: false, complete: false, fail: false, upgrade: false, cashPaenl: true);
+        SetText(enemyArena_NameText, RivalName());
+    }
 
     internal void OnLevelComplete()
     {
@@ -270,22 +307,28 @@ public class UIManager : Component
         }
 
         ActivePanel(player: false, enemy: false, arena: false, home: false, complete: true, fail: false, upgrade: false, cashPaenl: false);
+        WriteResult(complete_LevelText, complete_CoinsText);
 
-        // The tutorial's result step and the "Fight Ended" and "LevelCompleted" analytics go here once both are in the game.
-        Log.Info("Completed Level :" + DataConverter.ToString(StoredValues.LevelManagerLevelNumber.Get()));
+        // The tutorial's result step goes here once the tutorial is in the game.
+        // The level manager advances the count only after this, so both events carry the level just won.
+        LogDesignEvent(FightEndedEvent);
+        LogDesignEvent(LevelCompletedEvent);
+        Log.Info("Completed Level :" + DataConverter.ToString(LevelManager.LevelNumber));
     }
 
     internal void LevelFail()
     {
         ActivePanel(player: false, enemy: false, arena: false, home: false, complete: false, fail: true, upgrade: false, cashPaenl: false);
+        WriteResult(fail_LevelText, fail_CoinsText);
         if (Sound() is { } sound)
         {
             sound.ArenaSound(false);
             sound.PlaySound(sound.loseSound, 0.5f);
         }
 
-        // The "Fight Ended" and "LevelFailed" analytics go here once analytics is in the game.
-        Log.Info("Failed Level :" + DataConverter.ToString(StoredValues.LevelManagerLevelNumber.Get()));
+        LogDesignEvent(FightEndedEvent);
+        LogDesignEvent(LevelFailedEvent);
+        Log.Info("Failed Level :" + DataConverter.ToString(LevelManager.LevelNumber));
     }
 
     internal void PlayerEvents_onPlayerUI(float health, float attackPoints)
@@ -318,10 +361,7 @@ public class UIManager : Component
     {
         Write(playerArena_Strengthtext, health);
         Write(playerArena_AttackPointsText, damageFactor);
-        if (playerName is not null)
-        {
-            playerName.Text = PlayerPrefManager.PetName;
-        }
+        SetText(playerName, PetName());
     }
 
     internal void PlayerEvents_onAttack(float time)
@@ -460,6 +500,45 @@ public class UIManager : Component
         WritePrice(update_OfflineIncomePrice, atLimit, price);
     }
 
+    /// <summary>The saved name the player gave the pet; a pet not yet named goes by its kind's name.</summary>
+    internal static string PetName()
+    {
+        var saved = PlayerPrefManager.PetName;
+        if (!string.IsNullOrWhiteSpace(saved))
+        {
+            return saved;
+        }
+
+        var player = RefrenceManager.instance != null ? RefrenceManager.instance.playerController : null;
+        return player != null && !string.IsNullOrWhiteSpace(player.playerName) ? player.playerName : DefaultPetName;
+    }
+
+    /// <summary>The level being played: the count of levels won so far, plus this one.</summary>
+    internal static string LevelCaption() => "Level " + DataConverter.ToString(LevelManager.LevelNumber + 1);
+
+    private static string RivalName()
+    {
+        var enemy = RefrenceManager.instance != null ? RefrenceManager.instance.enemyController : null;
+        return enemy != null && !string.IsNullOrWhiteSpace(enemy.playerName) ? enemy.playerName : DefaultRivalName;
+    }
+
+    /// <summary>The balance now, or -1 without a coin manager.</summary>
+    private static int CoinBalance()
+    {
+        var coins = RefrenceManager.instance != null ? RefrenceManager.instance.coinsManager : null;
+        return coins != null ? coins.Coins : -1;
+    }
+
+    /// <summary>Sends one design event with the saved level count; a run without analytics sends nothing.</summary>
+    private static void LogDesignEvent(string eventName)
+    {
+        var analytics = AnalyticsMediator.instance;
+        if (analytics != null)
+        {
+            analytics.LogDesignEvent(eventName, LevelManager.LevelNumber);
+        }
+    }
+
     private static SoundManager? Sound() => SoundManager.instance != null ? SoundManager.instance : null;
 
     private static void Fade()
@@ -530,6 +609,17 @@ public class UIManager : Component
         var atLimit = shown <= limit;
         SetText(valueLabel, atLimit ? MaxLevelText : DataConverter.ToString(shown) + SecondsSuffix);
         WritePrice(priceLabel, atLimit, price);
+    }
+
+    /// <summary>Writes the level and, when the balance was known at the start, what the fight's hits paid.</summary>
+    private void WriteResult(RichTextLabel? levelLabel, RichTextLabel? coinsLabel)
+    {
+        SetText(levelLabel, LevelCaption());
+        var now = CoinBalance();
+        if (coinsAtFightStart >= 0 && now >= 0)
+        {
+            SetText(coinsLabel, "+" + DataConverter.ToString(System.Math.Max(0, now - coinsAtFightStart)) + " coins");
+        }
     }
 
     private void SubscribePlayerHub()

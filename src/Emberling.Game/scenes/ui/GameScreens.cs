@@ -1,5 +1,6 @@
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
+using Emberling.Game.Fight;
 using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes.UI;
@@ -25,17 +26,32 @@ internal static class GameScreens
         var canvas = UiBuilder.Canvas(CanvasName, SortOrder);
         var root = canvas.Transform;
         var playerView = PlayerViewPanel.Build(root);
+        var fightButton = FightEntryButton.Build(playerView.Root.Transform);
+        var enemyView = EnemyViewPanel.Build(root);
+        var arena = ArenaPanel.Build(root);
         var home = HomePanel.Build(root);
         var shop = ShopPanel.Build(root);
         var noCash = NoCashPanel.Build(root);
         var skin = SkinPanel.Build(root);
         var reward = RewardPanel.Build(root);
         var settings = SettingsPanel.Build(root);
+        var complete = ResultPanel.BuildComplete(root);
+        var fail = ResultPanel.BuildFail(root);
         var switches = components.Switches ?? canvas.GameObject.AddComponent<SwitchToggle>();
         var opener = components.SettingsOpener ?? canvas.GameObject.AddComponent<PanelActivator>();
-        var parts = new GameScreensParts(canvas, home, playerView, shop, noCash, skin, reward, settings, switches, opener);
+        var timer = components.Timer ?? canvas.GameObject.AddComponent<FightTimer>();
+        var parts = new GameScreensParts(canvas, home, playerView, shop, noCash, skin, reward, settings, switches, opener)
+        {
+            FightButton = fightButton,
+            EnemyView = enemyView,
+            Arena = arena,
+            Complete = complete,
+            Fail = fail,
+            Timer = timer,
+        };
 
         WireInterface(components.Ui, parts);
+        FightScreens.Wire(components, parts);
         WireSettings(parts);
         WireEconomy(components, parts);
         BindButtons(components, parts);

@@ -1,4 +1,5 @@
 using Emberling.Engine.UI;
+using Emberling.Game.Fight;
 using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes.UI;
@@ -14,4 +15,19 @@ internal sealed record GameScreensParts(
     RewardPanelParts Reward,
     SettingsPanelParts Settings,
     SwitchToggle Switches,
-    PanelActivator SettingsOpener);
+    PanelActivator SettingsOpener)
+{
+    /// <summary>The player view's button that leads to the enemy view.</summary>
+    public required Button FightButton { get; init; }
+
+    public required EnemyViewParts EnemyView { get; init; }
+
+    public required ArenaPanelParts Arena { get; init; }
+
+    public required ResultPanelParts Complete { get; init; }
+
+    public required ResultPanelParts Fail { get; init; }
+
+    /// <summary>The arena's countdown, wired to its label, bar and pulse; on the canvas unless the scene gave its own.</summary>
+    public required FightTimer Timer { get; init; }
+}

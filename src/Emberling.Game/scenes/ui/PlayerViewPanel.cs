@@ -159,7 +159,8 @@ internal static class PlayerViewPanel
     private static Button AddSkinNotice(Transform root)
     {
         var notice = Widgets.PushButton(root, SkinNoticeName, "     New skin!", Vector2.Zero, new Vector2(250f, 84f), Theme.Plum, Theme.Ink, 30f);
-        Widgets.Pin(notice.GetComponent<RectTransform>()!, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(Theme.EdgeMargin, Theme.EdgeMargin + 10f));
+        // It stands over the fight button, which has the corner.
+        Widgets.Pin(notice.GetComponent<RectTransform>()!, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(Theme.EdgeMargin, Theme.EdgeMargin + 116f));
         Widgets.Badge(notice.Transform.GetChild(0), "SkinIcon", new Vector2(-82f, 0f), 50f, Theme.Gold, "★", Theme.Plum);
         var pulse = notice.GameObject.AddComponent<TweenAnimation>();
         pulse.Property = TweenProperty.LocalScale;

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>The parts of the enemy view that others wire: the rival's name, level, stats and the two ways on.</summary>
+internal sealed record EnemyViewParts(GameObject Root, RichTextLabel NameText, RichTextLabel LevelText, Label StrengthText, Label AttackText, Button ArenaButton, Button BackButton);
+
+/// <summary>
+/// The look at the level's rival: its name on a tag at the top with the level above it, its
+/// strength and attack in the top-left corner where the player view shows the pet's own, the way
+/// into the arena on the bottom edge and the way back in the bottom-left corner.
+/// </summary>
+internal static class EnemyViewPanel
+{
+    public const string RootName = "EnemyViewPanel";
+    public const string NameTextName = "EnemyNameText";
+    public const string LevelTextName = "EnemyLevelText";
+    public const string StrengthTextName = "EnemyStrengthText";
+    public const string AttackTextName = "EnemyAttackText";
+    public const string ArenaButtonName = "ArenaButton";
+    public const string BackButtonName = "EnemyBackButton";
+
+    /// <summary>What the tag says until the enemy's own name is known.</summary>
+    public const string UnknownRival = "Rival";
+
+    public static EnemyViewParts Build(Transform canvas)
+    {
+        var root = UiBuilder.Stretched(canvas, RootName);
+        var (name, level) = AddTitle(root.Transform);
+        var stats = UiBuilder.Element(root.Transform, "EnemyStats", Vector2.Zero, new Vector2(250f, 140f));
+        Widgets.Pin(stats, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Theme.EdgeMargin, -Theme.EdgeMargin));
+        var strength = FightWidgets.PlainValue(FightWidgets.StatPill(stats.Transform, "EnemyStrength", "Strength", "♥", Theme.Berry, new Vector2(0f, 36f)), StrengthTextName);
+        var attack = FightWidgets.PlainValue(FightWidgets.StatPill(stats.Transform, "EnemyAttack", "Attack", "⚡", Theme.Ember, new Vector2(0f, -36f)), AttackTextName);
+
+        var arena = Widgets.PushButton(root.Transform, ArenaButtonName, "To the arena  ▶", Vector2.Zero, new Vector2(380f, 104f), Theme.Ember, Theme.EmberDeep, 40f);
+        Widgets.Pin(FightWidgets.RectOf(arena), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 48f));
+        var back = BackButton(root.Transform, BackButtonName);
+
+        // The game state decides when the enemy view shows.
+        root.GameObject.SetActive(false);
+        return new EnemyViewParts(root.GameObject, name, level, strength, attack, arena, back);
+    }
+
+    /// <summary>The stone button in the bottom-left corner that leads back to the pet.</summary>
+    public static Button BackButton(Transform root, string name)
+    {
+        var back = Widgets.PushButton(root, name, "◀  Back", Vector2.Zero, new Vector2(190f, 84f), Theme.StoneDeep, Theme.Ink, 32f);
+        Widgets.Pin(FightWidgets.RectOf(back), Vector2.Zero, Vector2.Zero, new Vector2(Theme.EdgeMargin, Theme.EdgeMargin + 10f));
+        return back;
+    }
+
+    private static (RichTextLabel Name, RichTextLabel Level) AddTitle(Transform root)
+    {
+        var title = UiBuilder.Element(root, "EnemyTitle", Vector2.Zero, new Vector2(420f, 120f));
+        Widgets.Pin(title, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -Theme.EdgeMargin));
+        var ribbon = UiBuilder.Panel(title.Transform, "LevelRibbon", new Vector2(0f, 38f), new Vector2(220f, 40f), Theme.InkGlass, 20f);
+        ribbon.RaycastTarget = false;
+        var level = Widgets.Text(ribbon.Transform, LevelTextName, "Level 1", Vector2.Zero, new Vector2(210f, 36f), Theme.BodySize, Theme.Flame);
+        var name = FightWidgets.NameTag(title.Transform, NameTextName, UnknownRival, new Vector2(0f, -22f), new Vector2(420f, 72f));
+        name.FontSize = Theme.HeadingSize;
+        return (name, level);
+    }
+}

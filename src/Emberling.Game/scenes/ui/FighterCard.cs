@@ -1,0 +1,23 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>One fighter's card in the arena: the dragon's name and its strength and attack.</summary>
+internal sealed record FighterCardParts(RichTextLabel NameText, RichTextLabel StrengthText, RichTextLabel AttackText);
+
+/// <summary>A fighter's card hanging from a top corner: the name tag over the two stat pills.</summary>
+internal static class FighterCard
+{
+    public static FighterCardParts Build(Transform root, string name, bool left)
+    {
+        var card = UiBuilder.Element(root, name, Vector2.Zero, new Vector2(250f, 200f));
+        var corner = left ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
+        Widgets.Pin(card, corner, corner, new Vector2(left ? Theme.EdgeMargin : -Theme.EdgeMargin, -Theme.EdgeMargin));
+        var nameText = FightWidgets.NameTag(card.Transform, name + "Name", left ? "Your dragon" : EnemyViewPanel.UnknownRival, new Vector2(0f, 72f), new Vector2(250f, 54f));
+        var strength = FightWidgets.RichValue(FightWidgets.StatPill(card.Transform, name + "Strength", "Strength", "♥", Theme.Berry, new Vector2(0f, 4f)), name + "StrengthText");
+        var attack = FightWidgets.RichValue(FightWidgets.StatPill(card.Transform, name + "Attack", "Attack", "⚡", Theme.Ember, new Vector2(0f, -68f)), name + "AttackText");
+        return new FighterCardParts(nameText, strength, attack);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
+
+namespace Emberling.Game.Scenes.UI;
+
+/// <summary>The parts of a fight's end panel: the level it was, the coins the fight brought and the button that goes on.</summary>
+internal sealed record ResultPanelParts(GameObject Root, GameObject Window, RichTextLabel LevelText, RichTextLabel CoinsText, Button ReloadButton);
+
+/// <summary>
+/// The two panels that end a fight, over the dimmed arena: a window with a coloured header, a big
+/// badge, the level and the coins the fight brought, and one button, which starts the game scene
+/// over (the next level after a win, the same one after a loss). The window pops in when shown.
+/// </summary>
+internal static class ResultPanel
+{
+    public const string CompleteName = "LevelCompletePanel";
+    public const string FailName = "LevelFailPanel";
+    public const string LevelTextName = "ResultLevelText";
+    public const string CoinsTextName = "ResultCoinsText";
+    public const string ReloadButtonName = "ReloadButton";
+
+    public const string CompleteTitle = "Level complete!";
+    public const string FailTitle = "Level failed";
+
+    private const float HeaderHeight = 84f;
+    private static readonly Vector2 WindowSize = new(600f, 480f);
+
+    public static ResultPanelParts BuildComplete(Transform canvas) =>
+        Build(canvas, CompleteName, new ResultLook(CompleteTitle, "★", "Your dragon won the fight!", "Next level  ▶", Theme.Leaf, Theme.LeafDeep));
+
+    public static ResultPanelParts BuildFail(Transform canvas) =>
+        Build(canvas, FailName, new ResultLook(FailTitle, "♥", "Feed your dragon to grow stronger, then try again.", "↻  Try again", Theme.Berry, Theme.BerryDeep));
+
+    private static ResultPanelParts Build(Transform canvas, string name, ResultLook look)
+    {
+        var root = UiBuilder.Paint(UiBuilder.Stretched(canvas, name), Theme.Backdrop);
+        var window = UiBuilder.Element(root.Transform, "Window", Vector2.Zero, WindowSize);
+        var card = Widgets.Card(window.Transform, "Card", Vector2.Zero, WindowSize, Theme.Cream).Transform;
+        AddHeader(card, look);
+        Widgets.Badge(card, "ResultBadge", new Vector2(0f, 96f), 88f, Theme.Gold, look.Glyph, look.Accent);
+        var level = Widgets.Text(card, LevelTextName, "Level 1", new Vector2(0f, 28f), new Vector2(540f, 40f), Theme.HeadingSize * 0.8f, Theme.TextDark);
+        Widgets.Text(card, "Detail", look.Detail, new Vector2(0f, -12f), new Vector2(560f, 34f), Theme.BodySize, Theme.TextMuted);
+        var coins = AddCoinsRow(card);
+        var reload = Widgets.PushButton(card, ReloadButtonName, look.ButtonText, new Vector2(0f, -172f), new Vector2(300f, 84f), look.Accent, look.AccentDepth, 36f);
+        FightWidgets.PopIn(window.GameObject);
+
+        // The game state decides when a fight's end shows.
+        root.GameObject.SetActive(false);
+        return new ResultPanelParts(root.GameObject, window.GameObject, level, coins, reload);
+    }
+
+    private static void AddHeader(Transform card, ResultLook look)
+    {
+        var band = UiBuilder.Panel(card, "Header", new Vector2(0f, (WindowSize.Y - HeaderHeight) * 0.5f), new Vector2(WindowSize.X, HeaderHeight), look.Accent, Theme.RadiusLarge);
+        band.RaycastTarget = false;
+        var square = UiBuilder.Panel(band.Transform, "HeaderBottom", new Vector2(0f, -HeaderHeight * 0.25f), new Vector2(WindowSize.X, HeaderHeight * 0.5f), look.Accent);
+        square.RaycastTarget = false;
+        var rule = UiBuilder.Panel(band.Transform, "HeaderRule", new Vector2(0f, -HeaderHeight * 0.5f), new Vector2(WindowSize.X, 5f), look.AccentDepth);
+        rule.RaycastTarget = false;
+        Widgets.Text(band.Transform, "Title", "<b>" + look.Title + "</b>", new Vector2(0f, 2f), new Vector2(WindowSize.X - 40f, HeaderHeight - 10f), Theme.HeadingSize, Theme.TextLight);
+    }
+
+    private static RichTextLabel AddCoinsRow(Transform card)
+    {
+        var plate = UiBuilder.Panel(card, "CoinsPlate", new Vector2(0f, -76f), new Vector2(260f, 60f), Theme.CreamDeep, 30f);
+        plate.RaycastTarget = false;
+        Widgets.Coin(plate.Transform, "CoinIcon", new Vector2(-84f, 0f), 44f);
+        return Widgets.Text(plate.Transform, CoinsTextName, "+0 coins", new Vector2(24f, 0f), new Vector2(180f, 48f), Theme.ValueSize, Theme.TextDark);
+    }
+
+    private sealed record ResultLook(string Title, string Glyph, string Detail, string ButtonText, Color Accent, Color AccentDepth);
+}

@@ -1,0 +1,96 @@
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Engine.UI;
+using Emberling.Game.Dragons;
+using Emberling.Game.Economy;
+using Emberling.Game.Flow;
+using Emberling.Game.Scenes.UI;
+using Emberling.Game.UI;
+
+namespace Emberling.Game.Tests.Scenes.UI;
+
+/// <summary>
+/// The game's screens wired as the game scene wires them for a fight: the game controller, both
+/// dragons' hubs handed over by the reference holder, the coin manager and a scene reload that
+/// only counts its calls, in a headless host whose scripted pointer and keyboard play them.
+/// </summary>
+internal sealed class FightScreensFixture : System.IDisposable
+{
+    private FightScreensFixture(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+
+    public GameScreensParts Parts { get; private set; } = null!;
+
+    public UIManager Ui { get; private set; } = null!;
+
+    public PlayerEvents Hub { get; private set; } = null!;
+
+    public EnemyEvents EnemyHub { get; private set; } = null!;
+
+    public FeedCounter Player { get; private set; } = null!;
+
+    public CoinsManager Coins { get; private set; } = null!;
+
+    public GameController Controller { get; private set; } = null!;
+
+    public int Reloads { get; private set; }
+
+    public static FightScreensFixture Start()
+    {
+        FightScreensFixture? fixture = null;
+        var built = default(Built);
+        var host = GameTestScene.Start(_ => built = Build(() => fixture!.Reloads++));
+        fixture = new FightScreensFixture(host)
+        {
+            Parts = built.Parts,
+            Ui = built.Ui,
+            Hub = built.Hub,
+            EnemyHub = built.EnemyHub,
+            Player = built.Player,
+            Coins = built.Coins,
+            Controller = built.Controller,
+        };
+        host.StepFrame();
+        return fixture;
+    }
+
+    /// <summary>Taps the middle of <paramref name="target"/> (down one frame, up the next) and lets one more frame run.</summary>
+    public void Tap(Component target)
+    {
+        Host.Pointer.Tap(target.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Host.StepFrames(3);
+    }
+
+    /// <summary>Plays the way from the home screen to the arena by the screens' own buttons.</summary>
+    public void WalkToTheArena()
+    {
+        Tap(Parts.Home.PlayButton);
+        Tap(Parts.FightButton);
+        Tap(Parts.EnemyView.ArenaButton);
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private static Built Build(System.Action reload)
+    {
+        var controller = new GameObject("GameController").AddComponent<GameController>();
+        var dragon = new GameObject("PlayerDragon");
+        var hub = dragon.AddComponent<PlayerEvents>();
+        var player = dragon.AddComponent<FeedCounter>();
+        player.playerEvents = hub;
+        var enemyHub = new GameObject("EnemyDragon").AddComponent<EnemyEvents>();
+        var coins = new GameObject("CoinsManager").AddComponent<CoinsManager>();
+        var ui = new GameObject("UIManager").AddComponent<UIManager>();
+        var holder = new GameObject("RefrenceManager").AddComponent<RefrenceManager>();
+        holder.uIManager = ui;
+        holder.playerEvents = hub;
+        holder.enemyEvents = enemyHub;
+        holder.playerController = player;
+        holder.coinsManager = coins;
+        var parts = GameScreens.Build(new ScreenComponents(ui, Coins: coins, Player: player, ReloadScene: reload));
+        return new Built(parts, ui, hub, enemyHub, player, coins, controller);
+    }
+
+    private readonly record struct Built(GameScreensParts Parts, UIManager Ui, PlayerEvents Hub, EnemyEvents EnemyHub, FeedCounter Player, CoinsManager Coins, GameController Controller);
+}
