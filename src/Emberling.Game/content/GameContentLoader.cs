@@ -37,7 +37,7 @@ public static class GameContentLoader
     /// The skins the enemy's builder can dress an enemy in, the same keys as EnemySkinKeys: a record
     /// naming another would leave the enemy undressed.
     /// </summary>
-    internal static readonly IReadOnlyList<string> EnemySkins = new[] { "Ember", "Frost", "Moss", "Dusk", "Sand", "Storm" };
+    internal static IReadOnlyList<string> EnemySkins => EnemySkinKeys.All;
 
     /// <summary>Pools larger than this are a typing slip, not a design: every object of a pool is built at scene start.</summary>
     public const int LargestPool = 64;

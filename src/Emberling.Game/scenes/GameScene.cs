@@ -50,7 +50,8 @@ public static class GameScene
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         ui.playerEvents = dragon.Hub;
         ui.enemyEvents = enemy.Hub;
-        var screens = GameScreens.Build(new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player));
+        var reload = new GameObject("SceneLoad").AddComponent<SceneLoad>();
+        var screens = GameScreens.Build(new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player, ReloadScene: reload.ReloadScene));
         screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         KeepCoinsInSight(screens);
         FoodPictures.Register(content);

@@ -4,6 +4,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Flow;
+using Emberling.Game.Services;
 using Emberling.Game.Scenes.UI;
 
 namespace Emberling.Game.Scenes;
@@ -66,6 +67,8 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
+        // Started once, with the game; it lives on across every later load of the game scene.
+        new GameObject("AnalyticsMediator").AddComponent<AnalyticsMediator>();
         AddCamera();
         AddLights();
         EggProp.Build(parent: null, "GlowingEgg", Vector3.Zero, NestSize, glow: 0.7f);

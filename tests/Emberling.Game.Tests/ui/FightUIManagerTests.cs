@@ -42,7 +42,7 @@ public class FightUIManagerTests
     public void WithoutAnalyticsAFightStartsAndEndsAllTheSame()
     {
         using var screens = FightScreensFixture.Start();
-        Assert.Null(AnalyticsMediator.instance);
+        Assert.True(AnalyticsMediator.instance == null, "no analytics mediator in this scene");
         screens.WalkToTheArena();
 
         screens.Ui.StartFight();
@@ -90,11 +90,10 @@ public class FightUIManagerTests
         Assert.Equal(("Cinder", "86", "3.5"), (card.NameText.Text, card.StrengthText.Text, card.AttackText.Text));
     }
 
-    [Fact(Skip = "The analytics mediator does not forward design events yet; drop this skip once it does.")]
+    [Fact]
     public void TheFightsEventsCarryTheNumberOfTheLevelPlayed()
     {
-        var recorder = new RecordingAnalytics();
-        AnalyticsMediator.Analytics = recorder;
+        using var recorder = new Services.RecordingAnalytics();
         using var screens = FightScreensFixture.Start();
         AnalyticsMediator.instance = new GameObject("Analytics").AddComponent<AnalyticsMediator>();
         LevelManager.LevelNumber = 3;
@@ -115,14 +114,4 @@ public class FightUIManagerTests
             recorder.Events);
     }
 
-    private sealed class RecordingAnalytics : IAnalyticsService
-    {
-        public List<(string Name, float Value)> Events { get; } = new();
-
-        public void Initialize()
-        {
-        }
-
-        public void NewDesignEvent(string eventName, float value) => Events.Add((eventName, value));
-    }
 }
