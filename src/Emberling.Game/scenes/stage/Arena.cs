@@ -19,6 +19,9 @@ internal static class Arena
     private const float SpotDistance = 2.4f;
     private const int RingStones = 22;
 
+    /// <summary>The ring's stones are small on screen and many: they do with a coarse ball.</summary>
+    private static readonly Mesh LowStone = StageMeshes.Sphere.WithDetail(MeshDetail.Low);
+
     private static readonly Color Sand = Rgb.Hex(0xE2C48E);
     private static readonly Color SandMarks = Rgb.Hex(0xC9A66E);
     private static readonly Color Earth = Rgb.Hex(0x7A5534);
@@ -74,7 +77,7 @@ internal static class Arena
             var angle = 2f * MathF.PI * i / RingStones;
             var position = new Vector3(MathF.Sin(angle) * (Radius - 0.25f), 0.12f, MathF.Cos(angle) * (Radius - 0.25f));
             var size = i % 2 == 0 ? new Vector3(0.9f, 0.45f, 0.6f) : new Vector3(0.7f, 0.36f, 0.5f);
-            PropBuilder.Part(ring, "Stone" + i, StageMeshes.Sphere, i % 2 == 0 ? light : dark, position, size, new Vector3(0f, angle * 180f / MathF.PI, 0f));
+            PropBuilder.Part(ring, "Stone" + i, LowStone, i % 2 == 0 ? light : dark, position, size, new Vector3(0f, angle * 180f / MathF.PI, 0f));
         }
     }
 

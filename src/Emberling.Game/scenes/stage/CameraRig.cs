@@ -23,6 +23,12 @@ internal static class CameraRig
     /// <summary>The player and enemy views look down on their dragon a little.</summary>
     private const float ViewPitch = 12f;
 
+    /// <summary>The player's dragon at rest faces +Z, so its view looks back along −Z at its face.</summary>
+    private const float PlayerViewYaw = 180f;
+
+    /// <summary>The enemy stands in the arena facing +X, towards the player's side, so its view looks along −X.</summary>
+    private const float EnemyViewYaw = -90f;
+
     public static CameraRigParts Build(Color sky, Vector3 homeLookFrom, Vector3 homeLookAt, Vector3 arenaLookFrom, Vector3 arenaLookAt)
     {
         var main = PropBuilder.MainCamera(homeLookFrom, homeLookAt, sky, fieldOfView: 45f);
@@ -42,8 +48,8 @@ internal static class CameraRig
         var rig = new GameObject("CameraRig", states.Transform);
         var orbit = rig.AddComponent<OrbitCamera>();
         orbit.stateCamera = stateCamera;
-        var player = RigCamera(rig.Transform, "PlayerCam");
-        var enemy = RigCamera(rig.Transform, "EnemyCam");
+        var player = RigCamera(rig.Transform, "PlayerCam", PlayerViewYaw);
+        var enemy = RigCamera(rig.Transform, "EnemyCam", EnemyViewYaw);
 
         stateCamera.AddInstruction(HomeState, home);
         stateCamera.AddInstruction(PlayerState, player, new CameraBlend(CameraBlendStyle.EaseInOut, 0.8f));
@@ -84,14 +90,11 @@ internal static class CameraRig
         return camera;
     }
 
-    /// <summary>
-    /// A view on the rig, looking back along −Z at the face of a dragon at rest: it turns with the
-    /// rig, and the rig's framing moves it along its own forward.
-    /// </summary>
-    private static VirtualCamera RigCamera(Transform rig, string name)
+    /// <summary>A view on the rig, facing its dragon: it turns with the rig, and the rig's framing moves it along its own forward.</summary>
+    private static VirtualCamera RigCamera(Transform rig, string name, float yaw)
     {
         var view = new GameObject(name, rig);
-        view.Transform.LocalEulerAngles = new Vector3(ViewPitch, 180f, 0f);
+        view.Transform.LocalEulerAngles = new Vector3(ViewPitch, yaw, 0f);
         var camera = view.AddComponent<VirtualCamera>();
         camera.FieldOfView = 40f;
         return camera;
