@@ -2,6 +2,7 @@ using System;
 using System.Buffers;
 using System.Globalization;
 using System.IO;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Emberling.Engine.Core;
 using Emberling.Game.Services;
@@ -21,6 +22,10 @@ internal sealed class AnalyticsFile : IDesignEventSink, IDisposable
     private static readonly byte[] LineEnd = { (byte)'\n' };
 
     private readonly FileStream stream;
+    // The file is read by people and tools, never put into a page: the relaxed escaping keeps a
+    // time's "+01:00" and the event names readable, while quotes and control characters are still escaped.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly ArrayBufferWriter<byte> buffer = new(256);
     private readonly IAnalyticsService previous;
     private bool failing;
@@ -66,7 +71,7 @@ internal sealed class AnalyticsFile : IDesignEventSink, IDisposable
     {
         ArgumentNullException.ThrowIfNull(designEvent);
         buffer.ResetWrittenCount();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
             json.WriteStartObject();
             json.WriteString("time", designEvent.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fffK", CultureInfo.InvariantCulture));
