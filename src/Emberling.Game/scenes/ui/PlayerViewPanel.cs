@@ -132,20 +132,7 @@ internal static class PlayerViewPanel
         var keyCap = UiBuilder.Panel(holder.Transform, "KeyCap", new Vector2(0f, -(GrowDiameter * 0.5f) + 2f), new Vector2(96f, 34f), Theme.InkGlass, 10f);
         keyCap.RaycastTarget = false;
         Widgets.Text(keyCap.Transform, "Key", "Space", Vector2.Zero, new Vector2(90f, 30f), Theme.SmallSize, Theme.TextLight);
-        return new GrowButtonParts(button, fill, food, AddTapBounce(track.GameObject));
-    }
-
-    /// <summary>A quick squash and bounce back each time a meal starts.</summary>
-    private static TweenAnimation AddTapBounce(GameObject target)
-    {
-        var bounce = target.AddComponent<TweenAnimation>();
-        bounce.Property = TweenProperty.LocalScale;
-        bounce.HasFrom = true;
-        bounce.FromVector = new Vector3(0.86f, 0.86f, 1f);
-        bounce.ToVector = Vector3.One;
-        bounce.Duration = 0.35f;
-        bounce.Ease = Ease.OutBack;
-        return bounce;
+        return new GrowButtonParts(button, fill, food, FightWidgets.TapBounce(track.GameObject));
     }
 
     private static Button AddShopButton(Transform root)
