@@ -34,7 +34,12 @@ internal sealed class SimulatedPlayer : IDisposable
 
     private const string MultiplierLabel = "multiplier";
 
+    /// <summary>A person's thumb is not instant: between a button coming free and the tap, 2 to 15 frames.</summary>
+    private const int FastestReaction = 2;
+    private const int SlowestReaction = 15;
+
     private readonly HeadlessHost host;
+    private readonly Random thumb;
     private readonly double levelCapSeconds;
     private readonly List<string> bought = [];
     private readonly Dictionary<string, GameObject> named = new(StringComparer.Ordinal);
@@ -52,6 +57,7 @@ internal sealed class SimulatedPlayer : IDisposable
     public SimulatedPlayer(int seed, double levelCapSeconds)
     {
         this.levelCapSeconds = levelCapSeconds;
+        thumb = new Random(seed);
         var clock = new FrameClock(new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local), 1f / 60f);
         host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, Clock = clock });
         clock.FramesRun = () => host.FramesRun;
@@ -152,6 +158,7 @@ internal sealed class SimulatedPlayer : IDisposable
                     return true;
                 }
 
+                React();
                 Tap(grow);
                 meals++;
             }
@@ -270,16 +277,17 @@ internal sealed class SimulatedPlayer : IDisposable
         var enemyHealth = ShownNumber.Parse(ui.enemyView_Strengthtext?.Text ?? string.Empty) ?? float.MaxValue;
         var enemyAttack = ShownNumber.Parse(ui.enemyView_AttackPointsText?.Text ?? string.Empty) ?? float.MaxValue;
         var recharge = ShownNumber.Parse(ui.update_AttackSpeedText?.Text ?? string.Empty) ?? player.attackSpeed;
-        if (Environment.GetEnvironmentVariable("SIM_DEBUG") is not null)
-        {
-            Console.WriteLine($"odds: {ui.playerView_Strength?.Text}|{ui.playerView_AttackPoints?.Text}|{ui.enemyView_Strengthtext?.Text}|{ui.enemyView_AttackPointsText?.Text}|{ui.update_AttackSpeedText?.Text}|{enemy.attackSpeed}");
-        }
-
-        return FightOnPaper.PlayerWins(
+        var good = FightOnPaper.PlayerWins(
             new FightOnPaper.Side(playerHealth, playerAttack * Caution, recharge),
             new FightOnPaper.Side(enemyHealth, enemyAttack / Caution, enemy.attackSpeed),
             FightSeconds,
             BallFlightSeconds);
+        if (good && Environment.GetEnvironmentVariable("SIM_DEBUG") is not null)
+        {
+            Console.WriteLine($"fight at {GameSeconds:0}s: player {playerHealth}/{playerAttack}/{recharge}s vs enemy {enemyHealth}/{enemyAttack}/{enemy.attackSpeed}s, coins {coins.Text}");
+        }
+
+        return good;
     }
 
     /// <summary>Player view → enemy view → arena → fight, firing whenever armed; true on a win.</summary>
@@ -302,6 +310,12 @@ internal sealed class SimulatedPlayer : IDisposable
 
             if (player.CanAttack && attack.GameObject.ActiveInHierarchy)
             {
+                React();
+                if (complete.ActiveInHierarchy || fail.ActiveInHierarchy || !attack.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
                 Tap(attack);
             }
             else
@@ -404,6 +418,8 @@ internal sealed class SimulatedPlayer : IDisposable
         host.Pointer.Tap(button.GetComponent<RectTransform>()!.ScreenRect.Center);
         host.StepFrames(3);
     }
+
+    private void React() => host.StepFrames(thumb.Next(FastestReaction, SlowestReaction + 1));
 
     private void Settle() => host.StepFrames(SettleFrames);
 
