@@ -3,10 +3,11 @@ namespace Emberling.BalanceSim;
 /// <summary>
 /// A fight worked out ahead: each side fires at once and then every recharge, each ball lands a
 /// flight later, the first side out of health loses, and at the end of the time the healthier wins.
+/// A timed-out fight counts as won only by <c>margin</c>: the player's thumb is slower than paper.
 /// </summary>
 internal static class FightOnPaper
 {
-    public static bool PlayerWins(Side player, Side enemy, float fightSeconds, float flightSeconds)
+    public static bool PlayerWins(Side player, Side enemy, float fightSeconds, float flightSeconds, float margin)
     {
         var playerHealth = player.Health;
         var enemyHealth = enemy.Health;
@@ -18,7 +19,7 @@ internal static class FightOnPaper
             var at = playerFirst ? nextPlayerHit : nextEnemyHit;
             if (at > fightSeconds)
             {
-                return playerHealth > enemyHealth;
+                return playerHealth > enemyHealth + margin;
             }
 
             if (playerFirst)

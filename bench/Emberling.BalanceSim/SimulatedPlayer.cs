@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.UI;
@@ -32,6 +33,9 @@ internal sealed class SimulatedPlayer : IDisposable
     /// <summary>The player wants to win with something to spare: its hits counted a little weaker, the enemy's a little stronger.</summary>
     private const float Caution = 0.9f;
 
+    /// <summary>A fight decided by the timer is worth the walk only with a lead of this share of the enemy's strength.</summary>
+    private const float TimeoutMargin = 0.05f;
+
     private const string MultiplierLabel = "multiplier";
 
     /// <summary>A person's thumb is not instant: between a button coming free and the tap, 2 to 15 frames.</summary>
@@ -40,6 +44,7 @@ internal sealed class SimulatedPlayer : IDisposable
 
     private readonly HeadlessHost host;
     private readonly Random thumb;
+    private readonly TextWriter? fightLog;
     private readonly double levelCapSeconds;
     private readonly List<string> bought = [];
     private readonly Dictionary<string, GameObject> named = new(StringComparer.Ordinal);
@@ -54,8 +59,10 @@ internal sealed class SimulatedPlayer : IDisposable
     private int fightsWon;
     private int fightsLost;
 
-    public SimulatedPlayer(int seed, double levelCapSeconds)
+    /// <param name="fightLog">Where each decision to fight is written with the numbers behind it; none when null.</param>
+    public SimulatedPlayer(int seed, double levelCapSeconds, TextWriter? fightLog = null)
     {
+        this.fightLog = fightLog;
         this.levelCapSeconds = levelCapSeconds;
         thumb = new Random(seed);
         var clock = new FrameClock(new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local), 1f / 60f);
@@ -281,10 +288,11 @@ internal sealed class SimulatedPlayer : IDisposable
             new FightOnPaper.Side(playerHealth, playerAttack * Caution, recharge),
             new FightOnPaper.Side(enemyHealth, enemyAttack / Caution, enemy.attackSpeed),
             FightSeconds,
-            BallFlightSeconds);
-        if (good && Environment.GetEnvironmentVariable("SIM_DEBUG") is not null)
+            BallFlightSeconds,
+            enemyHealth * TimeoutMargin);
+        if (good && fightLog is not null)
         {
-            Console.WriteLine($"fight at {GameSeconds:0}s: player {playerHealth}/{playerAttack}/{recharge}s vs enemy {enemyHealth}/{enemyAttack}/{enemy.attackSpeed}s, coins {coins.Text}");
+            fightLog.WriteLine($"fight at {GameSeconds:0}s: player {playerHealth}/{playerAttack}/{recharge}s vs enemy {enemyHealth}/{enemyAttack}/{enemy.attackSpeed}s, coins {coins.Text}");
         }
 
         return good;
