@@ -1,0 +1,451 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Engine.UI;
+using Emberling.Game.Dragons;
+using Emberling.Game.Fight;
+using Emberling.Game.Scenes;
+using Emberling.Game.Scenes.UI;
+using Emberling.Game.UI;
+
+namespace Emberling.BalanceSim;
+
+/// <summary>
+/// A sensible player on the real game scene: everything goes through the buttons as they stand on
+/// the screen, and every choice is made from the numbers the screens show. It feeds whenever the
+/// Feed button is free, buys the most useful upgrade it can afford, goes to the arena when the
+/// shown strengths and attacks say it should win, fires whenever the attack is armed, and reloads
+/// from the end panel.
+/// </summary>
+internal sealed class SimulatedPlayer : IDisposable
+{
+    /// <summary>Enough for any fade, pop-up motion or camera move of the game to be over.</summary>
+    private const int SettleFrames = 120;
+
+    /// <summary>A fight lasts 10 s; a little more lets the end panel arrive.</summary>
+    private const int FightFrameLimit = 60 * 14;
+
+    private const float FightSeconds = 10f;
+    private const float BallFlightSeconds = 0.5f;
+
+    /// <summary>The player wants to win with something to spare: its hits counted a little weaker, the enemy's a little stronger.</summary>
+    private const float Caution = 0.9f;
+
+    /// <summary>A fight decided by the timer is worth the walk only with a lead of this share of the enemy's strength.</summary>
+    private const float TimeoutMargin = 0.05f;
+
+    private const string MultiplierLabel = "multiplier";
+
+    /// <summary>A person's thumb is not instant: between a button coming free and the tap, 2 to 15 frames.</summary>
+    private const int FastestReaction = 2;
+    private const int SlowestReaction = 15;
+
+    private readonly HeadlessHost host;
+    private readonly Random thumb;
+    private readonly TextWriter? fightLog;
+    private readonly double levelCapSeconds;
+    private readonly List<string> bought = [];
+    private readonly Dictionary<string, GameObject> named = new(StringComparer.Ordinal);
+
+    private Scene scene = null!;
+    private UIManager ui = null!;
+    private PlayerController player = null!;
+    private EnemyController enemy = null!;
+    private Label coins = null!;
+    private int meals;
+    private bool enemyLooked;
+    private int fightsWon;
+    private int fightsLost;
+
+    /// <param name="fightLog">Where each decision to fight is written with the numbers behind it; none when null.</param>
+    public SimulatedPlayer(int seed, double levelCapSeconds, TextWriter? fightLog = null)
+    {
+        this.fightLog = fightLog;
+        this.levelCapSeconds = levelCapSeconds;
+        thumb = new Random(seed);
+        var clock = new FrameClock(new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local), 1f / 60f);
+        host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, Clock = clock });
+        clock.FramesRun = () => host.FramesRun;
+        GameScenes.RegisterAll();
+        host.LoadScene(GameScenes.GameName);
+        host.StepFrame();
+        TakeScene();
+    }
+
+    private double GameSeconds => host.FramesRun * (double)host.Options.FrameStep;
+
+    /// <summary>Plays until <paramref name="levels"/> levels are won or one of them is not won within the cap.</summary>
+    public List<LevelResult> Play(int levels)
+    {
+        var results = new List<LevelResult>();
+        for (var level = 1; level <= levels; level++)
+        {
+            var result = PlayLevel(level);
+            results.Add(result);
+            if (!result.Won)
+            {
+                break;
+            }
+        }
+
+        return results;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private LevelResult PlayLevel(int level)
+    {
+        var started = GameSeconds;
+        var won = fightsWon;
+        var lost = fightsLost;
+        var enemyName = EnemyName();
+        while (GameSeconds - started < levelCapSeconds)
+        {
+            EnterPlayerView();
+            enemyName = EnemyName();
+            if (!FeedAndShopUntilReady(started))
+            {
+                break;
+            }
+
+            var victory = Fight();
+            Reload();
+            if (victory)
+            {
+                return Result(level, enemyName, true, won, lost);
+            }
+        }
+
+        return Result(level, enemyName, false, won, lost);
+    }
+
+    private LevelResult Result(int level, string enemyName, bool won, int wonBefore, int lostBefore) =>
+        new(level, enemyName, won, GameSeconds, fightsWon - wonBefore, fightsLost - lostBefore, meals, bought.Count, string.Join(", ", bought));
+
+    private string EnemyName() => ui.enemyView_NameText?.Text ?? "?";
+
+    /// <summary>Home → player view, and any pop-up that greets the player dealt with.</summary>
+    private void EnterPlayerView()
+    {
+        Press(HomePanel.PlayButtonName);
+        Settle();
+        AnswerPopups();
+        LookAtTheEnemy();
+    }
+
+    /// <summary>
+    /// The enemy's strength and attack are on the enemy view only once it has been opened, and its
+    /// attack follows the player's multiplier, so the player looks again after each multiplier step.
+    /// </summary>
+    private void LookAtTheEnemy()
+    {
+        Press(FightEntryButton.Name);
+        Settle();
+        Press(EnemyViewPanel.BackButtonName);
+        Settle();
+        enemyLooked = true;
+    }
+
+    /// <summary>Feeds and shops until the odds are good; false when the level's time ran out first.</summary>
+    private bool FeedAndShopUntilReady(double levelStarted)
+    {
+        var grow = Object(PlayerViewPanel.GrowButtonName).GetComponent<Button>()!;
+        var growFace = grow.GetComponent<Image>()!;
+        while (GameSeconds - levelStarted < levelCapSeconds)
+        {
+            var free = growFace.RaycastTarget && !player.isEaten;
+            if (free)
+            {
+                AnswerPopups();
+                Shop();
+                if (OddsAreGood())
+                {
+                    return true;
+                }
+
+                React();
+                Tap(grow);
+                meals++;
+            }
+            else
+            {
+                host.StepFrame();
+            }
+        }
+
+        return false;
+    }
+
+    private void AnswerPopups()
+    {
+        if (IsShown(RewardPanel.RootName))
+        {
+            PressIn(RewardPanel.RootName, RewardPanel.ClaimButtonName);
+            Settle();
+        }
+
+        if (IsShown(PlayerViewPanel.SkinNoticeName))
+        {
+            Press(PlayerViewPanel.SkinNoticeName);
+            Settle();
+        }
+
+        if (IsShown(SkinPanel.RootName))
+        {
+            PressIn(SkinPanel.RootName, SkinPanel.ChangeButtonName);
+            Settle();
+        }
+
+        if (IsShown(NoCashPanel.RootName))
+        {
+            PressIn(NoCashPanel.RootName, "OkButton");
+            Settle();
+        }
+    }
+
+    /// <summary>Buys, while it can, the next food, else a multiplier step, else the cheaper speed step.</summary>
+    private void Shop()
+    {
+        var choice = NextPurchase();
+        if (choice is null)
+        {
+            return;
+        }
+
+        Press(PlayerViewPanel.ShopButtonName);
+        Settle();
+        while (choice is { } pick)
+        {
+            PressIn(ShopPanel.RootName, pick.Button);
+            bought.Add(pick.Label);
+            enemyLooked &= pick.Label != MultiplierLabel;
+            host.StepFrames(10);
+            if (IsShown(NoCashPanel.RootName))
+            {
+                PressIn(NoCashPanel.RootName, "OkButton");
+                Settle();
+                bought.RemoveAt(bought.Count - 1);
+                break;
+            }
+
+            choice = NextPurchase();
+        }
+
+        PressIn(ShopPanel.RootName, "CloseButton");
+        Settle();
+        if (!enemyLooked)
+        {
+            LookAtTheEnemy();
+        }
+    }
+
+    private (string Button, string Label)? NextPurchase()
+    {
+        var balance = ShownNumber.Parse(coins.Text) ?? 0f;
+        if (Affordable(ui.next_itemPrice_Text, balance))
+        {
+            return (ItemCard.UnlockButtonName, "food:" + (ui.next_itemName_Text?.Text ?? "?"));
+        }
+
+        if (Affordable(ui.update_EarnPointsPrice, balance))
+        {
+            return (ShopPanel.RowNames[2] + "Buy", MultiplierLabel);
+        }
+
+        var eat = Price(ui.update_EatSpeedPrice);
+        var attack = Price(ui.update_AttackSpeedPrice);
+        if (eat is { } e && e <= balance && (attack is not { } a0 || e <= a0))
+        {
+            return (ShopPanel.RowNames[0] + "Buy", "eat speed");
+        }
+
+        if (attack is { } a && a <= balance)
+        {
+            return (ShopPanel.RowNames[1] + "Buy", "attack speed");
+        }
+
+        return null;
+    }
+
+    private static bool Affordable(RichTextLabel? priceLabel, float balance) => Price(priceLabel) is { } price && price <= balance;
+
+    private static float? Price(RichTextLabel? priceLabel) => priceLabel is null ? null : ShownNumber.Parse(priceLabel.Text);
+
+    /// <summary>
+    /// Plays the coming fight out on paper from what the screens show: both strengths and attacks,
+    /// the player's recharge from the shop, and the enemy's cadence as the player has watched it.
+    /// </summary>
+    private bool OddsAreGood()
+    {
+        var playerHealth = ShownNumber.Parse(ui.playerView_Strength?.Text ?? string.Empty) ?? 0f;
+        var playerAttack = ShownNumber.Parse(ui.playerView_AttackPoints?.Text ?? string.Empty) ?? 0f;
+        var enemyHealth = ShownNumber.Parse(ui.enemyView_Strengthtext?.Text ?? string.Empty) ?? float.MaxValue;
+        var enemyAttack = ShownNumber.Parse(ui.enemyView_AttackPointsText?.Text ?? string.Empty) ?? float.MaxValue;
+        var recharge = ShownNumber.Parse(ui.update_AttackSpeedText?.Text ?? string.Empty) ?? player.attackSpeed;
+        var good = FightOnPaper.PlayerWins(
+            new FightOnPaper.Side(playerHealth, playerAttack * Caution, recharge),
+            new FightOnPaper.Side(enemyHealth, enemyAttack / Caution, enemy.attackSpeed),
+            FightSeconds,
+            BallFlightSeconds,
+            enemyHealth * TimeoutMargin);
+        if (good && fightLog is not null)
+        {
+            fightLog.WriteLine($"fight at {GameSeconds:0}s: player {playerHealth}/{playerAttack}/{recharge}s vs enemy {enemyHealth}/{enemyAttack}/{enemy.attackSpeed}s, coins {coins.Text}");
+        }
+
+        return good;
+    }
+
+    /// <summary>Player view → enemy view → arena → fight, firing whenever armed; true on a win.</summary>
+    private bool Fight()
+    {
+        Press(FightEntryButton.Name);
+        Settle();
+        Press(EnemyViewPanel.ArenaButtonName);
+        Settle();
+        Press(ArenaPanel.StartButtonName);
+        var attack = Object(ArenaPanel.AttackButtonName).GetComponent<Button>()!;
+        var complete = Object(ResultPanel.CompleteName);
+        var fail = Object(ResultPanel.FailName);
+        for (var frame = 0; frame < FightFrameLimit; frame++)
+        {
+            if (complete.ActiveInHierarchy || fail.ActiveInHierarchy)
+            {
+                break;
+            }
+
+            if (player.CanAttack && attack.GameObject.ActiveInHierarchy)
+            {
+                React();
+                if (complete.ActiveInHierarchy || fail.ActiveInHierarchy || !attack.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                Tap(attack);
+            }
+            else
+            {
+                host.StepFrame();
+            }
+        }
+
+        Settle();
+        var victory = complete.ActiveInHierarchy;
+        if (!victory && !fail.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException("The fight did not end within " + (FightFrameLimit / 60) + " s.");
+        }
+
+        if (victory)
+        {
+            fightsWon++;
+        }
+        else
+        {
+            fightsLost++;
+        }
+
+        return victory;
+    }
+
+    /// <summary>The end panel's button, and the new scene up to its home screen.</summary>
+    private void Reload()
+    {
+        var panel = Object(ResultPanel.CompleteName).ActiveInHierarchy ? ResultPanel.CompleteName : ResultPanel.FailName;
+        PressIn(panel, ResultPanel.ReloadButtonName);
+        var old = scene;
+        host.RunUntil(() => !ReferenceEquals(SceneManager.GetActiveScene(), old), 60 * 10, "the game scene reloads");
+        host.StepFrame();
+        TakeScene();
+        host.RunUntil(() => Object(HomePanel.RootName).ActiveInHierarchy, 60 * 10, "the reloaded scene shows its home screen");
+        Settle();
+    }
+
+    private void TakeScene()
+    {
+        scene = SceneManager.GetActiveScene();
+        named.Clear();
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            Collect(root);
+        }
+
+        ui = Only<UIManager>();
+        player = Only<PlayerController>();
+        enemy = Only<EnemyController>();
+        coins = Object(PlayerViewPanel.CoinTextName).GetComponent<Label>()!;
+    }
+
+    private void Collect(GameObject gameObject)
+    {
+        named.TryAdd(gameObject.Name, gameObject);
+        for (var i = 0; i < gameObject.Transform.ChildCount; i++)
+        {
+            Collect(gameObject.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    private T Only<T>()
+        where T : Component
+    {
+        foreach (var gameObject in named.Values)
+        {
+            if (gameObject.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        throw new InvalidOperationException("The game scene has no " + typeof(T).Name + ".");
+    }
+
+    private GameObject Object(string name) =>
+        named.TryGetValue(name, out var found) ? found : throw new InvalidOperationException("The game scene has no '" + name + "'.");
+
+    private bool IsShown(string name) => named.TryGetValue(name, out var found) && found.ActiveInHierarchy;
+
+    private void Press(string name) => Tap(Object(name).GetComponent<Button>() ?? throw new InvalidOperationException("'" + name + "' is no button."));
+
+    private void PressIn(string within, string name)
+    {
+        var found = FindUnder(Object(within).Transform, name) ?? throw new InvalidOperationException("'" + within + "' holds no '" + name + "'.");
+        Tap(found.GetComponent<Button>() ?? throw new InvalidOperationException("'" + name + "' is no button."));
+    }
+
+    /// <summary>A tap where the player sees the button; refuses a button that is not on screen.</summary>
+    private void Tap(Button button)
+    {
+        if (!button.GameObject.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException("'" + button.Name + "' is not on screen.");
+        }
+
+        host.Pointer.Tap(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+        host.StepFrames(3);
+    }
+
+    private void React() => host.StepFrames(thumb.Next(FastestReaction, SlowestReaction + 1));
+
+    private void Settle() => host.StepFrames(SettleFrames);
+
+    private static Transform? FindUnder(Transform root, string name)
+    {
+        if (root.GameObject.Name == name)
+        {
+            return root;
+        }
+
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            if (FindUnder(root.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}
