@@ -46,13 +46,16 @@ public class PlayerViewPictureTests
     {
         Display.Require();
 
-        // Twelve frames after the feed key: the food has popped in and the "+5" floats beside the dragon.
-        var picture = WindowRuns.Screenshot(frames: 412, PressPlay + "; 400:key Space");
+        // Eight frames after the feed key: the food has popped in and the "+5" floats near the
+        // dragon. A loaded machine draws fewer frames a second, so each frame moves the game on
+        // further; eight frames stay within the pop-up's life even at a tenth of a second each.
+        // The pop-up lands anywhere within 200 pixels of the middle, so the whole middle is searched.
+        var picture = WindowRuns.Screenshot(frames: 408, PressPlay + "; 400:key Space");
 
         var food = Share(picture, Mouth, IsRoastedFood);
-        var popup = picture.Share(300, 150, 680, 300, IsHealthPopupGreen);
+        var popup = picture.Share(240, 100, 800, 520, IsHealthPopupGreen);
         Assert.True(food > 0.01, $"no roasted food at the dragon's mouth: {food:P1}");
-        Assert.True(popup > 0.0008, $"no green health pop-up over the meadow: {popup:P2}");
+        Assert.True(popup > 0.0004, $"no green health pop-up over the meadow: {popup:P2}");
     }
 
     [SkippableFact]
