@@ -183,16 +183,31 @@ public class FightPlayThroughTests
         }
     }
 
-    [Fact]
-    public void OnAFreshSaveTheFirstEnemyShowsItsOwnHealthAndDamage()
+    /// <summary>
+    /// The enemy's health and damage grow with the stored multiplier; a save that has none yet (a new
+    /// player, or a save whose shop values are not all written) must not make them 0.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstEnemyShowsItsOwnHealthAndDamageOnASaveWithoutAMultiplier(bool shopSetUpWithoutMultiplier)
     {
         using var directory = new TempDirectory();
-        using var game = GameSession.LaunchFromLoading(directory);
+        using var game = GameSession.LaunchFromLoading(directory, store =>
+        {
+            if (shopSetUpWithoutMultiplier)
+            {
+                store.SetInt("FirstSetup", 1);
+            }
+        });
         var first = GameContentLoader.Current.Levels[0].enemyData;
 
         game.Play();
-        AssertEnemyShown(game, first);
+        game.Press(FightEntryButton.Name);
+        game.Settle();
 
+        Assert.Equal(Whole(first.maxHealth), game.Component<Engine.UI.Label>(EnemyViewPanel.StrengthTextName).Text);
+        Assert.Equal(Whole(first.damageFactor), game.Component<Engine.UI.Label>(EnemyViewPanel.AttackTextName).Text);
         Assert.Equal(first.maxHealth, game.Enemy.CurrentHealth);
         Assert.Equal(first.damageFactor, game.Enemy.damageFactor);
     }
