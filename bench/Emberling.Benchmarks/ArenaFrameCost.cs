@@ -15,7 +15,9 @@ namespace Emberling.Benchmarks;
 /// impacts, cash and damage pop-ups floating, the countdown running. The fight is kept from ending
 /// (both dragons have health for millions of hits; the countdown is wound back before it reaches
 /// zero), so every measured frame is a frame of a fight, and each carries its share of what a shot
-/// and a hit cost.
+/// and a hit cost. What a frame allocates on average comes from those moments, not from the frames
+/// between them: a player's shot starts its recharge timer (a timer object of its own), and a hit
+/// writes new numbers into the health, coin and pop-up labels.
 /// </summary>
 [MemoryDiagnoser]
 #pragma warning disable CA1001 // the host is disposed in GlobalCleanup, which BenchmarkDotNet calls
