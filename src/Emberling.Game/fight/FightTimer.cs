@@ -47,10 +47,12 @@ public class FightTimer : Component
     /// <summary>The countdown is running.</summary>
     public bool isFightStarted;
 
-    // The texts of the regular count, made the first time each shows, so a fight does not make a
-    // new string every second; the overtime of an even fight is rare and formats afresh.
-    private string?[] countTexts = [];
-    private int stepsShown;
+    // The texts of the whole counts, made the first time each shows. Shared by the timers of all
+    // scenes: every fight gets a new timer with the reloaded scene, so texts kept by one timer would
+    // never be shown twice. Below a thousand a whole number reads the same in every culture; the
+    // overtime of an even fight (below zero) is rare and formats afresh.
+    private const int CachedCounts = 1000;
+    private static string?[] countTexts = new string?[11];
 
     protected override void Awake()
     {
@@ -58,7 +60,6 @@ public class FightTimer : Component
         GameController.onLevelComplete += StopTimer;
         GameController.onLevelFail += StopTimer;
 
-        countTexts = new string?[Math.Max(0, (int)MathF.Ceiling(maxTime)) + 1];
         ShowCount(maxTime);
         if (fillerImage != null)
         {
@@ -126,7 +127,6 @@ public class FightTimer : Component
     {
         timer = 0f;
         timePassed -= 1f;
-        stepsShown++;
         ShowCount(timePassed);
         if (textAnimation != null)
         {
@@ -141,9 +141,15 @@ public class FightTimer : Component
             return;
         }
 
-        if (stepsShown < countTexts.Length)
+        var whole = (int)count;
+        if (whole == count && whole is >= 0 and < CachedCounts)
         {
-            timerText.Text = countTexts[stepsShown] ??= DataConverter.ToString(count);
+            if (whole >= countTexts.Length)
+            {
+                Array.Resize(ref countTexts, whole + 1);
+            }
+
+            timerText.Text = countTexts[whole] ??= DataConverter.ToString(count);
         }
         else
         {

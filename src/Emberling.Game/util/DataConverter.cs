@@ -18,6 +18,7 @@ public static class DataConverter
     // ones, or more than four leading zeros after the separator.
     private const int LargestFixedExponent = SignificantDigits - 1;
     private const int SmallestFixedExponent = -4;
+    private const float WholeFastLimit = 1e7f;
 
     private static readonly BigInteger RoundedLimit = BigInteger.Pow(10, SignificantDigits);
 
@@ -162,6 +163,14 @@ public static class DataConverter
         if (value == 0f)
         {
             return "0";
+        }
+
+        // Whole numbers below ten million are written digit for digit by either way; the exact
+        // rounding below is costly (several big numbers per call), and the labels of a fight write
+        // whole health, damage and coin amounts on every hit.
+        if (MathF.Abs(value) < WholeFastLimit && value == MathF.Truncate(value))
+        {
+            return ((int)value).ToString(format);
         }
 
         var (digits, exponent) = RoundToSignificantDigits(value);

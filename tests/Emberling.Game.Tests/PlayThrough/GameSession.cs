@@ -4,6 +4,7 @@ using Emberling.Engine.Hosting;
 using Emberling.Engine.Store;
 using Emberling.Engine.UI;
 using Emberling.Game.Dragons;
+using Emberling.Game.Fight;
 using Emberling.Game.Scenes;
 using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.Scenes.UI;
@@ -50,6 +51,8 @@ internal sealed class GameSession : IDisposable
 
     public SkinController Skins => SceneSearch.FindComponent<SkinController>(Scene);
 
+    public EnemyController Enemy => Component<EnemyController>(EnemyDragon.Name);
+
     /// <summary>
     /// Opens the save in <paramref name="directory"/> (after <paramref name="seed"/> has written to it,
     /// as an earlier launch would have), builds the game scene and lets its first frame run.
@@ -63,6 +66,22 @@ internal sealed class GameSession : IDisposable
         var scene = host.LoadScene(GameScenes.GameName);
         host.StepFrame();
         return new GameSession(host, store, scene);
+    }
+
+    /// <summary>
+    /// Launches the way the program does: the loading scene first, which starts the analytics mediator
+    /// and then hands over to the game scene.
+    /// </summary>
+    public static GameSession LaunchFromLoading(TempDirectory directory, Action<IKeyValueStore>? seed = null)
+    {
+        var store = SqliteStore.Open(directory.Path).Store;
+        seed?.Invoke(store);
+        var host = new HeadlessHost(new HeadlessHostOptions { Store = store });
+        GameScenes.RegisterAll();
+        host.LoadScene(GameScenes.LoadingName);
+        host.RunUntil(() => SceneManager.GetActiveScene().Name == GameScenes.GameName, 60 * 10, "the loading screen hands over to the game");
+        host.StepFrame();
+        return new GameSession(host, store, SceneManager.GetActiveScene());
     }
 
     public GameObject Object(string name) => SceneSearch.Find(Scene, name);
@@ -152,6 +171,57 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Lets every fade, pop-up motion and scale tween run out.</summary>
     public void Settle() => Host.StepFrames(SettleFrames);
+
+    /// <summary>Player view → enemy view → arena by the screens' buttons, each fade and camera move over.</summary>
+    public void WalkToTheArena()
+    {
+        Press(FightEntryButton.Name);
+        Settle();
+        Assert.True(Object(EnemyViewPanel.RootName).ActiveInHierarchy, "the fight button leads to the enemy view");
+        Press(EnemyViewPanel.ArenaButtonName);
+        Settle();
+        Assert.True(Object(ArenaPanel.RootName).ActiveInHierarchy, "the arena button leads to the arena");
+    }
+
+    /// <summary>Presses the arena's start button: the fight is on from the next frame.</summary>
+    public void StartFight()
+    {
+        Press(ArenaPanel.StartButtonName);
+        Assert.True(Enemy.isFightStarted, "the start button starts the fight");
+    }
+
+    /// <summary>Presses Attack as soon as it is armed again, until <paramref name="done"/> holds or the frames run out.</summary>
+    public void AttackUntil(Func<bool> done, int maxFrames, string description)
+    {
+        var attack = Component<Button>(ArenaPanel.AttackButtonName);
+        var end = Host.FramesRun + maxFrames;
+        while (!done())
+        {
+            Assert.True(Host.FramesRun < end, $"{description} within {maxFrames} frames");
+            if (Player.CanAttack && attack.GameObject.ActiveInHierarchy)
+            {
+                Press(attack);
+            }
+            else
+            {
+                Host.StepFrame();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Presses the reload button of the end panel called <paramref name="panel"/> and waits for the new
+    /// game scene: the session goes on in it, on the same host and save, as the player's does.
+    /// </summary>
+    public GameSession ReloadFrom(string panel)
+    {
+        Assert.True(Object(panel).ActiveInHierarchy, $"'{panel}' is on screen");
+        Press(ButtonIn(panel, ResultPanel.ReloadButtonName));
+        Host.RunUntil(() => SceneManager.GetActiveScene() != Scene, 60 * 5, "the game scene is loaded again");
+        Host.StepFrame();
+        disposed = true;
+        return new GameSession(Host, Store, SceneManager.GetActiveScene());
+    }
 
     /// <summary>Quits this launch and starts the game again on the same save.</summary>
     public GameSession Restart(TempDirectory directory, IClock? clock = null)

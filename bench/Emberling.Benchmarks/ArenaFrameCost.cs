@@ -1,0 +1,104 @@
+using BenchmarkDotNet.Attributes;
+using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
+using Emberling.Game.Dragons;
+using Emberling.Game.Fight;
+using Emberling.Game.Flow;
+using Emberling.Game.Scenes;
+using Emberling.Game.UI;
+
+namespace Emberling.Benchmarks;
+
+/// <summary>
+/// One frame of the real game scene in the arena mid-fight: both dragons animating, the enemy
+/// throwing on its cadence and the player whenever the attack is armed again, balls in flight,
+/// impacts, cash and damage pop-ups floating, the countdown running. The fight is kept from ending
+/// (both dragons have health for millions of hits; the countdown is wound back before it reaches
+/// zero), so every measured frame is a frame of a fight, and each carries its share of what a shot
+/// and a hit cost. What a frame allocates on average comes from those moments, not from the frames
+/// between them: a player's shot starts its recharge timer (a timer object of its own), and a hit
+/// writes new numbers into the health, coin and pop-up labels.
+/// </summary>
+[MemoryDiagnoser]
+#pragma warning disable CA1001 // the host is disposed in GlobalCleanup, which BenchmarkDotNet calls
+public class ArenaFrameCost
+#pragma warning restore CA1001
+{
+    private const float EndlessHealth = 1e12f;
+
+    private HeadlessHost? host;
+    private PlayerController? player;
+    private FightTimer? timer;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        Log.ClearSinks();
+        host = new HeadlessHost();
+        GameScenes.RegisterAll();
+        var scene = host.LoadScene(GameScenes.GameName);
+        host.StepFrames(10);
+        player = Find<PlayerController>(scene);
+        var enemy = Find<EnemyController>(scene);
+        timer = Find<FightTimer>(scene);
+        Find<UIManager>(scene).GotoPlayer(false);
+        host.StepFrames(90);
+        GameController.changeGameState!(GameState.EnemyView);
+        host.StepFrames(60);
+        GameController.changeGameState!(GameState.Arena);
+        host.StepFrames(120);
+        player.maxHealth = EndlessHealth;
+        enemy.maxHealth = EndlessHealth;
+        GameController.changeGameState!(GameState.FightStart);
+        var enemyHits = 0;
+        var playerHits = 0;
+        enemy.enemyEvents!.onRecieveDamage += _ => enemyHits++;
+        Find<PlayerEvents>(scene).onRecieveDamage += _ => playerHits++;
+
+        // Some seconds of fight first, so the pools, timers and tweens have all been made once.
+        for (var i = 0; i < 1200; i++)
+        {
+            FightFrame();
+        }
+
+        if (enemyHits == 0 || playerHits == 0 || !timer.isFightStarted)
+        {
+            throw new System.InvalidOperationException($"No fight to measure: {enemyHits} hits on the enemy, {playerHits} on the player, the countdown running: {timer.isFightStarted}.");
+        }
+
+        System.Console.WriteLine($"// Set-up fight: {enemyHits} hits on the enemy and {playerHits} on the player in 1200 frames.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host?.Dispose();
+
+    [Benchmark(Description = "arena mid-fight: both dragons throwing, balls and pop-ups in flight, the countdown running; one frame")]
+    public void FightFrame()
+    {
+        if (player!.CanAttack)
+        {
+            player.Attack();
+        }
+
+        if (timer!.timePassed < 3f)
+        {
+            timer.timePassed = timer.maxTime;
+        }
+
+        host!.StepFrame();
+    }
+
+    private static T Find<T>(Scene scene)
+        where T : class
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
+            {
+                return found;
+            }
+        }
+
+        throw new System.InvalidOperationException("The game scene has no " + typeof(T).Name);
+    }
+}
