@@ -270,12 +270,26 @@ public class PlayerController : DragonBase, IDamagable
         Transform.TweenScale(Vector3.One, ResetTime).OnComplete(SizeWasReset);
     }
 
+    /// <summary>
+    /// The stored eating-points multiplier; a save that lost it (a damaged entry the backup did
+    /// not have) reads 0, which would leave every meal worth nothing, so that counts as 1, as the
+    /// enemy takes it too.
+    /// </summary>
+    private static float Multiplier
+    {
+        get
+        {
+            var stored = PlayerPrefManager.EatPointMultiplier;
+            return stored > 0f ? stored : 1f;
+        }
+    }
+
     /// <summary>Takes the stats of a food kind, with the eating-points multiplier.</summary>
     internal void LoadData(EatableItems item)
     {
         this.item = item;
         TakeStoredHealth();
-        var multiplier = PlayerPrefManager.EatPointMultiplier;
+        var multiplier = Multiplier;
         healthUpFactor = item.healthIncreament * multiplier;
         growthFactor = item.growth_Factor;
         damageFactor = item.damage_factor * multiplier;
@@ -290,7 +304,7 @@ public class PlayerController : DragonBase, IDamagable
 
     internal void UpdateEarnPoints(float value, float price)
     {
-        var multiplier = PlayerPrefManager.EatPointMultiplier;
+        var multiplier = Multiplier;
 
         // Worked out from the food's base values: multiplying the current ones again would compound
         // every earlier step, and the labels would show that until the food is announced again.

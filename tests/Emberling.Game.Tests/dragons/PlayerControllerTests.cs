@@ -209,6 +209,15 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void ASaveThatLostItsMultiplierStillFeedsAndHits()
+    {
+        using var scene = StartFed(DragonScene.Fish, multiplier: 0f);
+
+        Assert.Equal(DragonScene.Fish.healthIncreament, scene.Player.healthUpFactor);
+        Assert.Equal(DragonScene.Fish.damage_factor, scene.Player.DamageFactor);
+    }
+
+    [Fact]
     public void PlayerViewAndArenaReportTheStoredHealthAndTheMultipliedDamage()
     {
         using var host = new HeadlessHost();
