@@ -38,10 +38,10 @@ public class ArenaFrameCost
         GameScenes.RegisterAll();
         var scene = host.LoadScene(GameScenes.GameName);
         host.StepFrames(10);
-        player = Find<PlayerController>(scene);
-        var enemy = Find<EnemyController>(scene);
-        timer = Find<FightTimer>(scene);
-        Find<UIManager>(scene).GotoPlayer(false);
+        player = GameSceneSearch.Find<PlayerController>(scene);
+        var enemy = GameSceneSearch.Find<EnemyController>(scene);
+        timer = GameSceneSearch.Find<FightTimer>(scene);
+        GameSceneSearch.Find<UIManager>(scene).GotoPlayer(false);
         host.StepFrames(90);
         GameController.changeGameState!(GameState.EnemyView);
         host.StepFrames(60);
@@ -53,7 +53,7 @@ public class ArenaFrameCost
         var enemyHits = 0;
         var playerHits = 0;
         enemy.enemyEvents!.onRecieveDamage += _ => enemyHits++;
-        Find<PlayerEvents>(scene).onRecieveDamage += _ => playerHits++;
+        GameSceneSearch.Find<PlayerEvents>(scene).onRecieveDamage += _ => playerHits++;
 
         // Some seconds of fight first, so the pools, timers and tweens have all been made once.
         for (var i = 0; i < 1200; i++)
@@ -86,19 +86,5 @@ public class ArenaFrameCost
         }
 
         host!.StepFrame();
-    }
-
-    private static T Find<T>(Scene scene)
-        where T : class
-    {
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        throw new System.InvalidOperationException("The game scene has no " + typeof(T).Name);
     }
 }

@@ -67,25 +67,11 @@ public class PlayerViewFrameCost
         GameScenes.RegisterAll();
         var scene = host.LoadScene(GameScenes.GameName);
         host.StepFrames(10);
-        player = Find<PlayerController>(scene);
-        var ui = Find<UIManager>(scene);
+        player = GameSceneSearch.Find<PlayerController>(scene);
+        var ui = GameSceneSearch.Find<UIManager>(scene);
         ui.GotoPlayer(false);
         host.StepFrames(90);
         ui.ActivePanel(1);
         host.StepFrames(60);
-    }
-
-    private static T Find<T>(Scene scene)
-        where T : class
-    {
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found)
-            {
-                return found;
-            }
-        }
-
-        throw new System.InvalidOperationException("The game scene has no " + typeof(T).Name);
     }
 }
