@@ -73,6 +73,15 @@ public class AnalyticsMediator : Component
         Log.Error("Done_Initialization");
     }
 
+    /// <summary>The mediator that goes (at the end of the game, or of a test's host) leaves no instance behind to call.</summary>
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start()
     {
         // A copy that removed itself has nothing to report.

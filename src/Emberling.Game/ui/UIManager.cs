@@ -281,6 +281,29 @@ public class UIManager : Component
         UpgradeManager.onOfflineUpdate += OnOfflineUpdate;
     }
 
+    /// <summary>
+    /// Lets go of the process-wide events. Their owners empty them when they go, but a scene
+    /// without one of them (a test's, say) would otherwise leave this interface listening after
+    /// it is gone, and reporting a later scene's fight to the analytics.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        GameController.onHome -= Home;
+        GameController.onPlayerView -= PlayerViewUI;
+        GameController.onEnemyView -= EnemyViewUI;
+        GameController.onArena -= Arena;
+        GameController.onLevelComplete -= OnLevelComplete;
+        GameController.onLevelFail -= LevelFail;
+        UpgradeManager.onItemUnlock -= OnItemUnlock;
+        UpgradeManager.ongameStart -= OnGameStarted;
+        UpgradeManager.onNextItemUpdate -= OnNextItemUpdate;
+        UpgradeManager.onEarnPointsUpdate -= OnEarnPointsUpdate;
+        UpgradeManager.onEatSpeedUpdate -= UpdateEatSpeed;
+        UpgradeManager.onAttackSpeedUpdate -= UpdateAttackSpeed;
+        UpgradeManager.onAllItemsunlocked -= AllItemsUnlocked;
+        UpgradeManager.onOfflineUpdate -= OnOfflineUpdate;
+    }
+
     internal void Home() => ActivePanel(player: false, enemy: false, arena: false, home: true, complete: false, fail: false, upgrade: false, cashPaenl: false);
 
     internal void PlayerViewUI() => ActivePanel(player: true, enemy: false, arena: false, home: false, complete: false, fail: false, upgrade: false, cashPaenl: true);
