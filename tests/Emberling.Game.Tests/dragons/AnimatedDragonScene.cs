@@ -88,17 +88,4 @@ internal sealed class AnimatedDragonScene : IDisposable
 
         return food;
     }
-
-    private sealed class MealTimer : Component
-    {
-        private PlayerEvents? hub;
-
-        protected override void Awake()
-        {
-            hub = GetComponent<PlayerEvents>();
-            hub!.onEatStart += Wait;
-        }
-
-        private void Wait(float health, float reEatTime) => FunctionTimer.Create(hub!.OnEatComplete, reEatTime);
-    }
 }

@@ -182,18 +182,4 @@ internal sealed class DragonScene : IDisposable
 
         return food;
     }
-
-    /// <summary>Ends each meal when its eat time is over, as the grow button's refill does in the game.</summary>
-    private sealed class MealTimer : Component
-    {
-        private PlayerEvents? hub;
-
-        protected override void Awake()
-        {
-            hub = GetComponent<PlayerEvents>();
-            hub!.onEatStart += Wait;
-        }
-
-        private void Wait(float health, float reEatTime) => FunctionTimer.Create(hub!.OnEatComplete, reEatTime);
-    }
 }
