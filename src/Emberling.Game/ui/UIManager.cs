@@ -1,3 +1,4 @@
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
@@ -123,6 +124,10 @@ public class UIManager : Component
 
     /// <summary>The balance when the fight started, so the end panels can tell what the hits paid.</summary>
     private int coinsAtFightStart = -1;
+
+    // Made once: every meal and every shot starts a timer with one of these.
+    private Action? enablePlayerEating;
+    private Action? reanableAttack;
 
 #pragma warning disable CA1822 // the scene binds these to its buttons as operations of this one component
     /// <summary>Goes to the player view, behind a fade when <paramref name="fade"/> is set.</summary>
@@ -370,7 +375,7 @@ public class UIManager : Component
 
         if (Player_GrowFill is not null)
         {
-            FunctionTimer.Create(EnablePlayerEating, Player_GrowFill, reEatTime);
+            FunctionTimer.Create(enablePlayerEating ??= EnablePlayerEating, Player_GrowFill, reEatTime);
         }
 
         Write(playerView_Strength, healthUppoints);
@@ -401,7 +406,7 @@ public class UIManager : Component
             attackButtonAnimation.Restart();
         }
 
-        FunctionTimer.Create(ReanableAttack, playerAttackIFill, time);
+        FunctionTimer.Create(reanableAttack ??= ReanableAttack, playerAttackIFill, time);
     }
 
     internal void PlayerEvents_onSizeIncrease(float size)

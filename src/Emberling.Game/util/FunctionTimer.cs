@@ -11,29 +11,40 @@ namespace Tarnwick;
 /// host object in the current scene, so pending timers die with their scene and never fire in the
 /// next one. Timers may carry a name by which all of that name can be stopped.
 /// </summary>
+/// <remarks>
+/// A fight starts a recharge timer on every shot, so a finished timer is not thrown away: its host
+/// is switched off and kept, with the timer object, for the next <see cref="Create(Action, float, string?)"/>
+/// in the same scene. A timer handed out by Create is therefore only the caller's until its action
+/// has run or it was stopped; the game keeps none past that.
+/// </remarks>
 public class FunctionTimer
 {
     /// <summary>Every timer created and not yet fired or stopped, in creation order.</summary>
     private static List<FunctionTimer>? activeTimerList;
 
+    /// <summary>Finished timers of the current scene, their hosts switched off, waiting to be handed out again.</summary>
+    private static List<FunctionTimer>? idleTimers;
+
     /// <summary>Marks the list as the current scene's: when its scene is gone, so is the list.</summary>
     private static GameObject? initObject;
 
-    private readonly Action action;
-    private readonly Image? image;
-    private readonly string? timerName;
     private readonly GameObject obj;
+    private readonly FrameHook hook;
+    private readonly Action plainStep;
+    private readonly Action imageStep;
+    private Action action = NoAction;
+    private Image? image;
+    private string? timerName;
     private float timer;
     private float totalTime;
     private bool isDestroySelf;
 
-    private FunctionTimer(Action action, Image? image, float timer, string? timerName, GameObject obj)
+    private FunctionTimer(GameObject obj, FrameHook hook)
     {
-        this.action = action;
-        this.image = image;
-        this.timer = timer;
-        this.timerName = timerName;
         this.obj = obj;
+        this.hook = hook;
+        plainStep = Update;
+        imageStep = UpdateImage;
     }
 
     /// <summary>The timers waiting now; empty once the scene that held them is gone.</summary>
@@ -51,10 +62,9 @@ public class FunctionTimer
     {
         ArgumentNullException.ThrowIfNull(action);
         InitObjNeeded();
-        var host = new GameObject("TimerObject");
-        var hook = host.AddComponent<FrameHook>();
-        var created = new FunctionTimer(action, image: null, timer, timerName, host);
-        hook.onUpdate = created.Update;
+        var created = Rent();
+        created.Arm(action, fillImage: null, timer, total: 0f, timerName);
+        created.hook.onUpdate = created.plainStep;
         activeTimerList!.Add(created);
         return created;
     }
@@ -65,11 +75,10 @@ public class FunctionTimer
         ArgumentNullException.ThrowIfNull(action);
         ArgumentNullException.ThrowIfNull(image);
         InitObjNeeded();
-        var host = new GameObject("TimerObject");
-        var hook = host.AddComponent<FrameHook>();
-        var created = new FunctionTimer(action, image, timer, timerName, host) { totalTime = timer };
+        var created = Rent();
+        created.Arm(action, image, timer, total: timer, timerName);
         image.FillAmount = 0f;
-        hook.onUpdate = created.UpdateImage;
+        created.hook.onUpdate = created.imageStep;
         activeTimerList!.Add(created);
         return created;
     }
@@ -158,7 +167,45 @@ public class FunctionTimer
         {
             initObject = new GameObject("FunctionTimerScene");
             activeTimerList = new List<FunctionTimer>();
+
+            // The idle hosts were objects of the scene that is gone.
+            idleTimers = new List<FunctionTimer>();
         }
+    }
+
+    /// <summary>A finished timer of this scene with its host switched back on, or a new one on a new host.</summary>
+    private static FunctionTimer Rent()
+    {
+        var idle = idleTimers!;
+        while (idle.Count > 0)
+        {
+            var reused = idle[^1];
+            idle.RemoveAt(idle.Count - 1);
+
+            // A host can still go on its own (destroyed by a sweep of the scene's objects); such a timer is dropped.
+            if (reused.obj != null)
+            {
+                reused.obj.SetActive(true);
+                return reused;
+            }
+        }
+
+        var host = new GameObject("TimerObject");
+        return new FunctionTimer(host, host.AddComponent<FrameHook>());
+    }
+
+    private static void NoAction()
+    {
+    }
+
+    private void Arm(Action callback, Image? fillImage, float delay, float total, string? name)
+    {
+        action = callback;
+        image = fillImage;
+        timer = delay;
+        totalTime = total;
+        timerName = name;
+        isDestroySelf = false;
     }
 
     private static void RemoveTmer(FunctionTimer function)
@@ -170,7 +217,20 @@ public class FunctionTimer
     private void DestroySelf()
     {
         isDestroySelf = true;
-        EngineObject.Destroy(obj);
         RemoveTmer(this);
+        Park();
+    }
+
+    /// <summary>Switches the host off and keeps the timer for the next Create, holding on to nothing of the last caller's.</summary>
+    private void Park()
+    {
+        action = NoAction;
+        image = null;
+        hook.onUpdate = null;
+        if (obj != null)
+        {
+            obj.SetActive(false);
+            idleTimers!.Add(this);
+        }
     }
 }

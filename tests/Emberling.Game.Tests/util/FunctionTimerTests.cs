@@ -153,16 +153,82 @@ public class FunctionTimerTests
     }
 
     [Fact]
-    public void EachTimerIsDrivenByAHostObjectThatGoesWhenItIsDone()
+    public void EachTimerIsDrivenByAHostObjectThatIsSwitchedOffWhenDoneAndDrivesTheNextTimer()
     {
         using var host = StartEmpty();
         FunctionTimer.Create(() => { }, 0.05f);
+        var first = Assert.Single(ActiveHostObjects());
+
+        host.StepFrame();
+        host.StepFrame();
+        Assert.Empty(ActiveHostObjects());
+
+        // Two at once: the idle host is taken again and one more is made.
+        FunctionTimer.Create(() => { }, 0.05f);
+        FunctionTimer.Create(() => { }, 0.05f);
+        Assert.Contains(first, ActiveHostObjects());
+        Assert.Equal(2, HostObjects().Length);
+    }
+
+    [Fact]
+    public void ATimerOnAReusedHostStartsAfreshWhateverItsLastTimerWas()
+    {
+        using var host = StartEmpty();
+        var fired = new System.Collections.Generic.List<string>();
+        var image = NewImage();
+        FunctionTimer.Create(() => fired.Add("filled"), image, 0.05f, "old name");
+        host.StepFrames(2);
+        FunctionTimer.Create(() => fired.Add("stopped"), 0.5f, "old name");
+        FunctionTimer.StopeTimer("old name");
+
+        // Plain, unnamed, on a host that last drove a named image timer and a stopped one.
+        var reused = FunctionTimer.Create(() => fired.Add("plain"), 0.25f);
+        image.FillAmount = 0.3f;
+        FunctionTimer.StopeTimer("old name");
+        Assert.Null(reused.TimerName);
+        host.StepFrames(2);
+        Assert.Equal(new[] { "filled" }, fired);
+        host.StepFrame();
+
+        Assert.Equal(new[] { "filled", "plain" }, fired);
+        Assert.Equal(0.3f, image.FillAmount);
         Assert.Single(HostObjects());
+    }
 
+    [Fact]
+    public void ATimerStartedByAnotherTimersActionWaitsItsWholeDelay()
+    {
+        // The new timer takes over the host whose step is running, in the middle of the frame.
+        using var host = StartEmpty();
+        var chained = -1;
+        var frame = 0;
+        FunctionTimer.Create(() => FunctionTimer.Create(() => chained = frame, 0.25f), 0.05f);
+
+        for (frame = 1; frame <= 6; frame++)
+        {
+            host.StepFrame();
+        }
+
+        // Created in frame 1; 0.25 s in steps of 0.1 s runs below zero in its third frame after that.
+        Assert.Equal(4, chained);
+    }
+
+    [Fact]
+    public void IdleHostsOfAReloadedSceneAreNotTakenAgain()
+    {
+        using var host = StartEmpty();
+        FunctionTimer.Create(() => { }, 0.05f);
+        host.StepFrames(2);
+        var old = Assert.Single(HostObjects());
+
+        SceneManager.LoadScene(GameTestScene.Name);
         host.StepFrame();
+        var fired = false;
+        FunctionTimer.Create(() => fired = true, 0.05f);
         host.StepFrame();
 
-        Assert.Empty(HostObjects());
+        Assert.True(fired);
+        Assert.DoesNotContain(old, HostObjects());
     }
 
     [Fact]
@@ -184,6 +250,8 @@ public class FunctionTimerTests
 
     private static GameObject[] HostObjects() =>
         SceneManager.GetActiveScene().GetRootGameObjects().Where(g => g.Name == "TimerObject" && g).ToArray();
+
+    private static GameObject[] ActiveHostObjects() => HostObjects().Where(g => g.ActiveSelf).ToArray();
 
     private static Image NewImage() => new GameObject("ring").AddComponent<Image>();
 
