@@ -3,11 +3,12 @@
 # only clears itself, in one run; and the time from launch to the first drawn frame (the loading bar).
 # The game is played by a script: Play is pressed once the loading screen (two seconds) is surely
 # over, so the frames after it are the player view with the dragon idling on the meadow. The game
-# reports its rate over the whole run and over the frames after the script's last step.
+# reports its rate over the whole run and, with the slowest frame, over the frames measured: from
+# 60 frames after Play (the camera has arrived) to the end.
 # With --arena the script goes on to the fight: Fight on frame 420, "To the arena" on 560, Enter on
-# 760, then Space every 40 frames until 60 frames before the end, so the rate after the last step is
-# that of the arena mid-fight (both dragons throwing, balls and pop-ups in flight, the countdown
-# running). The fight lasts ten seconds, so keep the frames under about 1300.
+# 760, then Space every 40 frames until 60 frames before the end; the frames measured are those
+# from 800 on, the arena mid-fight (both dragons throwing, balls and pop-ups in flight, the
+# countdown running). The fight lasts ten seconds, so keep the frames under about 1300.
 # Usage: bench/window-fps.sh [--arena] [frames]   (default 900, with --arena 1300; Play is pressed on frame 180)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -18,6 +19,7 @@ if [[ "${1:-}" == "--arena" ]]; then
 fi
 play_frame=180
 script="$play_frame:tap 0.5 0.84"
+measure_from=$((play_frame + 60))
 if $arena; then
   frames=${1:-1300}
   if (( frames <= 860 )); then
@@ -25,6 +27,7 @@ if $arena; then
     exit 2
   fi
   script+="; 420:tap 0.1 0.89; 560:tap 0.5 0.86; 760:key Enter"
+  measure_from=800
   for (( space = 800; space <= frames - 60; space += 40 )); do
     script+="; $space:key Space"
   done
@@ -43,5 +46,5 @@ trap 'rm -rf "$data"' EXIT
 run() { xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; }
 run dotnet bench/Emberling.WindowBaseline/bin/Release/net10.0/Emberling.WindowBaseline.dll "$frames"
 run dotnet src/Emberling.Desktop/bin/Release/net10.0/Emberling.dll --frames "$frames" --size 1280x720 --data-dir "$data" \
-  --script "$script" \
+  --script "$script" --measure-from "$measure_from" \
   2>&1 | grep -E "First frame drawn|frames per second|\[error\]" | sed 's/^\[info\] /Game: /'

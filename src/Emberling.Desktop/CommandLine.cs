@@ -65,6 +65,13 @@ internal static class CommandLine
         HelpName = "STEPS",
     };
 
+    private static readonly Option<int?> MeasureFrom = new("--measure-from")
+    {
+        Description = "With a window, also report the frame rate and the slowest frame from frame N (counted from 0) to the end; "
+            + "without it, from the --script's last step.",
+        HelpName = "N",
+    };
+
     private static readonly Option<bool> Autoplay = new("--autoplay")
     {
         Description = "Let a bot play the game (coming in a later version; refused until then).",
@@ -77,7 +84,7 @@ internal static class CommandLine
         errors ??= Console.Error;
         var root = new RootCommand("Emberling: feed your pet dragon, grow it, upgrade it and send it into the arena.")
         {
-            DataDir, Size, Fullscreen, Seed, Headless, Frames, Screenshot, Script, Autoplay,
+            DataDir, Size, Fullscreen, Seed, Headless, Frames, Screenshot, Script, MeasureFrom, Autoplay,
         };
 
         var parsed = root.Parse(args);
@@ -126,6 +133,7 @@ internal static class CommandLine
             Headless = parsed.GetValue(Headless),
             Frames = parsed.GetValue(Frames),
             ScreenshotPath = parsed.GetValue(Screenshot),
+            MeasureFrom = parsed.GetValue(MeasureFrom),
             Autoplay = parsed.GetValue(Autoplay),
         };
 
@@ -182,6 +190,11 @@ internal static class CommandLine
         if (options is { Script: { } script, Frames: { } frames } && script.LastStart >= frames)
         {
             return $"--script step '{script.LastStep}' starts on frame {script.LastStart}, after the last of the {frames} frames (counted from 0)";
+        }
+
+        if (options.MeasureFrom is { } from && (from < 0 || options.Frames is not { } total || from >= total - 1))
+        {
+            return $"--measure-from takes a frame before the last of --frames (counted from 0); {from} is not one";
         }
 
         if (options.Autoplay)

@@ -26,6 +26,9 @@ internal sealed record DesktopOptions
     /// <summary>Save the last drawn frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The frame from which a second frame rate is reported; the script's last step when absent.</summary>
+    public int? MeasureFrom { get; init; }
+
     public bool Autoplay { get; init; }
 
     /// <summary>Input played by frame number on top of the devices; none when absent.</summary>

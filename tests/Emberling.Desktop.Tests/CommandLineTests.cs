@@ -21,6 +21,7 @@ public class CommandLineTests
     [InlineData("--script", "200:tap 0.5", "'200:tap 0.5'")]
     [InlineData("--script", "100:tap 0.5 0.84; 300:kex Space", "'300:kex Space'")]
     [InlineData("--script", "", "--script")]
+    [InlineData("--measure-from", "5", "--measure-from")]
     public void BadValueIsOneClearLineAndExitCodeTwo(string option, string value, string named)
     {
         using var data = new TempDirectory();
@@ -47,10 +48,23 @@ public class CommandLineTests
         var run = GameProcess.Run(new[] { "--help" });
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--seed", "--headless", "--frames", "--screenshot", "--script", "--autoplay" })
+        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--seed", "--headless", "--frames", "--screenshot", "--script", "--measure-from", "--autoplay" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("299")]
+    [InlineData("400")]
+    public void MeasuringFromOutsideTheRunIsRefused(string from)
+    {
+        var run = GameProcess.Run(new[] { "--frames", "300", "--measure-from", from });
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--measure-from", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -112,8 +112,8 @@ internal static class WindowRun
 
         var frames = 0;
         var stopwatch = Stopwatch.StartNew();
-        var sinceScript = new Stopwatch();
-        var scriptDone = options.Script?.LastStart ?? -1;
+        var measureFrom = options.MeasureFrom ?? options.Script?.LastStart;
+        var measured = measureFrom is { } from ? new MeasuredSpan(from) : null;
         while (!Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
         {
             WindowMode.HandleToggleKeys();
@@ -150,20 +150,15 @@ internal static class WindowRun
                 stopwatch.Restart();
             }
 
-            if (frames == scriptDone)
-            {
-                sinceScript.Start();
-            }
-
+            measured?.FrameShown(frames);
             frames++;
         }
 
         ReportFrameRate(frames, stopwatch.Elapsed.TotalSeconds, world);
-        if (sinceScript.IsRunning)
+        if (measured is { HasFrames: true })
         {
             // What a scripted measure is after: the screen the script led to, without the loading and menus before it.
-            var counted = frames - scriptDone - 1;
-            Log.Info($"After the script's last step (frame {scriptDone}): {(counted > 0 ? counted / sinceScript.Elapsed.TotalSeconds : 0):0.0} frames per second over {counted} frames");
+            Log.Info(measured.Report());
         }
 
         GameScenes.UnloadAll();
