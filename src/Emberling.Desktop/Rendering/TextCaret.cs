@@ -12,7 +12,7 @@ internal sealed class TextCaret
     public const float BlinkPeriod = 1f;
 
     private InputField? field;
-    private string? text;
+    private int textVersion;
     private float since;
 
     /// <summary>Whether the caret of <paramref name="focused"/> shows at <paramref name="now"/> (unscaled seconds); none focused forgets the last one.</summary>
@@ -21,14 +21,14 @@ internal sealed class TextCaret
         if (focused is null)
         {
             field = null;
-            text = null;
             return false;
         }
 
-        if (!ReferenceEquals(focused, field) || !ReferenceEquals(focused.Text, text))
+        // The field counts its edits: an edit that puts back an earlier text still restarts the blink.
+        if (!ReferenceEquals(focused, field) || focused.TextVersion != textVersion)
         {
             field = focused;
-            text = focused.Text;
+            textVersion = focused.TextVersion;
             since = now;
         }
 

@@ -61,7 +61,7 @@ internal sealed class TextDrawer
             var baseline = MathF.Round(top + ((line.Top + line.Baseline) * unit));
             var x = left + ((layout.LineOffset(piece.Line, box.X, label.HorizontalAlignment) + piece.X) * unit);
             var pen = new Vector2(x, baseline - (size * face.Metrics.Baseline));
-            DrawCharacters(face, run.Text, piece.Start, piece.Length, pen, size, UiConvert.ToRaylib(run.ColorOn(labelColor)));
+            DrawCharacters(face, run.Text.Span, piece.Start, piece.Length, pen, size, UiConvert.ToRaylib(run.ColorOn(labelColor)));
         }
 
         if (withCaret)
@@ -82,7 +82,7 @@ internal sealed class TextDrawer
         return layout;
     }
 
-    private static void DrawCharacters(FontFace face, string text, int start, int length, Vector2 pen, float size, Color color)
+    private static void DrawCharacters(FontFace face, ReadOnlySpan<char> text, int start, int length, Vector2 pen, float size, Color color)
     {
         var end = start + length;
         for (var i = start; i < end; i++)

@@ -116,7 +116,7 @@ internal sealed class TextLayout
     private void LayRun(int r)
     {
         var run = runs[r];
-        var text = run.Text;
+        var text = run.Text.Span;
         var i = 0;
         while (i < text.Length)
         {
@@ -213,11 +213,12 @@ internal sealed class TextLayout
         foreach (var fragment in word)
         {
             var run = runs[fragment.Run];
+            var text = run.Text.Span;
             var end = fragment.Start + fragment.Length;
             for (var i = fragment.Start; i < end;)
             {
-                var length = CodepointLength(run.Text, i);
-                var codepoint = length == 2 ? char.ConvertToUtf32(run.Text[i], run.Text[i + 1]) : run.Text[i];
+                var length = CodepointLength(text, i);
+                var codepoint = length == 2 ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
                 var advance = AdvanceOf(run, codepoint);
                 if (penX > 0f && penX + advance > wrapWidth + WidthTolerance)
                 {
@@ -267,6 +268,6 @@ internal sealed class TextLayout
 
     private FontMetrics MetricsOf(TextRun run) => (run.Bold ? bold : regular)!;
 
-    private static int CodepointLength(string text, int i) =>
+    private static int CodepointLength(ReadOnlySpan<char> text, int i) =>
         i + 1 < text.Length && char.IsSurrogatePair(text[i], text[i + 1]) ? 2 : 1;
 }

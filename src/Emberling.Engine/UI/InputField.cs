@@ -63,6 +63,9 @@ public sealed class InputField : Selectable
         }
     }
 
+    /// <summary>Goes up by one each time the text changes, so a watcher sees an edit without comparing texts.</summary>
+    public int TextVersion { get; private set; }
+
     /// <summary>True while typed keys go into this field.</summary>
     public bool IsFocused { get; private set; }
 
@@ -151,6 +154,7 @@ public sealed class InputField : Selectable
         }
 
         text = value;
+        TextVersion++;
         ShowText();
         if (notify)
         {

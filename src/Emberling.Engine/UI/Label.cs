@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace Emberling.Engine.UI;
@@ -5,7 +6,7 @@ namespace Emberling.Engine.UI;
 /// <summary>A plain text label: its text is drawn as it stands, tags and all, in one run.</summary>
 public class Label : TextGraphic
 {
-    private protected override void BuildRuns(string source, float size, List<TextRun> into)
+    private protected override void BuildRuns(ReadOnlyMemory<char> source, float size, List<TextRun> into)
     {
         if (source.Length > 0)
         {

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace Emberling.Engine.UI;
@@ -8,6 +9,6 @@ namespace Emberling.Engine.UI;
 /// </summary>
 public class RichTextLabel : TextGraphic
 {
-    private protected override void BuildRuns(string source, float size, List<TextRun> into) =>
+    private protected override void BuildRuns(ReadOnlyMemory<char> source, float size, List<TextRun> into) =>
         RichTextParser.Parse(source, size, into);
 }

@@ -19,30 +19,35 @@ internal static class RichTextParser
     private static readonly List<float> Sizes = new();
     private static int boldDepth;
 
-    /// <summary>Adds the runs of <paramref name="text"/> to <paramref name="into"/>; untagged text is drawn at <paramref name="baseSize"/>.</summary>
-    public static void Parse(string text, float baseSize, List<TextRun> into)
+    /// <summary>
+    /// Adds the runs of <paramref name="text"/> to <paramref name="into"/>; untagged text is drawn at
+    /// <paramref name="baseSize"/>. Each run is a slice of <paramref name="text"/>: nothing is copied.
+    /// </summary>
+    public static void Parse(ReadOnlyMemory<char> text, float baseSize, List<TextRun> into)
     {
         Colors.Clear();
         Sizes.Clear();
         boldDepth = 0;
+        var characters = text.Span;
         var runStart = 0;
         var i = 0;
-        while (i < text.Length)
+        while (i < characters.Length)
         {
-            if (text[i] != '<')
+            if (characters[i] != '<')
             {
                 i++;
                 continue;
             }
 
-            var close = text.IndexOf('>', i + 1);
-            if (close < 0)
+            var closeAfter = characters[(i + 1)..].IndexOf('>');
+            if (closeAfter < 0)
             {
                 // No tag can end after this point: the rest is plain text.
                 break;
             }
 
-            if (IsStyleChange(text.AsSpan(i + 1, close - i - 1), out var change, out var color, out var size))
+            var close = i + 1 + closeAfter;
+            if (IsStyleChange(characters[(i + 1)..close], out var change, out var color, out var size))
             {
                 AddRun(text, runStart, i, baseSize, into);
                 Apply(change, color, size);
@@ -54,21 +59,19 @@ internal static class RichTextParser
             i++;
         }
 
-        AddRun(text, runStart, text.Length, baseSize, into);
+        AddRun(text, runStart, characters.Length, baseSize, into);
     }
 
-    private static void AddRun(string text, int start, int end, float baseSize, List<TextRun> into)
+    private static void AddRun(ReadOnlyMemory<char> text, int start, int end, float baseSize, List<TextRun> into)
     {
         if (end <= start)
         {
             return;
         }
 
-        // The common label has no tags at all: its one run is the text itself, with nothing copied.
-        var part = start == 0 && end == text.Length ? text : text.Substring(start, end - start);
         Color? color = Colors.Count > 0 ? Colors[^1] : null;
         var size = Sizes.Count > 0 ? Sizes[^1] : baseSize;
-        into.Add(new TextRun(part, color, boldDepth > 0, size));
+        into.Add(new TextRun(text[start..end], color, boldDepth > 0, size));
     }
 
     /// <summary>Reads the inside of a tag; true only for a tag that changes the style now.</summary>

@@ -41,6 +41,22 @@ public class TextCaretTests
         Assert.False(caret.IsShown(field, (2f * Half) + 0.3f));
     }
 
+    [Fact]
+    public void AnEditThatPutsTheTextBackStillShowsTheCaretAgain()
+    {
+        using var host = new HeadlessHost();
+        var (field, _) = TwoFields(host);
+        var caret = new TextCaret();
+        Assert.True(caret.IsShown(field, 0f));
+        Assert.False(caret.IsShown(field, Half + 0.1f));
+
+        // Typed and taken back between two frames: the text is empty again, but it was edited.
+        field.Text = "E";
+        field.Text = string.Empty;
+
+        Assert.True(caret.IsShown(field, Half + 0.2f));
+    }
+
     private static (InputField First, InputField Second) TwoFields(HeadlessHost host)
     {
         InputField first = null!;

@@ -185,7 +185,7 @@ public class TextLayoutTests
         var list = new List<TextRun>();
         foreach (var (text, color, bold, size) in runs)
         {
-            list.Add(new TextRun(text, color, bold, size));
+            list.Add(new TextRun(text.AsMemory(), color, bold, size));
         }
 
         return list;
@@ -205,7 +205,7 @@ public class TextLayoutTests
         Array.Fill(lines, string.Empty);
         foreach (var piece in layout.Pieces)
         {
-            lines[piece.Line] += runs[piece.Run].Text.Substring(piece.Start, piece.Length);
+            lines[piece.Line] += runs[piece.Run].Text.Slice(piece.Start, piece.Length).ToString();
         }
 
         return lines;

@@ -42,6 +42,21 @@ public class RichTextLabelTests
         Assert.Equal(expected, Describe(label));
     }
 
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void RichTextWrittenAsCharactersSplitsAsFromAString(string text, string[] expected)
+    {
+        var label = NewLabel<RichTextLabel>();
+
+        // A longer text first, so that characters left in the buffer would show in the runs.
+        label.SetText("<color=red>leftover characters that are longer than any case</color> <b>x</b>");
+        _ = label.Runs;
+        label.SetText(text.ToCharArray());
+
+        Assert.Equal(expected, Describe(label));
+        Assert.Equal(text, label.Text);
+    }
+
     [Fact]
     public void APlainLabelShowsTagsAsWritten()
     {
@@ -112,7 +127,7 @@ public class RichTextLabelTests
         where T : TextGraphic, new() => GameObject.CreateTemplate("label").AddComponent<T>();
 
     private static string[] Describe(TextGraphic label) => label.Runs.Select(run =>
-        string.Join('|', run.Text, run.Color is { } c ? Hex(c) : "-", run.Bold ? "b" : "-", run.Size.ToString(CultureInfo.InvariantCulture))).ToArray();
+        string.Join('|', run.Text.ToString(), run.Color is { } c ? Hex(c) : "-", run.Bold ? "b" : "-", run.Size.ToString(CultureInfo.InvariantCulture))).ToArray();
 
     private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture, $"#{Byte(c.R):X2}{Byte(c.G):X2}{Byte(c.B):X2}{Byte(c.A):X2}");
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
@@ -47,6 +48,71 @@ public class UIAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(5, clicks);
         Assert.True(sum > 0f);
+    }
+
+    [Fact]
+    public void WritingANumberIntoLabelsEveryFrameAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        Label coins = null!;
+        RichTextLabel damage = null!;
+        host.Register("hud", 0, _ =>
+        {
+            var canvas = UIFixture.Canvas();
+            coins = new GameObject("coins", canvas.Transform).AddComponent<Label>();
+            damage = new GameObject("damage", canvas.Transform).AddComponent<RichTextLabel>();
+        });
+        host.LoadScene("hud");
+
+        // The widest number first, so the buffers and the parser's lists have grown before counting.
+        WriteNumbers(coins, damage, 99999);
+        host.StepFrame();
+        var coinsVersion = coins.RunsVersion;
+        var damageVersion = damage.RunsVersion;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var characters = 0;
+        for (var frame = 0; frame < 100; frame++)
+        {
+            characters += WriteNumbers(coins, damage, 1000 + (frame * 37));
+            host.StepFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(coinsVersion + 100, coins.RunsVersion);
+        Assert.Equal(damageVersion + 100, damage.RunsVersion);
+        Assert.Equal(100 * (4 + 4 + 1), characters);
+        Assert.Equal("4663", coins.Text);
+        Assert.Equal("-<color=#ff3020>4663</color>", damage.Text);
+    }
+
+    /// <summary>Writes <paramref name="number"/> as a hit would; gives the count of characters in the runs read back.</summary>
+    private static int WriteNumbers(Label plain, RichTextLabel rich, int number)
+    {
+        Span<char> digits = stackalloc char[16];
+        number.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+        plain.SetText(digits[..length]);
+
+        Span<char> tagged = stackalloc char[48];
+        const string Open = "-<color=#ff3020>";
+        const string Close = "</color>";
+        Open.CopyTo(tagged);
+        digits[..length].CopyTo(tagged[Open.Length..]);
+        Close.CopyTo(tagged[(Open.Length + length)..]);
+        rich.SetText(tagged[..(Open.Length + length + Close.Length)]);
+
+        return CharactersIn(plain) + CharactersIn(rich);
+    }
+
+    private static int CharactersIn(TextGraphic label)
+    {
+        var runs = label.Runs;
+        var count = 0;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            count += runs[i].Text.Span.Length;
+        }
+
+        return count;
     }
 
     /// <summary>What a drawing layer reads each frame: the graphics in order, their rectangles, colours and text runs.</summary>
