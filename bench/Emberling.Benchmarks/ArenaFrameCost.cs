@@ -24,10 +24,12 @@ namespace Emberling.Benchmarks;
 public class ArenaFrameCost
 #pragma warning restore CA1001
 {
-    private const float EndlessHealth = 1e12f;
+    private const float DeepHealth = 90_000f;
+    private const float TopUpBelow = 1_000f;
 
     private HeadlessHost? host;
     private PlayerController? player;
+    private EnemyController? enemy;
     private FightTimer? timer;
 
     [GlobalSetup]
@@ -39,7 +41,7 @@ public class ArenaFrameCost
         var scene = host.LoadScene(GameScenes.GameName);
         host.StepFrames(10);
         player = GameSceneSearch.Find<PlayerController>(scene);
-        var enemy = GameSceneSearch.Find<EnemyController>(scene);
+        enemy = GameSceneSearch.Find<EnemyController>(scene);
         timer = GameSceneSearch.Find<FightTimer>(scene);
         GameSceneSearch.Find<UIManager>(scene).GotoPlayer(false);
         host.StepFrames(90);
@@ -47,8 +49,8 @@ public class ArenaFrameCost
         host.StepFrames(60);
         GameController.changeGameState!(GameState.Arena);
         host.StepFrames(120);
-        player.maxHealth = EndlessHealth;
-        enemy.maxHealth = EndlessHealth;
+        player.maxHealth = DeepHealth;
+        enemy.maxHealth = DeepHealth;
         GameController.changeGameState!(GameState.FightStart);
         var enemyHits = 0;
         var playerHits = 0;
@@ -83,6 +85,16 @@ public class ArenaFrameCost
         if (timer!.timePassed < 3f)
         {
             timer.timePassed = timer.maxTime;
+        }
+
+        if (player.maxHealth < TopUpBelow)
+        {
+            player.maxHealth = DeepHealth;
+        }
+
+        if (enemy!.maxHealth < TopUpBelow)
+        {
+            enemy.maxHealth = DeepHealth;
         }
 
         host!.StepFrame();

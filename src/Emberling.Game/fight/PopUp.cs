@@ -1,3 +1,4 @@
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Tarnwick;
@@ -7,6 +8,8 @@ namespace Emberling.Game.Fight;
 /// <summary>One floating number. Its own animation plays when it is shown and gives it back to its pool at the end.</summary>
 public class PopUp : Component, IPooled<PopUp>
 {
+    private const int TextRoom = 64;
+
     public Label? VisualText;
 
     /// <summary>Written in front of the number.</summary>
@@ -24,7 +27,17 @@ public class PopUp : Component, IPooled<PopUp>
             return;
         }
 
-        VisualText.Text = sign + DataConverter.ToString(value);
+        // Every hit of a fight shows two of these, so the common case goes in without a string.
+        Span<char> text = stackalloc char[TextRoom];
+        if (sign.Length < TextRoom / 2 && DataConverter.TryFormat(value, text[sign.Length..], out var written))
+        {
+            sign.CopyTo(text);
+            VisualText.SetText(text[..(sign.Length + written)]);
+        }
+        else
+        {
+            VisualText.Text = sign + DataConverter.ToString(value);
+        }
     }
 
     /// <summary>Gives the pop-up back to its pool; the end of its animation calls it.</summary>

@@ -20,6 +20,9 @@ public static class DataConverter
     private const int SmallestFixedExponent = -4;
     private const float WholeFastLimit = 1e7f;
 
+    // Room for any 32-bit whole number with the longest signs a culture uses.
+    private const int NumberRoom = 32;
+
     private static readonly BigInteger RoundedLimit = BigInteger.Pow(10, SignificantDigits);
 
     /// <summary>
@@ -49,14 +52,57 @@ public static class DataConverter
     public static void ToString<T>(Label reciever, T toConvert)
     {
         ArgumentNullException.ThrowIfNull(reciever);
-        reciever.Text = ToString(toConvert);
+        Write(reciever, toConvert);
     }
 
     /// <summary>Writes the text form of <paramref name="toConvert"/> into a rich-text label.</summary>
     public static void ToString<T>(RichTextLabel reciever, T toConvert)
     {
         ArgumentNullException.ThrowIfNull(reciever);
-        reciever.Text = ToString(toConvert);
+        Write(reciever, toConvert);
+    }
+
+    /// <summary>
+    /// Writes the text form of <paramref name="value"/> (the same as <see cref="ToString{T}(T)"/>
+    /// gives) into <paramref name="destination"/> without making a string, for the whole numbers
+    /// a fight writes on every hit: ints, and floats that are whole and below ten million.
+    /// False, with nothing written, for any other value or when the room is too small.
+    /// </summary>
+    public static bool TryFormat<T>(T value, Span<char> destination, out int charsWritten)
+    {
+        var format = CultureInfo.CurrentCulture.NumberFormat;
+        switch (value)
+        {
+            case int number:
+                return number.TryFormat(destination, out charsWritten, provider: format);
+            case float number when number == 0f:
+                return TryCopy("0", destination, out charsWritten);
+            case float number when MathF.Abs(number) < WholeFastLimit && number == MathF.Truncate(number):
+                return ((int)number).TryFormat(destination, out charsWritten, provider: format);
+            default:
+                charsWritten = 0;
+                return false;
+        }
+    }
+
+    // Labels of a fight change on every hit; their numbers go in through a buffer on the stack.
+    private static void Write<T>(TextGraphic reciever, T value)
+    {
+        Span<char> buffer = stackalloc char[NumberRoom];
+        if (TryFormat(value, buffer, out var written))
+        {
+            reciever.SetText(buffer[..written]);
+        }
+        else
+        {
+            reciever.Text = ToString(value);
+        }
+    }
+
+    private static bool TryCopy(string text, Span<char> destination, out int charsWritten)
+    {
+        charsWritten = text.TryCopyTo(destination) ? text.Length : 0;
+        return charsWritten > 0 || text.Length == 0;
     }
 
     /// <summary>

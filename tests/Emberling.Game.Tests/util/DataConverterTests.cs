@@ -1,5 +1,7 @@
 using System;
 using System.Globalization;
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
 using Tarnwick;
 using Xunit;
 
@@ -284,5 +286,82 @@ public class DataConverterTests
             Assert.Throws<FormatException>(() => DataConverter.ToInt(12345678f));
             Assert.Throws<OverflowException>(() => DataConverter.ToInt(3000000000L));
         });
+    }
+
+    public static TheoryData<string> TestCultures => new() { "invariant", "comma", "signs", "minus" };
+
+    // Whole and not, small and large, both zeros, the fast path's edges and the values no fast path takes.
+    private static readonly float[] LabelFloats =
+    {
+        0f, -0f, 1f, -1f, 480f, -480f, 9999999f, -9999999f, 1e7f, 10000005f, 12345678f, 2.5f, -0.125f,
+        1.2f, 1e-5f, 3e12f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.Epsilon,
+    };
+
+    private static readonly int[] LabelInts = { 0, 7, -7, 1500, int.MaxValue, int.MinValue };
+
+    [Theory]
+    [MemberData(nameof(TestCultures))]
+    public void NumbersWrittenIntoLabelsReadAsTheirTextForm(string culture) => InCulture(culture, () =>
+    {
+        var label = new GameObject("label").AddComponent<Label>();
+        var rich = new GameObject("rich").AddComponent<RichTextLabel>();
+        foreach (var value in LabelFloats)
+        {
+            DataConverter.ToString(label, value);
+            DataConverter.ToString(rich, value);
+            Assert.Equal(DataConverter.ToString(value), label.Text);
+            Assert.Equal(DataConverter.ToString(value), rich.Text);
+        }
+
+        foreach (var value in LabelInts)
+        {
+            DataConverter.ToString(label, value);
+            Assert.Equal(DataConverter.ToString(value), label.Text);
+        }
+    });
+
+    [Theory]
+    [MemberData(nameof(TestCultures))]
+    public void FormattingIntoABufferGivesTheTextFormOrDeclines(string culture) => InCulture(culture, () =>
+    {
+        Span<char> buffer = stackalloc char[32];
+        foreach (var value in LabelFloats)
+        {
+            if (DataConverter.TryFormat(value, buffer, out var written))
+            {
+                Assert.Equal(DataConverter.ToString(value), buffer[..written].ToString());
+            }
+            else
+            {
+                Assert.Equal(0, written);
+            }
+        }
+
+        // Too little room is a refusal, not a cut number.
+        Assert.False(DataConverter.TryFormat(-1500, buffer[..4], out var cut));
+        Assert.Equal(0, cut);
+    });
+
+    [Fact]
+    public void WholeNumbersOfAFightGoIntoLabelsWithoutAllocating()
+    {
+        var label = new GameObject("health").AddComponent<Label>();
+        var rich = new GameObject("coins").AddComponent<RichTextLabel>();
+        WriteFightNumbers(label, rich, 100);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        WriteFightNumbers(label, rich, 200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void WriteFightNumbers(Label health, RichTextLabel coins, int hits)
+    {
+        for (var hit = 0; hit < hits; hit++)
+        {
+            DataConverter.ToString(health, 5000f - (hit * 15f));
+            DataConverter.ToString(coins, 120 + (hit * 25));
+            _ = health.Runs.Count + coins.Runs.Count;
+        }
     }
 }
