@@ -19,6 +19,8 @@ internal static class PopupLayer
     private const float Rise = 90f;
     private const float Lifetime = 1.1f;
     private const float FontSize = 44f;
+    private const float FadeTime = 0.35f;
+    private const float ChipFadeTime = 0.2f;
 
     private static readonly Color ChipInk = Rgb.Hex(0x1E1428, 0.72f);
 
@@ -68,7 +70,8 @@ internal static class PopupLayer
         // A dark chip behind the number, so a green number reads over a green dragon.
         var chip = UiBuilder.Panel(text.Transform, "Chip", Vector2.Zero, new Vector2(124f, 58f), ChipInk, cornerRadius: 29f);
         chip.RaycastTarget = false;
-        var chipFade = Tween(chip.GameObject, TweenProperty.Alpha, Vector3.Zero, Vector3.Zero, 0.35f, Lifetime - 0.35f, Ease.InQuad, null);
+        // The chip is gone before its number: a half-faded dark chip behind a half-faded number reads as a grey smudge.
+        var chipFade = Tween(chip.GameObject, TweenProperty.Alpha, Vector3.Zero, Vector3.Zero, ChipFadeTime, Lifetime - FadeTime, Ease.OutQuad, null);
         chipFade.FromValue = ChipInk.A;
         chipFade.ToValue = 0f;
 
@@ -81,7 +84,7 @@ internal static class PopupLayer
 
         Tween(text, TweenProperty.AnchoredPosition, Vector3.Zero, new Vector3(0f, Rise, 0f), Lifetime, 0f, Ease.OutQuad, popup.FreePool);
         Tween(text, TweenProperty.LocalScale, new Vector3(0.4f), Vector3.One, 0.25f, 0f, Ease.OutBack, null);
-        var fade = Tween(number, TweenProperty.Alpha, Vector3.Zero, Vector3.Zero, 0.35f, Lifetime - 0.35f, Ease.InQuad, null);
+        var fade = Tween(number, TweenProperty.Alpha, Vector3.Zero, Vector3.Zero, FadeTime, Lifetime - FadeTime, Ease.InQuad, null);
         fade.FromValue = 1f;
         fade.ToValue = 0f;
         return popup;
