@@ -98,7 +98,7 @@ internal sealed class SkyRenderer : IDisposable
 
         // The sky only cares which way each pixel looks, so it works in engine space throughout.
         var rotation = camera.Transform.Rotation;
-        var halfHeight = MathF.Tan(camera.FieldOfView * 0.5f * DegreesToRadians);
+        var halfHeight = MathF.Tan(camera.EffectiveFieldOfView * 0.5f * DegreesToRadians);
         SetVec3(ahead, Vector3.Transform(Vector3.UnitZ, rotation));
         SetVec3(across, Vector3.Transform(Vector3.UnitX, rotation) * (halfHeight * Camera.Aspect));
         SetVec3(upward, Vector3.Transform(Vector3.UnitY, rotation) * halfHeight);

@@ -17,11 +17,15 @@ namespace Emberling.Engine.Rendering;
 public sealed class Camera : Component
 {
     private const float DegreesToRadians = MathF.PI / 180f;
+
+    // Past this a tall window's view bends too much at its edges to look like the same scene.
+    private const float MaxWidenedFieldOfView = 110f;
     private static readonly EnabledRegistry<Camera> Registry = new();
 
     private float fieldOfView = 60f;
     private float nearClipPlane = 0.3f;
     private float farClipPlane = 1000f;
+    private float? keepWidthBelowAspect;
 
     /// <summary>The first enabled camera flagged <see cref="IsMain"/>, else the first enabled camera, else none.</summary>
     public static Camera? Main
@@ -50,6 +54,34 @@ public sealed class Camera : Component
         set => fieldOfView = value > 0f && value < 180f
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), value, "A field of view lies between 0 and 180 degrees.");
+    }
+
+    /// <summary>
+    /// When set, a screen narrower than this width-over-height widens the vertical field of view
+    /// so that the view keeps the width it has at this shape: a tall window shows more sky and
+    /// ground around the scene instead of cutting off its sides. Wider screens are left as they are.
+    /// </summary>
+    public float? KeepWidthBelowAspect
+    {
+        get => keepWidthBelowAspect;
+        set => keepWidthBelowAspect = value is null || (value > 0f && float.IsFinite(value.Value))
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "An aspect is a positive width over height.");
+    }
+
+    /// <summary>The vertical field of view in degrees for the screen as it is now: <see cref="FieldOfView"/>, widened for a narrow screen when asked to.</summary>
+    public float EffectiveFieldOfView
+    {
+        get
+        {
+            if (keepWidthBelowAspect is not { } reference || Aspect >= reference)
+            {
+                return fieldOfView;
+            }
+
+            var halfHeight = MathF.Tan(fieldOfView * 0.5f * DegreesToRadians) * reference / Aspect;
+            return MathF.Min(MaxWidenedFieldOfView, 2f * MathF.Atan(halfHeight) / DegreesToRadians);
+        }
     }
 
     public float NearClipPlane
@@ -83,7 +115,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var focal = 1f / MathF.Tan(fieldOfView * 0.5f * DegreesToRadians);
+            var focal = 1f / MathF.Tan(EffectiveFieldOfView * 0.5f * DegreesToRadians);
             var depth = 1f / (farClipPlane - nearClipPlane);
             return new Matrix4x4(
                 focal / Aspect, 0f, 0f, 0f,
@@ -114,7 +146,7 @@ public sealed class Camera : Component
     /// <summary>The world point at a screen position (pixels from the bottom-left) and a distance ahead of the camera (z).</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
-        var halfHeight = MathF.Tan(fieldOfView * 0.5f * DegreesToRadians) * screen.Z;
+        var halfHeight = MathF.Tan(EffectiveFieldOfView * 0.5f * DegreesToRadians) * screen.Z;
         var inCamera = new Vector3(
             ((2f * screen.X / Screen.Width) - 1f) * halfHeight * Aspect,
             ((2f * screen.Y / Screen.Height) - 1f) * halfHeight,

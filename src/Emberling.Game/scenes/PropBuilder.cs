@@ -48,6 +48,11 @@ internal static class PropBuilder
         camera.IsMain = true;
         camera.BackgroundColor = sky;
         camera.FieldOfView = fieldOfView;
+
+        // The scenes are framed for a 16:9 window and still read in a square one with their sides cut a
+        // little; a window taller than square keeps the square's width, so the dragon stays in a
+        // scene instead of filling the screen, and seeing more above and below than beside it.
+        camera.KeepWidthBelowAspect = 1f;
         return camera;
     }
 

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
+using Emberling.Engine.Platform;
 using Emberling.Engine.Rendering;
 using Xunit;
 
@@ -148,6 +149,50 @@ public class CameraProjectionTests
         Assert.Throws<ArgumentOutOfRangeException>(() => camera.NearClipPlane = 0f);
         Assert.Throws<ArgumentOutOfRangeException>(() => camera.FarClipPlane = camera.NearClipPlane);
         Assert.Equal(60f, camera.FieldOfView);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(1024, 768, 1.3333f)]
+    [InlineData(720, 1280, 3.16049f)]
+    public void ANarrowScreenKeepsTheWidthOfTheReferenceShape(int width, int height, float expectedHeightGain)
+    {
+        using var host = new HeadlessHost();
+        var camera = LoadCamera(host, Vector3.Zero, Vector3.Zero, fieldOfView: 40f);
+        camera.KeepWidthBelowAspect = 16f / 9f;
+        Screen.SetSize(width, height);
+
+        var halfHeight = MathF.Tan(camera.EffectiveFieldOfView * 0.5f * MathF.PI / 180f);
+        var referenceHalfHeight = MathF.Tan(20f * MathF.PI / 180f);
+        Assert.Equal(expectedHeightGain, halfHeight / referenceHalfHeight, 3);
+
+        // A point at the right edge of the 16:9 view (or inside a wider one) is still on the screen, and the picture is not stretched.
+        var edge = new Vector3(referenceHalfHeight * 16f / 9f * 10f, 0f, 10f);
+        var screen = camera.WorldToScreenPoint(edge);
+        Assert.InRange(screen.X, 0f, width + 0.5f);
+        if (expectedHeightGain > 1f)
+        {
+            Assert.Equal(width, screen.X, 1);
+        }
+
+        var back = camera.ScreenToWorldPoint(screen);
+        Assert.Equal(edge.X, back.X, 3);
+        Assert.Equal(edge.Y, back.Y, 3);
+    }
+
+    [Fact]
+    public void AVeryTallScreenWidensTheViewOnlySoFar()
+    {
+        using var host = new HeadlessHost();
+        var camera = LoadCamera(host, Vector3.Zero, Vector3.Zero, fieldOfView: 60f);
+        camera.KeepWidthBelowAspect = 16f / 9f;
+        Screen.SetSize(200, 2000);
+
+        Assert.Equal(110f, camera.EffectiveFieldOfView, 3);
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.KeepWidthBelowAspect = 0f);
+        camera.KeepWidthBelowAspect = null;
+        Assert.Equal(60f, camera.EffectiveFieldOfView);
     }
 
     private static Camera LoadCamera(HeadlessHost host, Vector3 position, Vector3 euler, float fieldOfView = 60f)
