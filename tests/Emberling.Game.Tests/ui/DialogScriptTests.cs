@@ -28,6 +28,19 @@ public class DialogScriptTests
     }
 
     [Fact]
+    public void ADialogLaidOutOpenRevealsItsHandOnceTheSceneRuns()
+    {
+        Dialog? dialog = null;
+        using var host = GameTestScene.Start(_ => dialog = Dialog.Open(useTimer: true, tutorialIndex: 0));
+        Assert.False(dialog!.Hand.ActiveSelf);
+
+        host.StepSeconds(HandDelay + 0.1f);
+
+        Assert.True(dialog.Hand.ActiveSelf);
+        Assert.True(dialog.Button.IsInteractable);
+    }
+
+    [Fact]
     public void TheDelayedHandButtonWakesTheButtonAtOnceAndTheHandAfterTheDelay()
     {
         using var scene = TutorialScene.Start();
