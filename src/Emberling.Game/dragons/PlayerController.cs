@@ -121,7 +121,7 @@ public class PlayerController : DragonBase, IDamagable
             popups.PopMessage(PopupType.Health, healthUpFactor, Transform, worldPosition: false);
         }
 
-        // The tutorial's CountEatTaps hooks in here, counting the taps of its feeding step while that step runs.
+        TutorialSteps.WaitingAt(TutorialSteps.Feeding)?.CountEatTaps();
     }
 
     /// <summary>Fires one fire ball if the attack is armed; bound to the attack button.</summary>

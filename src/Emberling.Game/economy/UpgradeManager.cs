@@ -247,7 +247,7 @@ public class UpgradeManager : Component
             Raise(onItemUnlock, items[nextItem], nameof(onItemUnlock));
             SetNextItem();
 
-            // The tutorial's food-unlock step hooks in here once the tutorial exists: SwicthTutorial(7) while it waits at step 7.
+            TutorialSteps.WaitingAt(TutorialSteps.FoodUnlock)?.SwicthTutorial(TutorialSteps.FoodUnlock);
         }
 
         PlayTap();

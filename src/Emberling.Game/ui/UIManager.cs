@@ -160,7 +160,7 @@ public class UIManager : Component
             sound.ArenaSound(true);
         }
 
-        // The tutorial's arena step goes here once the tutorial is in the game.
+        TutorialManager.WaitingAt(TutorialSteps.Arena)?.SwicthTutorial(TutorialSteps.Arena);
     }
 
     public void StartFight()
@@ -171,7 +171,7 @@ public class UIManager : Component
         coinsAtFightStart = CoinBalance();
         LogDesignEvent(FightStartedEvent);
 
-        // The tutorial's fight step goes here once the tutorial is in the game.
+        TutorialManager.WaitingAt(TutorialSteps.Fight)?.SwicthTutorial(TutorialSteps.Fight);
     }
 
     /// <summary>Opens or closes a pop-up panel: 0 settings, 1 upgrades, 2 not enough coins, 3 skin change.</summary>
@@ -196,7 +196,8 @@ public class UIManager : Component
                 break;
         }
 
-        // The tutorial's shop step goes here once the tutorial is in the game.
+        // Any panel switch counts, even one of an unknown index.
+        TutorialManager.WaitingAt(TutorialSteps.PanelSwitch)?.SwicthTutorial(TutorialSteps.PanelSwitch);
     }
 
 #pragma warning disable CA1822 // one of the component's panel operations, used by it and its callers alike
@@ -337,7 +338,8 @@ public class UIManager : Component
         ActivePanel(player: false, enemy: false, arena: false, home: false, complete: true, fail: false, upgrade: false, cashPaenl: false);
         WriteResult(complete_LevelText, complete_CoinsText);
 
-        // The tutorial's result step goes here once the tutorial is in the game.
+        TutorialManager.WaitingAt(TutorialSteps.LevelComplete)?.SwicthTutorial(TutorialSteps.LevelComplete);
+
         // The level manager advances the count only after this, so both events carry the level just won.
         LogDesignEvent(FightEndedEvent);
         LogDesignEvent(LevelCompletedEvent);

@@ -1,0 +1,105 @@
+using Emberling.Engine.Store;
+using Emberling.Game.Flow;
+using Emberling.Game.Tests.Economy;
+using Xunit;
+
+namespace Emberling.Game.Tests.UI;
+
+/// <summary>The game's own actions complete the tutorial's steps, each only at its step and only while the tutorial runs.</summary>
+public class TutorialHookTests
+{
+    [Theory]
+    [InlineData("arena", 3, 4)]
+    [InlineData("arena", 2, 2)]
+    [InlineData("arena", 4, 4)]
+    [InlineData("fight", 4, 5)]
+    [InlineData("fight", 3, 3)]
+    [InlineData("won", 5, 6)]
+    [InlineData("won", 4, 4)]
+    [InlineData("settings", 6, 7)]
+    [InlineData("shop", 6, 7)]
+    [InlineData("no cash", 6, 7)]
+    [InlineData("skins", 6, 7)]
+    [InlineData("unknown panel", 6, 7)]
+    [InlineData("shop", 5, 5)]
+    [InlineData("meal", 2, 2)]
+    public void AnActionCompletesOnlyTheStepThatWaitsForIt(string action, int step, int stepAfter)
+    {
+        using var scene = TutorialScene.Start(step);
+        scene.EnterPlayerView();
+
+        Perform(scene, action);
+
+        Assert.Equal(stepAfter, scene.Step);
+    }
+
+    [Fact]
+    public void AMealOutsideTheFeedingStepLeavesTheCurrentStepsButtonAlone()
+    {
+        using var scene = TutorialScene.Start(3);
+        scene.EnterPlayerView();
+        Assert.True(scene.Parts.StepButtons[3].Interactable);
+
+        for (var i = 0; i < 5; i++)
+        {
+            scene.StartMeal();
+            scene.EndMeal();
+        }
+
+        Assert.Equal(3, scene.Step);
+        Assert.True(scene.Parts.StepButtons[3].Interactable);
+        Assert.True(scene.Parts.Hands[3].ActiveSelf);
+    }
+
+    [Fact]
+    public void AFinishedTutorialIsNotAdvancedByTheGame()
+    {
+        using var scene = TutorialScene.Start(3, finished: true);
+        scene.EnterPlayerView();
+
+        Perform(scene, "arena");
+
+        Assert.Equal(3, scene.Step);
+    }
+
+    [Theory]
+    [InlineData(7, 8)]
+    [InlineData(6, 6)]
+    public void UnlockingAFoodCompletesTheFoodStep(int step, int stepAfter)
+    {
+        var store = new MemoryStore();
+        store.SetInt("Coins", 100_000);
+        store.SetInt("TutorialCount", step);
+        TutorialParts? tutorial = null;
+        var (host, scene) = EconomyScene.Start(store, beforeHome: () => tutorial = TutorialParts.Build());
+        using (host)
+        {
+            EconomyScene.Request(GameState.PlayerView);
+
+            scene.Upgrades.UnlockNewItem();
+
+            Assert.Equal(1, store.GetInt("currentItem"));
+            Assert.Equal(stepAfter, store.GetInt("TutorialCount"));
+            Assert.Same(tutorial!.Tutorial, TutorialSteps.Running);
+        }
+    }
+
+    private static void Perform(TutorialScene scene, string action)
+    {
+        switch (action)
+        {
+            case "arena": scene.Ui.GoToArena(); break;
+            case "fight": scene.Ui.StartFight(); break;
+            case "won": TutorialScene.Request(GameState.Complete); break;
+            case "settings": scene.Ui.ActivePanel(0); break;
+            case "shop": scene.Ui.ActivePanel(1); break;
+            case "no cash": scene.Ui.ActivePanel(2); break;
+            case "skins": scene.Ui.ActivePanel(3); break;
+            case "unknown panel": scene.Ui.ActivePanel(7); break;
+            default:
+                scene.StartMeal();
+                scene.EndMeal();
+                break;
+        }
+    }
+}
