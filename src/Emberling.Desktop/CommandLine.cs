@@ -57,11 +57,14 @@ internal static class CommandLine
 
     private static readonly Option<string?> Script = new("--script")
     {
-        Description = "Play input by frame number (from 0) on top of mouse and keyboard, e.g. "
-            + "\"200:tap 0.5 0.84; 320:key Space; 400:drag 0.2 0.5 0.8 0.5 30\". tap X Y presses and lets go "
-            + $"{InputScript.HoldFrames} frames later at a point given in fractions of the window from its top-left "
-            + "corner; key NAME (Space, Enter, Escape, A, Digit1...) does the same on a key; drag X1 Y1 X2 Y2 FRAMES "
-            + "moves the held pointer from one point to the other over FRAMES frames.",
+        Description = "Play input by frame number (from 0) on top of mouse, keyboard and gamepad, e.g. "
+            + "\"200:tap 0.5 0.84; 320:key Space; 400:drag 0.2 0.5 0.8 0.5 30; 500:pad South; 600:stick left 1 0 20\". "
+            + $"tap X Y presses and lets go {InputScript.HoldFrames} frames later at a point given in fractions of the "
+            + "window from its top-left corner; key NAME (Space, Enter, Escape, A, Digit1...) does the same on a key; "
+            + "drag X1 Y1 X2 Y2 FRAMES moves the held pointer from one point to the other over FRAMES frames; "
+            + "pad NAME (South, East, West, North, DPadUp, Start, LeftShoulder...) does the same on a pad button; "
+            + "stick left|right X Y FRAMES holds a stick at X Y (right and up, -1 to 1) for FRAMES frames, then lets "
+            + "it go. With pad steps, the script plays on a pad that is plugged in.",
         HelpName = "STEPS",
     };
 

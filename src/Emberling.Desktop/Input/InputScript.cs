@@ -8,11 +8,13 @@ namespace Emberling.Desktop.Input;
 
 /// <summary>
 /// Input played by frame number rather than by the clock, so that a test or a frame-rate measure
-/// plays the game the same way on every run: <c>200:tap 0.5 0.84; 320:key Space; 400:drag 0.2 0.5 0.8 0.5 30</c>.
-/// Frames count from 0, the first frame the window draws. Points are fractions of the window from
-/// its top-left corner. A tap holds the pointer for <see cref="HoldFrames"/> frames and lets go at
-/// the same point; a key is held as long; a drag goes down at the first point, moves evenly to the
-/// second over its frames and lets go there.
+/// plays the game the same way on every run: <c>200:tap 0.5 0.84; 320:key Space; 400:drag 0.2 0.5 0.8 0.5 30;
+/// 500:pad South; 600:stick left 1 0 20</c>. Frames count from 0, the first frame the window draws.
+/// Points are fractions of the window from its top-left corner. A tap holds the pointer for
+/// <see cref="HoldFrames"/> frames and lets go at the same point; a key, or a pad button, is held
+/// as long; a drag goes down at the first point, moves evenly to the second over its frames and
+/// lets go there; a stick is held where it is pushed (x right, y up, each from -1 to 1) for its
+/// frames and then springs back to the centre.
 /// </summary>
 internal sealed class InputScript
 {
@@ -22,15 +24,21 @@ internal sealed class InputScript
     /// <summary>Far beyond any run; it keeps the frame arithmetic of a step clear of overflow.</summary>
     public const int LatestFrame = 1_000_000_000;
 
-    public const string Grammar = "FRAME:tap X Y, FRAME:key NAME or FRAME:drag X1 Y1 X2 Y2 FRAMES, separated by ';'";
+    public const string Grammar = "FRAME:tap X Y, FRAME:key NAME, FRAME:drag X1 Y1 X2 Y2 FRAMES, FRAME:pad NAME or FRAME:stick left|right X Y FRAMES, separated by ';'";
+
+    private static readonly string PadButtonNames = string.Join(", ", Enum.GetNames<GamepadButton>()[..^1]) + " and " + Enum.GetNames<GamepadButton>()[^1];
+
+    private const string Pointer = "the pointer";
+    private const string Down = "down";
 
     private readonly ScriptEvent[] events;
 
-    private InputScript(ScriptEvent[] events, int lastStart, string lastStep)
+    private InputScript(ScriptEvent[] events, int lastStart, string lastStep, bool usesGamepad)
     {
         this.events = events;
         LastStart = lastStart;
         LastStep = lastStep;
+        UsesGamepad = usesGamepad;
     }
 
     /// <summary>Every event of the script, in frame order; events of one frame in the order the steps gave them.</summary>
@@ -41,6 +49,9 @@ internal sealed class InputScript
 
     /// <summary>The text of the latest step, to name it when it would never be played.</summary>
     public string LastStep { get; }
+
+    /// <summary>Whether a step presses a pad button or pushes a stick: the script then plays on a pad that is plugged in.</summary>
+    public bool UsesGamepad { get; }
 
     /// <summary>Reads a script; false with one sentence naming the first bad step when it is not one.</summary>
     public static bool TryParse(string text, out InputScript? script, out string problem)
@@ -96,18 +107,21 @@ internal sealed class InputScript
 
         all.Sort(static (a, b) => a.Event.Frame != b.Event.Frame ? a.Event.Frame.CompareTo(b.Event.Frame) : a.Order.CompareTo(b.Order));
         var events = new ScriptEvent[all.Count];
+        var usesGamepad = false;
         for (var i = 0; i < events.Length; i++)
         {
             events[i] = all[i].Event;
+            usesGamepad |= events[i].Action is ScriptAction.PadButtonDown or ScriptAction.PadButtonUp or ScriptAction.StickHeld or ScriptAction.StickCentred;
         }
 
         var last = gestures[^1];
-        return new InputScript(events, last.Start, last.Text);
+        return new InputScript(events, last.Start, last.Text, usesGamepad);
     }
 
     /// <summary>
-    /// One pointer, and each key, does one thing at a time: a second press while the first is still
-    /// down would be a press the player could not make, and its release would cut the first short.
+    /// One pointer, each key, each pad button and each stick does one thing at a time: a second
+    /// press while the first is still down would be a press the player could not make, and its
+    /// release would cut the first short.
     /// </summary>
     private static string FindOverlap(List<Gesture> sorted)
     {
@@ -115,10 +129,9 @@ internal sealed class InputScript
         {
             for (var j = i + 1; j < sorted.Count && sorted[j].Start <= sorted[i].End; j++)
             {
-                if (sorted[j].Key == sorted[i].Key)
+                if (sorted[j].Holds == sorted[i].Holds)
                 {
-                    var what = sorted[i].Key == KeyCode.None ? "the pointer" : $"key {sorted[i].Key}";
-                    return $"--script step '{sorted[j].Text}': {what} is still down from step '{sorted[i].Text}' until frame {sorted[i].End}";
+                    return $"--script step '{sorted[j].Text}': {sorted[i].Holds} is still {sorted[i].State} from step '{sorted[i].Text}' until frame {sorted[i].End}";
                 }
             }
         }
@@ -149,6 +162,8 @@ internal sealed class InputScript
             "tap" => ParseTap(step, order, frame, words, out problem),
             "key" => ParseKey(step, order, frame, words, out problem),
             "drag" => ParseDrag(step, order, frame, words, out problem),
+            "pad" => ParsePad(step, order, frame, words, out problem),
+            "stick" => ParseStick(step, order, frame, words, out problem),
             _ => Refuse($"'{action}' is not an action; a step is {Grammar}", out problem),
         };
     }
@@ -161,7 +176,7 @@ internal sealed class InputScript
         }
 
         var release = frame + HoldFrames;
-        return new Gesture(step, order, frame, release, KeyCode.None, new[]
+        return new Gesture(step, order, frame, release, Pointer, Down, new[]
         {
             new ScriptEvent(frame, ScriptAction.PointerHeld, point, KeyCode.None),
             new ScriptEvent(release, ScriptAction.PointerReleased, point, KeyCode.None),
@@ -182,7 +197,7 @@ internal sealed class InputScript
         }
 
         var release = frame + HoldFrames;
-        return new Gesture(step, order, frame, release, key, new[]
+        return new Gesture(step, order, frame, release, $"key {key}", Down, new[]
         {
             new ScriptEvent(frame, ScriptAction.KeyDown, Vector2.Zero, key),
             new ScriptEvent(release, ScriptAction.KeyUp, Vector2.Zero, key),
@@ -213,7 +228,70 @@ internal sealed class InputScript
 
         var release = frame + frames + 1;
         events[^1] = new ScriptEvent(release, ScriptAction.PointerReleased, to, KeyCode.None);
-        return new Gesture(step, order, frame, release, KeyCode.None, events);
+        return new Gesture(step, order, frame, release, Pointer, Down, events);
+    }
+
+    private static Gesture? ParsePad(string step, int order, int frame, string[] words, out string problem)
+    {
+        if (!HasArguments(words, "pad NAME", 1, out problem))
+        {
+            return null;
+        }
+
+        if (!IsKeyName(words[1]) || !Enum.TryParse<GamepadButton>(words[1], ignoreCase: true, out var button))
+        {
+            problem = $"'{words[1]}' is not a pad button; pad buttons are {PadButtonNames}";
+            return null;
+        }
+
+        var release = frame + HoldFrames;
+        return new Gesture(step, order, frame, release, $"pad button {button}", Down, new[]
+        {
+            new ScriptEvent(frame, ScriptAction.PadButtonDown, Vector2.Zero, KeyCode.None, button),
+            new ScriptEvent(release, ScriptAction.PadButtonUp, Vector2.Zero, KeyCode.None, button),
+        });
+    }
+
+    private static Gesture? ParseStick(string step, int order, int frame, string[] words, out string problem)
+    {
+        if (!HasArguments(words, "stick left|right X Y FRAMES", 4, out problem))
+        {
+            return null;
+        }
+
+        GamepadStick stick;
+        switch (words[1].ToLowerInvariant())
+        {
+            case "left":
+                stick = GamepadStick.Left;
+                break;
+            case "right":
+                stick = GamepadStick.Right;
+                break;
+            default:
+                problem = $"'{words[1]}' is not a stick; a pad has a left and a right stick";
+                return null;
+        }
+
+        if (!TryReadTilt(words[2], out var x, out problem) || !TryReadTilt(words[3], out var y, out problem))
+        {
+            return null;
+        }
+
+        if (!int.TryParse(words[4], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > LatestFrame)
+        {
+            problem = $"a stick is held a whole number of frames from 1 up; '{words[4]}' is not one";
+            return null;
+        }
+
+        // Held from its first frame through its last; it springs back on the frame after, where the next push on it may start.
+        var centred = frame + frames;
+        var name = stick == GamepadStick.Left ? "the left stick" : "the right stick";
+        return new Gesture(step, order, frame, centred - 1, name, "pushed", new[]
+        {
+            new ScriptEvent(frame, ScriptAction.StickHeld, new Vector2(x, y), KeyCode.None, Stick: stick),
+            new ScriptEvent(centred, ScriptAction.StickCentred, Vector2.Zero, KeyCode.None, Stick: stick),
+        });
     }
 
     /// <summary>Only plain names: the enum reader would also take "7" as the seventh key and "A,B" as two keys at once.</summary>
@@ -262,12 +340,24 @@ internal sealed class InputScript
         return problem.Length == 0;
     }
 
+    private static bool TryReadTilt(string text, out float value, out string problem)
+    {
+        var read = float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value);
+        problem = read && value is >= -1f and <= 1f
+            ? string.Empty
+            : $"'{text}' is not a stick position from -1 to 1";
+        return problem.Length == 0;
+    }
+
     private static Gesture? Refuse(string why, out string problem)
     {
         problem = why;
         return null;
     }
 
-    /// <summary>One step as written: what it holds (the pointer, or a key) from its start to its end frame.</summary>
-    private sealed record Gesture(string Text, int Order, int Start, int End, KeyCode Key, ScriptEvent[] Events);
+    /// <summary>
+    /// One step as written: what it holds (the pointer, a key, a pad button or a stick, named as a
+    /// message names it, and in what <see cref="State"/>) from its start to its end frame.
+    /// </summary>
+    private sealed record Gesture(string Text, int Order, int Start, int End, string Holds, string State, ScriptEvent[] Events);
 }

@@ -1,23 +1,57 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
+using Emberling.Engine.Core;
 using Emberling.Engine.Input;
 using Raylib_cs;
+using GamepadButton = Emberling.Engine.Input.GamepadButton;
+using NativeButton = Raylib_cs.GamepadButton;
 
 namespace Emberling.Desktop.Input;
 
 /// <summary>
-/// The window's mouse, touch and keyboard as the engine's input, fed once before each frame.
-/// Raylib counts pixels from the top-left; the engine from the bottom-left. A script given on the
-/// command line plays on top of the devices.
+/// The window's mouse, touch, keyboard and gamepad as the engine's input, fed once before each
+/// frame. Raylib counts pixels from the top-left and stick movement downwards; the engine counts
+/// both upwards. Of the pads plugged in, the first one is read. A script given on the command line
+/// plays on top of the devices.
 /// </summary>
 internal sealed class RaylibInput
 {
+    /// <summary>As many pads as Raylib tells apart.</summary>
+    private const int MaxGamepads = 4;
+
     private static readonly (KeyboardKey Native, KeyCode Key)[] KeyMap = BuildKeyMap();
+
+    private static readonly (NativeButton Native, GamepadButton Button)[] PadMap =
+    {
+        (NativeButton.RightFaceDown, GamepadButton.South),
+        (NativeButton.RightFaceRight, GamepadButton.East),
+        (NativeButton.RightFaceLeft, GamepadButton.West),
+        (NativeButton.RightFaceUp, GamepadButton.North),
+        (NativeButton.LeftFaceUp, GamepadButton.DPadUp),
+        (NativeButton.LeftFaceDown, GamepadButton.DPadDown),
+        (NativeButton.LeftFaceLeft, GamepadButton.DPadLeft),
+        (NativeButton.LeftFaceRight, GamepadButton.DPadRight),
+        (NativeButton.LeftTrigger1, GamepadButton.LeftShoulder),
+        (NativeButton.RightTrigger1, GamepadButton.RightShoulder),
+        (NativeButton.LeftTrigger2, GamepadButton.LeftTrigger),
+        (NativeButton.RightTrigger2, GamepadButton.RightTrigger),
+        (NativeButton.MiddleRight, GamepadButton.Start),
+        (NativeButton.MiddleLeft, GamepadButton.Select),
+        (NativeButton.LeftThumb, GamepadButton.LeftStick),
+        (NativeButton.RightThumb, GamepadButton.RightStick),
+    };
+
+    /// <summary>The pad's buttons as last fed, in the order of the map: Raylib is asked what is down, and only changes are fed.</summary>
+    private readonly bool[] padDown = new bool[PadMap.Length];
 
     private readonly TouchSample[] touches = new TouchSample[10];
     private readonly char[] typed = new char[32];
 
     private readonly ScriptPlayer? script;
+
+    /// <summary>The Raylib number of the pad being read, or -1 when none is plugged in.</summary>
+    private int pad = -1;
 
     public RaylibInput(InputScript? script = null) => this.script = script is null ? null : new ScriptPlayer(script);
 
@@ -30,7 +64,11 @@ internal sealed class RaylibInput
         FeedTouches(height);
         FeedKeys();
         FeedTypedText();
+        FeedGamepad();
     }
+
+    /// <summary>Raylib's pad buttons and the engine's buttons they are.</summary>
+    internal static IReadOnlyList<(NativeButton Native, GamepadButton Button)> GamepadButtonMap => PadMap;
 
     private static Vector2 ToEngine(Vector2 raylibPoint, int height) => new(raylibPoint.X, height - raylibPoint.Y);
 
@@ -92,6 +130,83 @@ internal sealed class RaylibInput
         map.Add((KeyboardKey.LeftAlt, KeyCode.Alt));
         map.Add((KeyboardKey.RightAlt, KeyCode.Alt));
         return map.ToArray();
+    }
+
+    private void FeedGamepad()
+    {
+        var found = FindGamepad();
+        if (found != pad)
+        {
+            ReportGamepad(found);
+            pad = found;
+        }
+
+        // The script's pad is plugged in whether or not a real one is; its buttons and sticks were fed as it played.
+        InputState.FeedGamepadConnected(pad >= 0 || script is { UsesGamepad: true });
+        for (var i = 0; i < PadMap.Length; i++)
+        {
+            var down = pad >= 0 && Raylib.IsGamepadButtonDown(pad, PadMap[i].Native);
+            if (down == padDown[i])
+            {
+                continue;
+            }
+
+            padDown[i] = down;
+            if (down)
+            {
+                InputState.FeedGamepadButtonDown(PadMap[i].Button);
+            }
+            else
+            {
+                InputState.FeedGamepadButtonUp(PadMap[i].Button);
+            }
+        }
+
+        FeedStick(GamepadStick.Left, GamepadAxis.LeftX, GamepadAxis.LeftY);
+        FeedStick(GamepadStick.Right, GamepadAxis.RightX, GamepadAxis.RightY);
+    }
+
+    private void FeedStick(GamepadStick stick, GamepadAxis across, GamepadAxis along)
+    {
+        if (script is not null && script.HoldsStick(stick))
+        {
+            return;
+        }
+
+        InputState.FeedGamepadStick(stick, pad >= 0
+            ? new Vector2(Raylib.GetGamepadAxisMovement(pad, across), -Raylib.GetGamepadAxisMovement(pad, along))
+            : Vector2.Zero);
+    }
+
+    /// <summary>The pad read so far while it stays; otherwise the first one plugged in, or -1.</summary>
+    private int FindGamepad()
+    {
+        if (pad >= 0 && Raylib.IsGamepadAvailable(pad))
+        {
+            return pad;
+        }
+
+        for (var i = 0; i < MaxGamepads; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static void ReportGamepad(int found)
+    {
+        if (found >= 0)
+        {
+            Log.Info($"Gamepad {found} connected: {Raylib.GetGamepadName_(found)}");
+        }
+        else
+        {
+            Log.Info("Gamepad disconnected");
+        }
     }
 
     private void FeedTouches(int height)

@@ -12,4 +12,14 @@ internal enum ScriptAction
     KeyDown,
 
     KeyUp,
+
+    PadButtonDown,
+
+    PadButtonUp,
+
+    /// <summary>The event's stick is pushed to the event's point (x right, y up, as a pad reports it) and held there.</summary>
+    StickHeld,
+
+    /// <summary>The event's stick is let go and springs back to the centre.</summary>
+    StickCentred,
 }

@@ -42,6 +42,8 @@ public sealed class HeadlessHost : IDisposable
 
     public ScriptedKeyboard Keyboard { get; } = new();
 
+    public ScriptedGamepad Gamepad { get; } = new();
+
     public IKeyValueStore Store { get; }
 
     public int FramesRun { get; private set; }
@@ -65,6 +67,7 @@ public sealed class HeadlessHost : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         Pointer.FeedNextFrame();
         Keyboard.FeedNextFrame();
+        Gamepad.FeedNextFrame();
         EngineLoop.RunFrame(Options.FrameStep);
         FramesRun++;
     }

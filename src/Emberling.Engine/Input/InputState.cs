@@ -6,7 +6,8 @@ namespace Emberling.Engine.Input;
 /// <summary>
 /// The input of the current frame as the game reads it. Before each frame the host feeds what it
 /// saw since the previous one: the primary pointer (the mouse, or the first finger on a touch
-/// screen), the fingers down, the keys that went down or up and the characters typed. Pressed,
+/// screen), the fingers down, the keys that went down or up, the characters typed, and the gamepad:
+/// whether one is there, its buttons that went down or up and where its sticks are. Pressed,
 /// released, ended touches and typed text belong to that one frame and are cleared at its end;
 /// what is held stays until the host says it was let go. Positions are screen pixels from the
 /// bottom-left corner.
@@ -21,8 +22,12 @@ public static class InputState
     /// <summary>Fingers beyond this many at once are not listed.</summary>
     public const int MaxTouches = 10;
 
+    /// <summary>How far from the centre a gamepad stick must go before it reads as pushed at all.</summary>
+    public const float GamepadDeadZone = 0.2f;
+
     private static readonly KeyStates Keys = new();
     private static readonly TouchTracker Touches = new(MaxTouches);
+    private static readonly GamepadStates Gamepad = new();
     private static char[] typed = new char[32];
     private static int typedLength;
     private static Vector2 previousPosition;
@@ -66,6 +71,30 @@ public static class InputState
     /// <summary>Whether the key went up since the previous frame; true on that one frame only.</summary>
     public static bool IsKeyReleased(KeyCode key) => Keys.IsReleased(key);
 
+    /// <summary>Whether a gamepad is there; without one no pad button is down and both sticks are at rest.</summary>
+    public static bool GamepadConnected => Gamepad.Connected;
+
+    /// <summary>
+    /// The left stick: x to the right, y up, each from -1 to 1, and no longer than 1. Within
+    /// <see cref="GamepadDeadZone"/> of the centre it reads zero; beyond, it grows from near zero to 1 at full tilt.
+    /// </summary>
+    public static Vector2 GamepadLeftStick => Gamepad.Stick(GamepadStick.Left);
+
+    /// <summary>The right stick, read like <see cref="GamepadLeftStick"/>.</summary>
+    public static Vector2 GamepadRightStick => Gamepad.Stick(GamepadStick.Right);
+
+    /// <summary>Whether the pad button is down now.</summary>
+    public static bool IsGamepadButtonDown(GamepadButton button) => Gamepad.IsHeld(button);
+
+    /// <summary>Whether the pad button went down since the previous frame; true on that one frame only.</summary>
+    public static bool IsGamepadButtonPressed(GamepadButton button) => Gamepad.IsPressed(button);
+
+    /// <summary>
+    /// Whether the pad button went up since the previous frame, or was down when the pad went away;
+    /// true on that one frame only.
+    /// </summary>
+    public static bool IsGamepadButtonReleased(GamepadButton button) => Gamepad.IsReleased(button);
+
     /// <summary>Takes the host's pointer sample for the frame about to run.</summary>
     public static void Feed(PointerSample sample)
     {
@@ -88,6 +117,25 @@ public static class InputState
 
     public static void FeedKeyUp(KeyCode key) => Keys.Up(key);
 
+    /// <summary>
+    /// Whether a gamepad is there, before its buttons and sticks of the frame. When it goes away,
+    /// every button it held is released on this frame and both sticks go to rest; while it is
+    /// away, news of its buttons and sticks is ignored.
+    /// </summary>
+    public static void FeedGamepadConnected(bool connected) => Gamepad.SetConnected(connected);
+
+    /// <summary>A pad button went down. One that goes down and up before the frame is both pressed and released in it.</summary>
+    public static void FeedGamepadButtonDown(GamepadButton button) => Gamepad.Down(button);
+
+    public static void FeedGamepadButtonUp(GamepadButton button) => Gamepad.Up(button);
+
+    /// <summary>
+    /// Where a stick is now, as the pad reports it (x right, y up, about -1 to 1); the dead zone and
+    /// the limit to 1 are applied here. It stays there until the host feeds it again.
+    /// </summary>
+    public static void FeedGamepadStick(GamepadStick stick, Vector2 position) =>
+        Gamepad.SetStick(stick, GamepadStates.Shape(position, GamepadDeadZone));
+
     /// <summary>Adds typed characters to this frame's text; control characters are left out.</summary>
     public static void FeedText(ReadOnlySpan<char> characters)
     {
@@ -106,6 +154,7 @@ public static class InputState
         PointerReleased = false;
         PointerDelta = Vector2.Zero;
         Keys.EndFrame();
+        Gamepad.EndFrame();
         Touches.EndFrame();
         typedLength = 0;
     }
@@ -120,6 +169,7 @@ public static class InputState
         previousPosition = Vector2.Zero;
         hasPrevious = false;
         Keys.Reset();
+        Gamepad.Reset();
         Touches.Reset();
         typedLength = 0;
     }
