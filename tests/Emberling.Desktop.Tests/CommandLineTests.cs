@@ -21,6 +21,8 @@ public class CommandLineTests
     [InlineData("--script", "200:tap 0.5", "'200:tap 0.5'")]
     [InlineData("--script", "100:tap 0.5 0.84; 300:kex Space", "'300:kex Space'")]
     [InlineData("--script", "", "--script")]
+    [InlineData("--script", "100:pad Cross", "'100:pad Cross'")]
+    [InlineData("--script", "100:stick up 0 1 10", "'100:stick up 0 1 10'")]
     [InlineData("--measure-from", "5", "--measure-from")]
     public void BadValueIsOneClearLineAndExitCodeTwo(string option, string value, string named)
     {
@@ -90,6 +92,37 @@ public class CommandLineTests
         Assert.True(run.ExitCode == 0, run.Errors);
         using var store = SqliteStore.Open(data.Path).Store;
         Assert.Equal(fed, store.GetFloat(StoredValues.PlayerControllerMaxHealth.ReadKey));
+    }
+
+    [Fact]
+    public void HeadlessScriptWithPadStepsPlaysBesideThePointerAndKeys()
+    {
+        using var data = new TempDirectory();
+        var content = GameContentLoader.Current;
+        var fed = content.Dragon.MaxHealth + content.Foods[0].healthIncreament;
+
+        // The game does not read the pad; its steps must play through without getting in the way of the rest.
+        var run = GameProcess.Run(new[]
+        {
+            "--headless", "--frames", "400", "--data-dir", data.Path,
+            "--script", "150:pad South; 160:stick left 1 0 30; 170:stick right -0.5 0.5 5; 200:tap 0.5 0.84; 250:pad Start; 300:key Space",
+        });
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var store = SqliteStore.Open(data.Path).Store;
+        Assert.Equal(fed, store.GetFloat(StoredValues.PlayerControllerMaxHealth.ReadKey));
+    }
+
+    [Fact]
+    public void WindowWithoutAPadPlaysPadStepsAndSaysNothingAboutPads()
+    {
+        using var data = new TempDirectory();
+
+        // Under the test display no pad is plugged in: the script's pad is the only one.
+        var run = GameProcess.Run(new[] { "--frames", "40", "--data-dir", data.Path, "--script", "5:pad South; 10:stick left 0 1 10" });
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.DoesNotContain("Gamepad", run.Output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Linq;
 using Emberling.Desktop.Input;
+using Emberling.Engine.Hosting;
 using Emberling.Engine.Input;
 using Xunit;
 
@@ -22,6 +24,13 @@ public class InputScriptTests
         { " 40 : key Enter ;; 0:tap 1 0 ; ", $"0 held 1 0 | {Hold} released 1 0 | 40 down Enter | {40 + Hold} up Enter" },
         // The pointer and a key at once, and a key pressed again on the frame after its release.
         { $"0:tap 0.5 0.5; 0:key A; {Hold + 1}:key A", $"0 held 0.5 0.5 | 0 down A | {Hold} released 0.5 0.5 | {Hold} up A | {Hold + 1} down A | {(2 * Hold) + 1} up A" },
+        // A pad button is held like a key; a stick is held its frames and springs back on the one after.
+        { "10:pad south", $"10 pad down South | {10 + Hold} pad up South" },
+        { "0:stick LEFT 0.5 -1 3", "0 push Left 0.5 -1 | 3 centre Left" },
+        // A stick may be pushed again on the frame it springs back: back to the centre first, then the new push.
+        { "0:stick right 1 0 2; 2:stick right -0.25 0 1", "0 push Right 1 0 | 2 centre Right | 2 push Right -0.25 0 | 3 centre Right" },
+        // Both sticks, a pad button and the key of the same letter are all apart.
+        { "0:stick left 1 0 1; 0:stick right 0 1 1; 0:pad Start; 0:key S", $"0 push Left 1 0 | 0 push Right 0 1 | 0 pad down Start | 0 down S | 1 centre Left | 1 centre Right | {Hold} pad up Start | {Hold} up S" },
     };
 
     public static TheoryData<string, string> BadScripts => new()
@@ -51,6 +60,20 @@ public class InputScriptTests
         { "10:tap 0.5 0.5; 12:tap 0.2 0.2", "step '12:tap 0.2 0.2': the pointer is still down from step '10:tap 0.5 0.5'" },
         { "30:tap 0.5 0.5; 10:drag 0 0 1 1 20", "step '30:tap 0.5 0.5': the pointer is still down from step '10:drag 0 0 1 1 20'" },
         { "10:key Space; 11:key space", "key Space is still down" },
+        { "10:pad", "pad takes 1 value" },
+        { "10:pad South East", "pad takes 1 value" },
+        { "10:pad Triangle", "'Triangle' is not a pad button; pad buttons are South, East" },
+        { "10:pad 3", "'3' is not a pad button" },
+        { "10:pad South,East", "'South,East' is not a pad button" },
+        { "10:stick left 1 0", "stick takes 4 values" },
+        { "10:stick middle 1 0 5", "'middle' is not a stick" },
+        { "10:stick left 1.5 0 5", "'1.5' is not a stick position from -1 to 1" },
+        { "10:stick right 0 -1.01 5", "'-1.01' is not a stick position" },
+        { "10:stick left NaN 0 5", "'NaN' is not a stick position" },
+        { "10:stick left 1 0 0", "from 1 up; '0'" },
+        { "10:stick left 1 0 -2", "from 1 up; '-2'" },
+        { "10:pad South; 12:pad south", "step '12:pad south': pad button South is still down from step '10:pad South'" },
+        { "10:stick left 1 0 5; 14:stick left 0 1 5", "step '14:stick left 0 1 5': the left stick is still pushed from step '10:stick left 1 0 5' until frame 14" },
         // The first bad step is the one named, even after good ones.
         { "10:tap 0.5 0.5; 20:key Spacebar; 30:poke", "'20:key Spacebar'" },
     };
@@ -81,6 +104,74 @@ public class InputScriptTests
         Assert.True(InputScript.TryParse("300:key Space; 20:tap 0.5 0.5; 300:tap 0.1 0.1", out var script, out _));
 
         Assert.Equal((300, "300:tap 0.1 0.1"), (script!.LastStart, script.LastStep));
+    }
+
+    [Theory]
+    [InlineData("10:key Space; 20:tap 0.5 0.5", false)]
+    [InlineData("10:key Space; 20:pad North", true)]
+    [InlineData("10:stick right 0 1 5", true)]
+    public void ScriptWithPadStepsPlaysOnAPad(string text, bool usesGamepad)
+    {
+        Assert.True(InputScript.TryParse(text, out var script, out var problem), problem);
+
+        Assert.Equal(usesGamepad, script!.UsesGamepad);
+    }
+
+    [Fact]
+    public void PlayerPlugsInItsPadFromTheStartAndHoldsTheStickOnlyWhileAStepPushesIt()
+    {
+        Assert.True(InputScript.TryParse("2:pad South; 3:stick left 0.6 0 2", out var script, out _));
+        var player = new ScriptPlayer(script!);
+        using var host = new HeadlessHost();
+        var seen = new List<string>();
+
+        for (var frame = 0; frame < 7; frame++)
+        {
+            player.PlayFrame(frame);
+            seen.Add(FormattableString.Invariant(
+                $"{(InputState.GamepadConnected ? "on" : "off")} {Flags(GamepadButton.South)} {InputState.GamepadLeftStick.X:0.##} {(player.HoldsStick(GamepadStick.Left) ? "script" : "device")}"));
+            host.StepFrame();
+        }
+
+        Assert.Equal(
+            new[] { "on - 0 device", "on - 0 device", "on down pressed 0 device", "on down 0.5 script", "on down 0.5 script", "on released 0 device", "on - 0 device" },
+            seen);
+        Assert.False(player.HoldsStick(GamepadStick.Right));
+    }
+
+    [Fact]
+    public void PlayerWithoutPadStepsLeavesThePadAlone()
+    {
+        Assert.True(InputScript.TryParse("0:key Space", out var script, out _));
+        var player = new ScriptPlayer(script!);
+        using var host = new HeadlessHost();
+
+        player.PlayFrame(0);
+
+        Assert.False(InputState.GamepadConnected);
+    }
+
+    [Fact]
+    public void EveryPadButtonIsReadFromOneRaylibButton()
+    {
+        var map = RaylibInput.GamepadButtonMap;
+        var ours = new HashSet<GamepadButton>();
+        var natives = new HashSet<Raylib_cs.GamepadButton>();
+        foreach (var (native, button) in map)
+        {
+            Assert.True(ours.Add(button), $"{button} is read twice");
+            Assert.True(natives.Add(native), $"{native} is read twice");
+        }
+
+        Assert.Equal(Enum.GetValues<GamepadButton>(), ours.Order());
+
+        // The ones most easily crossed: the face buttons by place, the upper and lower back buttons, and the two middle ones.
+        Assert.Contains((Raylib_cs.GamepadButton.RightFaceDown, GamepadButton.South), map);
+        Assert.Contains((Raylib_cs.GamepadButton.RightFaceLeft, GamepadButton.West), map);
+        Assert.Contains((Raylib_cs.GamepadButton.LeftTrigger1, GamepadButton.LeftShoulder), map);
+        Assert.Contains((Raylib_cs.GamepadButton.RightTrigger2, GamepadButton.RightTrigger), map);
+        Assert.Contains((Raylib_cs.GamepadButton.MiddleRight, GamepadButton.Start), map);
+        Assert.Contains((Raylib_cs.GamepadButton.MiddleLeft, GamepadButton.Select), map);
     }
 
     [Fact]
@@ -116,10 +207,35 @@ public class InputScriptTests
                 ScriptAction.PointerHeld => FormattableString.Invariant($"{e.Frame} held {e.Point.X} {e.Point.Y}"),
                 ScriptAction.PointerReleased => FormattableString.Invariant($"{e.Frame} released {e.Point.X} {e.Point.Y}"),
                 ScriptAction.KeyDown => FormattableString.Invariant($"{e.Frame} down {e.Key}"),
-                _ => FormattableString.Invariant($"{e.Frame} up {e.Key}"),
+                ScriptAction.KeyUp => FormattableString.Invariant($"{e.Frame} up {e.Key}"),
+                ScriptAction.PadButtonDown => FormattableString.Invariant($"{e.Frame} pad down {e.Button}"),
+                ScriptAction.PadButtonUp => FormattableString.Invariant($"{e.Frame} pad up {e.Button}"),
+                ScriptAction.StickHeld => FormattableString.Invariant($"{e.Frame} push {e.Stick} {e.Point.X} {e.Point.Y}"),
+                _ => FormattableString.Invariant($"{e.Frame} centre {e.Stick}"),
             });
         }
 
         return string.Join(" | ", parts);
+    }
+
+    private static string Flags(GamepadButton button)
+    {
+        var parts = new List<string>();
+        if (InputState.IsGamepadButtonDown(button))
+        {
+            parts.Add("down");
+        }
+
+        if (InputState.IsGamepadButtonPressed(button))
+        {
+            parts.Add("pressed");
+        }
+
+        if (InputState.IsGamepadButtonReleased(button))
+        {
+            parts.Add("released");
+        }
+
+        return parts.Count == 0 ? "-" : string.Join(' ', parts);
     }
 }
