@@ -96,6 +96,10 @@ public sealed class CameraBrain : Component
         if (output is not null)
         {
             output.FieldOfView = state.FieldOfView;
+            if (state.KeepWidthBelowAspect is { } aspect)
+            {
+                output.KeepWidthBelowAspect = aspect;
+            }
         }
     }
 }

@@ -16,5 +16,8 @@ public sealed class VirtualCamera : VirtualCameraBase
             : throw new ArgumentOutOfRangeException(nameof(value), value, "A field of view lies between 0 and 180 degrees.");
     }
 
-    public override CameraState State => new(Transform.Position, Transform.Rotation, fieldOfView);
+    /// <summary>The narrowest width-over-height whose width this view keeps on a narrower screen; none leaves the output camera's own setting.</summary>
+    public float? KeepWidthBelowAspect { get; set; }
+
+    public override CameraState State => new(Transform.Position, Transform.Rotation, fieldOfView) { KeepWidthBelowAspect = KeepWidthBelowAspect };
 }

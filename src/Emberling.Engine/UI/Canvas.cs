@@ -17,6 +17,7 @@ public sealed class Canvas : Component
 {
     private static readonly List<Canvas> Active = new();
     private Vector2 referenceResolution = DefaultReferenceResolution;
+    private float? narrowestWidth;
     private int sortOrder;
 
     public static Vector2 DefaultReferenceResolution => new(Screen.DefaultWidth, Screen.DefaultHeight);
@@ -60,10 +61,34 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// When set, the canvas may be narrower than its reference, down to this many units across, so
+    /// that a window narrower than the reference's shape (4:3, square, portrait) shows its controls
+    /// larger instead of shrinking them to fit the reference's full width. The reference height
+    /// always fits. Layouts on such a canvas must fit this width.
+    /// </summary>
+    public float? NarrowestWidth
+    {
+        get => narrowestWidth;
+        set => narrowestWidth = value is null || (value > 0f && float.IsFinite(value.Value))
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A width is a positive number of canvas units.");
+    }
+
     /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
-    public float ScaleFactor => ScaleMode == CanvasScaleMode.ConstantPixelSize
-        ? 1f
-        : MathF.Min(Screen.Width / referenceResolution.X, Screen.Height / referenceResolution.Y);
+    public float ScaleFactor
+    {
+        get
+        {
+            if (ScaleMode == CanvasScaleMode.ConstantPixelSize)
+            {
+                return 1f;
+            }
+
+            var width = MathF.Min(referenceResolution.X, narrowestWidth ?? referenceResolution.X);
+            return MathF.Min(Screen.Width / width, Screen.Height / referenceResolution.Y);
+        }
+    }
 
     /// <summary>The size of the canvas in its own units: the screen size over the scale factor.</summary>
     public Vector2 Size => ScreenSize() / ScaleFactor;

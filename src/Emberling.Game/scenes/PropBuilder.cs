@@ -10,6 +10,9 @@ namespace Emberling.Game.Scenes;
 /// </summary>
 internal static class PropBuilder
 {
+    /// <summary>The narrowest window shape whose width the scene's views keep: a taller window sees more above and below, not less beside.</summary>
+    public const float SceneWidthAspect = 1f;
+
     /// <summary>An empty object that holds the parts of one prop, so the prop moves and turns as one.</summary>
     public static Transform Group(string name, Vector3 position, Transform? parent = null, float yaw = 0f)
     {
@@ -52,7 +55,7 @@ internal static class PropBuilder
         // The scenes are framed for a 16:9 window and still read in a square one with their sides cut a
         // little; a window taller than square keeps the square's width, so the dragon stays in a
         // scene instead of filling the screen, and seeing more above and below than beside it.
-        camera.KeepWidthBelowAspect = 1f;
+        camera.KeepWidthBelowAspect = SceneWidthAspect;
         return camera;
     }
 

@@ -11,10 +11,15 @@ namespace Emberling.Game.Scenes;
 /// </summary>
 internal static class UiBuilder
 {
+    public const float NarrowestLayoutWidth = 960f;
+
     public static Canvas Canvas(string name, int sortOrder = 0)
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+
+        // Every screen is laid out to fit 960 units across, so a 4:3 or a tall window shows it larger.
+        canvas.NarrowestWidth = NarrowestLayoutWidth;
         return canvas;
     }
 

@@ -57,6 +57,37 @@ public class CameraBrainTests
         Assert.True(Quaternion.Dot(b.Transform.Rotation, rig.Camera.Transform.Rotation) > 0.99999f, "the camera should face exactly as B does");
     }
 
+    [Fact]
+    public void TheWidthAViewKeepsOnNarrowScreensBlendsAlongAndAViewWithoutOneLeavesTheCameraAsItIs()
+    {
+        using var host = new HeadlessHost(TenthSecondFrames);
+        VirtualCamera? wide = null;
+        VirtualCamera? plain = null;
+        var rig = CameraRig.Load(host, OneSecondLinear, () =>
+        {
+            var square = CameraRig.Place("Square", Vector3.Zero, 0f, 40f);
+            square.KeepWidthBelowAspect = 1f;
+            wide = CameraRig.Place("Wide", Vector3.Zero, 0f, 40f, priority: 5);
+            wide.KeepWidthBelowAspect = 2f;
+            plain = CameraRig.Place("Plain", Vector3.Zero, 0f, 40f, priority: 1);
+        });
+        host.StepFrame();
+        Assert.Equal(1f, rig.Camera.KeepWidthBelowAspect);
+
+        wide!.Priority = 20;
+        host.StepFrames(6);
+        Assert.Equal(1.5f, rig.Camera.KeepWidthBelowAspect!.Value, 3);
+        host.StepFrames(5);
+        Assert.Equal(2f, rig.Camera.KeepWidthBelowAspect);
+
+        // A blend to a view that sets nothing holds the width of the one that does, then leaves it.
+        plain!.Priority = 30;
+        host.StepFrames(6);
+        Assert.Equal(2f, rig.Camera.KeepWidthBelowAspect);
+        host.StepFrames(6);
+        Assert.Equal(2f, rig.Camera.KeepWidthBelowAspect);
+    }
+
     [Theory]
     [InlineData(CameraBlendStyle.Linear)]
     [InlineData(CameraBlendStyle.EaseIn)]

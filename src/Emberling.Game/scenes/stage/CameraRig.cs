@@ -45,6 +45,9 @@ internal static class CameraRig
         var home = StillCamera(states.Transform, "HomeCam", homeLookFrom, homeLookAt, 45f);
         var arena = StillCamera(states.Transform, "ArenaCam", arenaLookFrom, arenaLookAt, 42f);
 
+        // The fight needs both dragons, one at each side, so a narrow window keeps the arena's full 16:9 width.
+        arena.KeepWidthBelowAspect = 16f / 9f;
+
         var rig = new GameObject("CameraRig", states.Transform);
         var orbit = rig.AddComponent<OrbitCamera>();
         orbit.stateCamera = stateCamera;
@@ -87,6 +90,7 @@ internal static class CameraRig
         view.Transform.LookAt(at);
         var camera = view.AddComponent<VirtualCamera>();
         camera.FieldOfView = fieldOfView;
+        camera.KeepWidthBelowAspect = PropBuilder.SceneWidthAspect;
         return camera;
     }
 
@@ -97,6 +101,7 @@ internal static class CameraRig
         view.Transform.LocalEulerAngles = new Vector3(ViewPitch, yaw, 0f);
         var camera = view.AddComponent<VirtualCamera>();
         camera.FieldOfView = 40f;
+        camera.KeepWidthBelowAspect = PropBuilder.SceneWidthAspect;
         return camera;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
+using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes.UI;
 
@@ -18,11 +19,17 @@ internal static class Popup
 
     private const float HeaderHeight = 76f;
 
+    // Room left at each side of a window shrunk to fit a narrow canvas.
+    private const float FitMargin = 48f;
+
     public static PopupParts Build(Transform canvas, string name, Vector2 size, string title, Color accent, Color accentDepth)
     {
         var root = UiBuilder.Paint(UiBuilder.Stretched(canvas, name), Theme.Backdrop);
         var window = UiBuilder.Element(root.Transform, "Window", Vector2.Zero, size);
         var card = Widgets.Card(window.Transform, "Card", Vector2.Zero, size, Theme.Cream);
+
+        // On the card, not the window: the window's own scale is its opening and closing motion.
+        card.GameObject.AddComponent<FitToCanvasWidth>().width = size.X + FitMargin;
         AddHeader(card.Transform, size, title, accent, accentDepth);
         var close = Widgets.PushButton(card.Transform, "CloseButton", "✕", new Vector2((size.X * 0.5f) - 14f, (size.Y * 0.5f) - 14f), new Vector2(64f), Theme.Berry, Theme.BerryDeep, 30f);
         root.GameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberling.Engine.Core;
+using Emberling.Engine.Hosting;
 using Emberling.Engine.Input;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
@@ -102,6 +103,28 @@ public class GameScreensTests
         Assert.False(screens.Ui.isUpgradePanel);
         screens.Host.StepSeconds(0.5f);
         Assert.False(shop.Root.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    public void EveryPopUpFitsTheWindowAndItsButtonsStillTakeTaps(int width, int height)
+    {
+        using var screens = ScreensFixture.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        screens.Tap(screens.Parts.Home.PlayButton);
+        var shop = screens.Parts.Shop.Popup;
+        screens.Tap(screens.Parts.PlayerView.ShopButton);
+        screens.Host.StepSeconds(0.5f);
+
+        var card = shop.Card.RectTransform.ScreenRect;
+        Assert.True(card.X >= 0f && card.XMax <= width && card.Y >= 0f && card.YMax <= height, $"the shop ({card}) leaves a {width}x{height} window");
+
+        // Shrunk or not, the close button is where the pointer finds it.
+        screens.Tap(shop.CloseButton);
+        Assert.False(screens.Ui.isUpgradePanel);
     }
 
     [Fact]
