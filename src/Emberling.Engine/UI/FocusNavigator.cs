@@ -31,7 +31,9 @@ namespace Emberling.Engine.UI;
 /// when the pointer is pressed, so a mouse player never sees it. When the focused control can no
 /// longer take it (hidden, locked, a panel laid over it) it passes to <see cref="FirstChoice"/>
 /// or else to the nearest control that can; with none left it clears, and comes back, near where
-/// it was, as soon as a control can take it again, until the pointer is pressed. It works after
+/// it was, as soon as a control can take it again, until the pointer is pressed. If the control
+/// it was passed on from can take it again before the player moves it (the feed button after a
+/// meal, the shop button once the shop is closed), it goes back there. It works after
 /// the frame's layout and the pointer's handling, in the scene's late update, and allocates
 /// nothing per frame once its list has grown to the screen's controls.
 /// </para>
@@ -53,6 +55,7 @@ public sealed class FocusNavigator : SceneSystem
     private readonly List<FocusCandidate> candidates = new(32);
     private readonly StepRepeat repeat = new();
     private Selectable? focused;
+    private Selectable? handedFrom;
     private Vector2 lastCentre;
     private bool navigating;
     private bool fieldHadKeys;
@@ -87,6 +90,7 @@ public sealed class FocusNavigator : SceneSystem
         }
 
         navigating = true;
+        handedFrom = null;
         MoveFocus(control, rect);
         return true;
     }
@@ -95,6 +99,7 @@ public sealed class FocusNavigator : SceneSystem
     public void ClearFocus()
     {
         focused = null;
+        handedFrom = null;
         navigating = false;
         repeat.Reset();
     }
@@ -132,6 +137,7 @@ public sealed class FocusNavigator : SceneSystem
     protected internal override void OnSceneUnloaded()
     {
         focused = null;
+        handedFrom = null;
         shownPressed = null;
         FirstChoice = null;
         Cancelled = null;
@@ -228,6 +234,9 @@ public sealed class FocusNavigator : SceneSystem
     {
         var wasNavigating = navigating;
         navigating = true;
+
+        // The player takes the focus where they want it: it no longer goes back on its own.
+        handedFrom = null;
         GatherCandidates();
         if (focused is null)
         {
@@ -265,6 +274,19 @@ public sealed class FocusNavigator : SceneSystem
     /// <summary>Passes a focus that can no longer be used on, and brings back one that was lost for want of controls.</summary>
     private void KeepFocusUsable()
     {
+        if (handedFrom is not null && TryPlace(handedFrom, out var back))
+        {
+            var origin = handedFrom;
+            handedFrom = null;
+            MoveFocus(origin, back);
+            return;
+        }
+
+        if (handedFrom is { IsDestroyed: true })
+        {
+            handedFrom = null;
+        }
+
         if (focused is not null)
         {
             if (TryPlace(focused, out var rect))
@@ -273,6 +295,8 @@ public sealed class FocusNavigator : SceneSystem
                 return;
             }
 
+            // Passed on again before going back: it goes back to the last control it was taken from.
+            handedFrom = focused;
             focused = null;
         }
         else if (!navigating)
@@ -319,6 +343,8 @@ public sealed class FocusNavigator : SceneSystem
             return;
         }
 
+        // Used, the control is where the player wants the focus, whatever it was passed on from.
+        handedFrom = null;
         ShowPressed(control, events);
         control.OnClick(events);
     }

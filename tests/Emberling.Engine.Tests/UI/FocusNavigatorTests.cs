@@ -273,6 +273,49 @@ public class FocusNavigatorTests
         Assert.Equal(new[] { "c1" }, screen.Clicks);
     }
 
+    [Theory]
+    [InlineData(false, "b2")]
+    [InlineData(true, "c1")]
+    public void ALockedControlTakesTheFocusBackWhenItIsFreedUnlessThePlayerHasMovedIt(bool moveMeanwhile, string expected)
+    {
+        using var host = new HeadlessHost();
+        var screen = Build(host, Grid);
+        var feed = screen.Buttons["b2"];
+        screen.Navigator.Focus(feed);
+
+        feed.GetComponent<Image>()!.RaycastTarget = false;
+        host.StepFrame();
+        Assert.NotSame(feed, screen.Navigator.Focused);
+        if (moveMeanwhile)
+        {
+            screen.Navigator.Focus(screen.Buttons["c1"]);
+        }
+
+        feed.GetComponent<Image>()!.RaycastTarget = true;
+        host.StepFrame();
+
+        Assert.Equal(expected, screen.Navigator.Focused?.Name);
+    }
+
+    [Fact]
+    public void AFocusPassedOnTwiceGoesBackToTheLastControlItWasTakenFrom()
+    {
+        using var host = new HeadlessHost();
+        var screen = Build(host, Grid);
+        screen.Navigator.Focus(screen.Buttons["b2"]);
+
+        // The screen changes under the focus, then the control it landed on is locked for a while (a meal).
+        screen.Buttons["b2"].GameObject.SetActive(false);
+        host.StepFrame();
+        var landed = screen.Navigator.Focused!;
+        landed.Interactable = false;
+        host.StepFrame();
+        landed.Interactable = true;
+        host.StepFrame();
+
+        Assert.Same(landed, screen.Navigator.Focused);
+    }
+
     [Fact]
     public void EnterOnTheFrameTheFocusMovesOnGoesOnceToWhereItIsNow()
     {
@@ -330,9 +373,19 @@ public class FocusNavigatorTests
         host.StepFrames(2);
         Assert.Same(buy, screen.Navigator.Focused);
 
+        // Moved about inside, the focus stays near where it was when the panel closes.
         panel.GameObject.SetActive(false);
         host.StepFrame();
         Assert.Equal("c2", screen.Navigator.Focused?.Name);
+
+        // Closed untouched, the panel hands the focus back to the button it was opened over.
+        screen.Navigator.Focus(screen.Buttons["b3"]);
+        panel.GameObject.SetActive(true);
+        host.StepFrame();
+        Assert.Same(close, screen.Navigator.Focused);
+        panel.GameObject.SetActive(false);
+        host.StepFrame();
+        Assert.Equal("b3", screen.Navigator.Focused?.Name);
     }
 
     [Fact]
