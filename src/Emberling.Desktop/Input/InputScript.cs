@@ -192,7 +192,7 @@ internal sealed class InputScript
 
         if (!IsKeyName(words[1]) || !Enum.TryParse<KeyCode>(words[1], ignoreCase: true, out var key) || key == KeyCode.None)
         {
-            problem = $"'{words[1]}' is not a key; keys are A to Z, Digit0 to Digit9, Space, Enter, Backspace, Escape, LeftArrow, RightArrow, UpArrow, DownArrow, F11 and Alt";
+            problem = $"'{words[1]}' is not a key; keys are A to Z, Digit0 to Digit9, Space, Enter, Backspace, Escape, LeftArrow, RightArrow, UpArrow, DownArrow, F11, Alt, Tab and Shift";
             return null;
         }
 

@@ -129,6 +129,9 @@ internal sealed class RaylibInput
         map.Add((KeyboardKey.F11, KeyCode.F11));
         map.Add((KeyboardKey.LeftAlt, KeyCode.Alt));
         map.Add((KeyboardKey.RightAlt, KeyCode.Alt));
+        map.Add((KeyboardKey.Tab, KeyCode.Tab));
+        map.Add((KeyboardKey.LeftShift, KeyCode.Shift));
+        map.Add((KeyboardKey.RightShift, KeyCode.Shift));
         return map.ToArray();
     }
 

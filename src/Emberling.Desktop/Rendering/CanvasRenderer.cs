@@ -10,7 +10,7 @@ namespace Emberling.Desktop.Rendering;
 /// <summary>
 /// Draws the canvases on top of the scene, lowest sort order first, each in its drawing order:
 /// images as rounded, filled shapes and labels in the baked fonts, with the caret of the input
-/// field being edited. Everything sits where the engine's rectangles put it, so it scales with the
+/// field being edited and, for a keyboard or pad player, the ring around the focused control. Everything sits where the engine's rectangles put it, so it scales with the
 /// window; the fonts and the shape shader are made once, here.
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
@@ -21,6 +21,7 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly UiImageDrawer images;
     private readonly TextDrawer texts;
     private readonly TextCaret caret = new();
+    private readonly FocusRingDrawer focusRing;
     private bool disposed;
 
     public CanvasRenderer(PictureTextures? pictures = null)
@@ -29,6 +30,7 @@ internal sealed class CanvasRenderer : IDisposable
         shapes = new UiShapes();
         images = new UiImageDrawer(shapes, pictures);
         texts = new TextDrawer(fonts);
+        focusRing = new FocusRingDrawer(shapes);
     }
 
     public void Draw()
@@ -73,6 +75,8 @@ internal sealed class CanvasRenderer : IDisposable
                 texts.Draw(text, withCaret: ReferenceEquals(text, edited));
             }
         }
+
+        focusRing.DrawIfFocusedOn(canvas);
 
         // The list must not keep a reloaded scene's graphics alive until the next frame.
         graphics.Clear();

@@ -9,7 +9,8 @@ namespace Emberling.Desktop.Rendering;
 /// <summary>
 /// Rounded rectangles for the UI, drawn by a small distance-field shader made once: edges and
 /// corners are anti-aliased at any size, a soft edge makes a shadow, and the shape can be cut to
-/// a rectangle (a bar's fill) or to a pie slice (a cooldown), and it may carry a picture. Each shape is one draw of its own,
+/// a rectangle (a bar's fill) or to a pie slice (a cooldown), it may be only an outline (the focus
+/// ring), and it may carry a picture. Each shape is one draw of its own,
 /// since its measures travel as shader uniforms. Positions are Raylib screen pixels (y down).
 /// </summary>
 internal sealed class UiShapes : IDisposable
@@ -41,7 +42,7 @@ internal sealed class UiShapes : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 shapeBox;    // centre x, centre y, half width, half height
-        uniform vec4 shapeStyle;  // corner radius, edge softness (0: a crisp edge)
+        uniform vec4 shapeStyle;  // corner radius, edge softness (0: a crisp edge), outline width (0: filled)
         uniform vec4 shapeClip;   // left, top, right, bottom
         uniform vec4 shapeSector; // start, signed sweep (radians, counter-clockwise with y up), 1 when cut
         out vec4 finalColor;
@@ -70,6 +71,11 @@ internal sealed class UiShapes : IDisposable
             vec2 p = fragPosition - shapeBox.xy;
             float pixel = max(fwidth(fragPosition.x), 0.0001);
             float d = roundedBoxDistance(p, shapeBox.zw, shapeStyle.x);
+            if (shapeStyle.z > 0.0)
+            {
+                // A band of the outline's width just inside the shape's edge.
+                d = abs(d + shapeStyle.z * 0.5) - shapeStyle.z * 0.5;
+            }
             float coverage = shapeStyle.y > 0.0
                 ? 1.0 - smoothstep(-shapeStyle.y, shapeStyle.y, d)
                 : clamp(0.5 - d / pixel, 0.0, 1.0);
@@ -118,6 +124,15 @@ internal sealed class UiShapes : IDisposable
     public void Fill(Rectangle bounds, float radius, Color color) =>
         Draw(bounds, radius, softness: 0f, Everywhere, sectorStart: 0f, sectorSweep: 0f, color);
 
+    /// <summary>The rounded rectangle's edge alone: a band <paramref name="width"/> pixels wide inside <paramref name="bounds"/>, softened over <paramref name="softness"/> pixels (0: crisp).</summary>
+    public void Outline(Rectangle bounds, float radius, float width, float softness, Color color)
+    {
+        if (width > 0f)
+        {
+            Draw(bounds, radius, softness, Everywhere, sectorStart: 0f, sectorSweep: 0f, color, outline: width);
+        }
+    }
+
     /// <summary>The part of the rounded rectangle inside <paramref name="clip"/>: a bar's fill, with the bar's own corners.</summary>
     public void FillClipped(Rectangle bounds, float radius, Rectangle clip, Color color) =>
         Draw(bounds, radius, softness: 0f, clip, sectorStart: 0f, sectorSweep: 0f, color);
@@ -163,7 +178,7 @@ internal sealed class UiShapes : IDisposable
         }
     }
 
-    private void Draw(Rectangle bounds, float radius, float softness, Rectangle clip, float sectorStart, float sectorSweep, Color color, Texture2D? picture = null)
+    private void Draw(Rectangle bounds, float radius, float softness, Rectangle clip, float sectorStart, float sectorSweep, Color color, Texture2D? picture = null, float outline = 0f)
     {
         if (bounds.Width <= 0f || bounds.Height <= 0f || color.A == 0)
         {
@@ -175,6 +190,10 @@ internal sealed class UiShapes : IDisposable
             if (picture is { } plainPicture)
             {
                 DrawPlainPicture(plainPicture, bounds, clip, color);
+            }
+            else if (outline > 0f)
+            {
+                DrawPlainOutline(bounds, radius, outline, color);
             }
             else
             {
@@ -188,7 +207,7 @@ internal sealed class UiShapes : IDisposable
         var centre = new Vector2(bounds.X, bounds.Y) + halfSize;
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, boxLocation, new Vector4(centre, halfSize.X, halfSize.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, styleLocation, new Vector4(MathF.Min(radius, MathF.Min(halfSize.X, halfSize.Y)), softness, 0f, 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, styleLocation, new Vector4(MathF.Min(radius, MathF.Min(halfSize.X, halfSize.Y)), softness, outline, 0f), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, clipLocation, new Vector4(clip.X, clip.Y, clip.X + clip.Width, clip.Y + clip.Height), ShaderUniformDataType.Vec4);
         var sector = new Vector4(sectorStart * (MathF.PI / 180f), sectorSweep * (MathF.PI / 180f), sectorSweep != 0f ? 1f : 0f, 0f);
         Raylib.SetShaderValue(shader, sectorLocation, sector, ShaderUniformDataType.Vec4);
@@ -249,6 +268,14 @@ internal sealed class UiShapes : IDisposable
         var right = MathF.Min(bounds.X + bounds.Width + margin, clip.X + clip.Width + 1f);
         var bottom = MathF.Min(bounds.Y + bounds.Height + margin, clip.Y + clip.Height + 1f);
         return new Rectangle(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+    }
+
+    private static void DrawPlainOutline(Rectangle bounds, float radius, float width, Color color)
+    {
+        var shorter = MathF.Min(bounds.Width, bounds.Height);
+        var roundness = shorter > 0f ? Math.Clamp(2f * radius / shorter, 0f, 1f) : 0f;
+        var inset = new Rectangle(bounds.X + width, bounds.Y + width, bounds.Width - (2f * width), bounds.Height - (2f * width));
+        Raylib.DrawRectangleRoundedLinesEx(inset, roundness, 16, width, color);
     }
 
     /// <summary>Raylib's own shapes, for a driver that would not build the shader: no soft shadows, corners less smooth.</summary>

@@ -2,7 +2,8 @@ namespace Emberling.Engine.Input;
 
 /// <summary>
 /// The keys the game and its front end read: letters and digits, the keys a text field needs, the
-/// arrows, and F11 and Alt for the fullscreen switch. Either Alt key is <see cref="Alt"/>.
+/// arrows, Tab and Shift for moving between controls, and F11 and Alt for the fullscreen switch.
+/// Either Alt key is <see cref="Alt"/>, either Shift key <see cref="Shift"/>.
 /// </summary>
 public enum KeyCode
 {
@@ -53,4 +54,6 @@ public enum KeyCode
     DownArrow,
     F11,
     Alt,
+    Tab,
+    Shift,
 }

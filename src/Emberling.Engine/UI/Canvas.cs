@@ -159,8 +159,9 @@ public sealed class Canvas : Component
             InsertInDrawingOrder(this);
         }
 
-        // The pointer system of this scene comes to life with its first canvas.
+        // The pointer system and the focus of this scene come to life with its first canvas.
         GameObject.Scene?.GetSystem<PointerEventSystem>();
+        GameObject.Scene?.GetSystem<FocusNavigator>();
     }
 
     protected override void OnDisable() => Active.Remove(this);

@@ -170,7 +170,8 @@ public sealed class PointerEventSystem : SceneSystem
         return pressed;
     }
 
-    private void EndEditing()
+    /// <summary>Ends the editing of the focused field, if any, as a tap elsewhere would.</summary>
+    internal void EndEditing()
     {
         var field = FocusedField;
         FocusedField = null;

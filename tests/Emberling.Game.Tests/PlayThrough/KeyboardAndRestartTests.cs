@@ -1,4 +1,6 @@
 using Emberling.Engine.Input;
+using Emberling.Engine.UI;
+using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Testing;
 using Xunit;
@@ -25,6 +27,37 @@ public sealed class KeyboardAndRestartTests
     }
 
     [Fact]
+    public void WithTheKeysAloneThePlayerFeedsAndGoesIntoTheFight()
+    {
+        using var directory = new TempDirectory();
+        using var game = GameSession.Launch(directory);
+        var focus = game.Scene.GetSystem<FocusNavigator>();
+        var controller = game.Component<GameController>("GameController");
+
+        Keys(game, 3, KeyCode.DownArrow);
+        Assert.Equal(HomePanel.PlayButtonName, focus.Focused?.Name);
+        Keys(game, 60, KeyCode.Enter);
+        Assert.Equal(GameState.PlayerView, controller.CurrentState);
+
+        // Play went away under the focus; the feed button took it, and takes it back after its meal.
+        Assert.Equal(PlayerViewPanel.GrowButtonName, focus.Focused?.Name);
+        Keys(game, 3, KeyCode.Enter);
+        Assert.True(game.Player.isEaten);
+        Assert.NotEqual(PlayerViewPanel.GrowButtonName, focus.Focused?.Name);
+        game.Host.RunUntil(() => focus.Focused?.Name == PlayerViewPanel.GrowButtonName, 300, "the focus is back on the feed button");
+
+        Keys(game, 3, KeyCode.LeftArrow);
+        Keys(game, 90, KeyCode.Enter);
+        Assert.Equal(GameState.EnemyView, controller.CurrentState);
+        Keys(game, 3, KeyCode.Tab);
+        Assert.Equal(EnemyViewPanel.ArenaButtonName, focus.Focused?.Name);
+        Keys(game, 150, KeyCode.Enter);
+        Assert.Equal(GameState.Arena, controller.CurrentState);
+        Keys(game, 3, KeyCode.Enter);
+        Assert.Equal(GameState.FightStart, controller.CurrentState);
+    }
+
+    [Fact]
     public void AfterARestartTheHomeScreenShowsTheDragonAsItWasLeft()
     {
         using var directory = new TempDirectory();
@@ -41,6 +74,12 @@ public sealed class KeyboardAndRestartTests
             var skin = game.Skins;
             Assert.All(skin.meshRenderers, renderer => Assert.Same(skin.skinMaterials[2], renderer.Material));
         }
+    }
+
+    private static void Keys(GameSession game, int frames, KeyCode key)
+    {
+        game.Host.Keyboard.Tap(key);
+        game.Host.StepFrames(frames);
     }
 
     private static void PressSpace(GameSession game)

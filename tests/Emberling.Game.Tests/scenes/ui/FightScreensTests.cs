@@ -82,6 +82,31 @@ public class FightScreensTests
     }
 
     [Theory]
+    [InlineData("nothing", 1, 0)]
+    [InlineData("start", 1, 0)]
+    [InlineData("back", 0, 1)]
+    public void EnterInTheArenaPressesTheFocusedButtonOrElseTheStartShortcutAndNeverBoth(string focused, int starts, int backs)
+    {
+        using var screens = FightScreensFixture.Start();
+        screens.WalkToTheArena();
+        var arena = screens.Parts.Arena;
+        var started = 0;
+        var backed = 0;
+        arena.StartButton.Clicked += () => started++;
+        arena.BackButton.Clicked += () => backed++;
+        var navigator = arena.Root.Scene!.GetSystem<Emberling.Engine.UI.FocusNavigator>();
+        if (focused != "nothing")
+        {
+            Assert.True(navigator.Focus(focused == "start" ? arena.StartButton : arena.BackButton));
+        }
+
+        screens.Host.Keyboard.Tap(ArenaPanel.StartKey);
+        screens.Host.StepFrames(3);
+
+        Assert.Equal((starts, backs), (started, backed));
+    }
+
+    [Theory]
     [InlineData(GameState.EnemyView)]
     [InlineData(GameState.Arena)]
     public void TheBackButtonsReturnToThePlayerView(GameState from)
