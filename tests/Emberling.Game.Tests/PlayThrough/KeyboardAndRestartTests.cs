@@ -49,12 +49,19 @@ public sealed class KeyboardAndRestartTests
         Keys(game, 3, KeyCode.LeftArrow);
         Keys(game, 90, KeyCode.Enter);
         Assert.Equal(GameState.EnemyView, controller.CurrentState);
+
+        // Each screen hands the focus to its main action: the way into the arena, then the start.
+        Assert.Equal(EnemyViewPanel.ArenaButtonName, focus.Focused?.Name);
+        Keys(game, 3, KeyCode.Tab);
+        Assert.NotEqual(EnemyViewPanel.ArenaButtonName, focus.Focused?.Name);
         Keys(game, 3, KeyCode.Tab);
         Assert.Equal(EnemyViewPanel.ArenaButtonName, focus.Focused?.Name);
         Keys(game, 150, KeyCode.Enter);
         Assert.Equal(GameState.Arena, controller.CurrentState);
+        Assert.Equal(ArenaPanel.StartButtonName, focus.Focused?.Name);
         Keys(game, 3, KeyCode.Enter);
         Assert.Equal(GameState.FightStart, controller.CurrentState);
+        Assert.Equal(ArenaPanel.AttackButtonName, focus.Focused?.Name);
     }
 
     [Fact]

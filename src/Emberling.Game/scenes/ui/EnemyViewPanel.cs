@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
+using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes.UI;
 
@@ -48,6 +49,7 @@ internal static class EnemyViewPanel
     {
         var back = Widgets.PushButton(root, name, "◀  Back", Vector2.Zero, new Vector2(190f, 84f), Theme.StoneDeep, Theme.Ink, 32f);
         Widgets.Pin(FightWidgets.RectOf(back), Vector2.Zero, Vector2.Zero, new Vector2(Theme.EdgeMargin, Theme.EdgeMargin + 10f));
+        back.GameObject.AddComponent<CancelShortcut>();
         return back;
     }
 

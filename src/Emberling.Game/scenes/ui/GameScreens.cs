@@ -55,8 +55,29 @@ internal static class GameScreens
         WireSettings(parts);
         WireEconomy(components, parts);
         BindButtons(components, parts);
+        WireFirstFocus(parts);
         return parts;
     }
+
+    /// <summary>The control each screen and panel hands a keyboard or pad player first.</summary>
+    private static void WireFirstFocus(GameScreensParts parts)
+    {
+        FirstFocusOn(parts.Home.Root, parts.Home.PlayButton);
+        FirstFocusOn(parts.PlayerView.Root, parts.PlayerView.GrowButton);
+        FirstFocusOn(parts.EnemyView.Root, parts.EnemyView.ArenaButton);
+        FirstFocusOn(parts.Arena.InteractionButtons, parts.Arena.StartButton);
+        FirstFocusOn(parts.Arena.AttackButton.GameObject, parts.Arena.AttackButton);
+        FirstFocusOn(parts.Shop.Popup.Root, parts.Shop.BuyButtons[0]);
+        FirstFocusOn(parts.NoCash.Popup.Root, parts.NoCash.OkButton);
+        FirstFocusOn(parts.Skin.Popup.Root, parts.Skin.ChangeButton);
+        FirstFocusOn(parts.Reward.Popup.Root, parts.Reward.ClaimButton);
+        FirstFocusOn(parts.Settings.Popup.Root, parts.Settings.Popup.CloseButton);
+        FirstFocusOn(parts.Complete.Root, parts.Complete.ReloadButton);
+        FirstFocusOn(parts.Fail.Root, parts.Fail.ReloadButton);
+    }
+
+    private static void FirstFocusOn(GameObject screen, Selectable target) =>
+        screen.AddComponent<FirstFocus>().target = target;
 
     private static void WireInterface(UIManager ui, GameScreensParts parts)
     {

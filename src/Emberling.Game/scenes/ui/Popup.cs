@@ -32,6 +32,7 @@ internal static class Popup
         card.GameObject.AddComponent<FitToCanvasWidth>().width = size.X + FitMargin;
         AddHeader(card.Transform, size, title, accent, accentDepth);
         var close = Widgets.PushButton(card.Transform, "CloseButton", "✕", new Vector2((size.X * 0.5f) - 14f, (size.Y * 0.5f) - 14f), new Vector2(64f), Theme.Berry, Theme.BerryDeep, 30f);
+        close.GameObject.AddComponent<CancelShortcut>();
         root.GameObject.SetActive(false);
         return new PopupParts(root.GameObject, window, card, close);
     }

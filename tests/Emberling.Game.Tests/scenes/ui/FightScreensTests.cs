@@ -107,9 +107,11 @@ public class FightScreensTests
     }
 
     [Theory]
-    [InlineData(GameState.EnemyView)]
-    [InlineData(GameState.Arena)]
-    public void TheBackButtonsReturnToThePlayerView(GameState from)
+    [InlineData(GameState.EnemyView, false)]
+    [InlineData(GameState.Arena, false)]
+    [InlineData(GameState.EnemyView, true)]
+    [InlineData(GameState.Arena, true)]
+    public void TheBackButtonsReturnToThePlayerViewByTapOrByEscape(GameState from, bool escape)
     {
         using var screens = FightScreensFixture.Start();
         screens.Tap(screens.Parts.Home.PlayButton);
@@ -121,7 +123,15 @@ public class FightScreensTests
             back = screens.Parts.Arena.BackButton;
         }
 
-        screens.Tap(back);
+        if (escape)
+        {
+            screens.Host.Keyboard.Tap(KeyCode.Escape);
+            screens.Host.StepFrames(3);
+        }
+        else
+        {
+            screens.Tap(back);
+        }
 
         Assert.Equal(GameState.PlayerView, screens.Controller.CurrentState);
         Assert.True(screens.Parts.PlayerView.Root.ActiveSelf);

@@ -128,6 +128,28 @@ public class GameScreensTests
     }
 
     [Fact]
+    public void EscapeClosesTheOpenPopUpAndNothingUnderIt()
+    {
+        using var screens = ScreensFixture.Start();
+        screens.Tap(screens.Parts.Home.PlayButton);
+        screens.Tap(screens.Parts.PlayerView.ShopButton);
+        screens.Host.StepSeconds(0.5f);
+
+        screens.Host.Keyboard.Tap(KeyCode.Escape);
+        screens.Host.StepFrames(3);
+        Assert.False(screens.Ui.isUpgradePanel);
+        screens.Host.StepSeconds(0.5f);
+        Assert.False(screens.Parts.Shop.Popup.Root.ActiveSelf);
+        Assert.True(screens.Parts.PlayerView.Root.ActiveSelf);
+
+        // With no pop-up open, the player view has nothing to go back to.
+        screens.Host.Keyboard.Tap(KeyCode.Escape);
+        screens.Host.StepFrames(3);
+        Assert.True(screens.Parts.PlayerView.Root.ActiveSelf);
+        Assert.False(screens.Ui.isUpgradePanel);
+    }
+
+    [Fact]
     public void TheGrowButtonFeedsByTapAndBySpaceButNotDuringAMeal()
     {
         using var screens = ScreensFixture.Start();
