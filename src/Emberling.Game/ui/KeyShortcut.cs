@@ -20,22 +20,16 @@ public class KeyShortcut : Component
 
     protected override void Awake() => button ??= GetComponent<Button>();
 
-    private bool IsUncovered(Graphic picture)
-    {
-        var events = GameObject.Scene?.GetSystem<PointerEventSystem>();
-        return events is null || ReferenceEquals(events.FindControl(picture.ScreenRect.Center), button);
-    }
-
     protected override void Update()
     {
-        if (button is null || key == KeyCode.None || !InputState.IsKeyPressed(key)
-            || GameObject.Scene?.GetSystem<FocusNavigator>().OwnsKey(key) == true)
+        if (button is null || key == KeyCode.None || !InputState.IsKeyPressed(key))
         {
             return;
         }
 
-        // The button's own picture is what takes its taps; a locked button has it switched off.
-        if (button.GetComponent<Graphic>() is not { RaycastTarget: true } picture || !IsUncovered(picture))
+        // The same test the focus makes of a control: shown, usable, its picture taking taps, nothing over it.
+        var focus = GameObject.Scene?.GetSystem<FocusNavigator>();
+        if (focus is null || focus.OwnsKey(key) || !focus.IsCandidate(button))
         {
             return;
         }
