@@ -1,6 +1,7 @@
 using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Input;
+using Emberling.Engine.UI;
 
 namespace Emberling.Engine.Hosting;
 
@@ -65,6 +66,7 @@ public static class EngineLoop
         SceneManager.Reset();
         Time.Reset();
         InputState.Reset();
+        FocusNavigator.Reset();
         RandomSource.Reseed(seed);
     }
 }

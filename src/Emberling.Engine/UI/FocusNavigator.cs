@@ -52,6 +52,10 @@ public sealed class FocusNavigator : SceneSystem
     /// <summary>Seconds a button used from the keyboard or pad shows its pressed look.</summary>
     public const float PressedLook = 0.1f;
 
+    // A keyboard or pad player who was steering when a scene went (a panel's button reloaded it)
+    // finds the focus up in the next scene at once, without a first move to bring it up again.
+    private static bool steeringCarriedOver;
+
     private readonly List<FocusCandidate> candidates = new(32);
     private readonly StepRepeat repeat = new();
     private Selectable? focused;
@@ -95,6 +99,9 @@ public sealed class FocusNavigator : SceneSystem
         return true;
     }
 
+    /// <summary>Forgets a keyboard player carried over from the last scene: a new game starts with the pointer.</summary>
+    internal static void Reset() => steeringCarriedOver = false;
+
     /// <summary>Drops the focus until the next keyboard or pad move.</summary>
     public void ClearFocus()
     {
@@ -126,6 +133,13 @@ public sealed class FocusNavigator : SceneSystem
 
     protected internal override void LateUpdate(float deltaTime)
     {
+        if (steeringCarriedOver)
+        {
+            steeringCarriedOver = false;
+            navigating = true;
+            lastCentre = BottomCentre();
+        }
+
         var events = Scene.GetSystem<PointerEventSystem>();
 
         // A field that was taking keys has had this frame's Enter and arrows already (its Enter ended the editing).
@@ -136,6 +150,7 @@ public sealed class FocusNavigator : SceneSystem
 
     protected internal override void OnSceneUnloaded()
     {
+        steeringCarriedOver = navigating;
         focused = null;
         handedFrom = null;
         shownPressed = null;

@@ -1,3 +1,4 @@
+using Emberling.Engine.Core;
 using Emberling.Engine.Input;
 using Emberling.Engine.UI;
 using Emberling.Game.Flow;
@@ -62,6 +63,37 @@ public sealed class KeyboardAndRestartTests
         Keys(game, 3, KeyCode.Enter);
         Assert.Equal(GameState.FightStart, controller.CurrentState);
         Assert.Equal(ArenaPanel.AttackButtonName, focus.Focused?.Name);
+    }
+
+    [Fact]
+    public void AKeyboardPlayerWhoReloadsFromTheResultPanelFindsTheFocusOnPlayAtOnce()
+    {
+        using var directory = new TempDirectory();
+        using var game = GameSession.Launch(directory);
+        var controller = game.Component<GameController>("GameController");
+        Keys(game, 3, KeyCode.DownArrow);
+        Keys(game, 60, KeyCode.Enter);
+        Keys(game, 3, KeyCode.LeftArrow);
+        Keys(game, 90, KeyCode.Enter);
+        Keys(game, 150, KeyCode.Enter);
+        Keys(game, 3, KeyCode.Enter);
+        Assert.Equal(GameState.FightStart, controller.CurrentState);
+
+        // Without a shot the rival wins on time; the failure panel hands the focus to its button.
+        game.Host.RunUntil(() => controller.CurrentState == GameState.Fail, 900, "the fight is lost on time");
+        game.Host.StepFrames(30);
+        var focus = game.Scene.GetSystem<FocusNavigator>();
+        Assert.Equal(ResultPanel.ReloadButtonName, focus.Focused?.Name);
+        Keys(game, 10, KeyCode.Enter);
+
+        var reloaded = SceneManager.GetActiveScene().GetSystem<FocusNavigator>();
+        Assert.NotSame(focus, reloaded);
+        game.Host.RunUntil(() => reloaded.Focused?.Name == HomePanel.PlayButtonName, 60, "the focus is on Play in the reloaded scene");
+
+        // A pointer press puts the game back in pointer hands, across the next reload too.
+        game.Host.Pointer.Press(new System.Numerics.Vector2(5f, 5f));
+        game.Host.StepFrame();
+        Assert.False(reloaded.HasFocus);
     }
 
     [Fact]
