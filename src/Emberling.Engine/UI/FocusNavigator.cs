@@ -28,12 +28,14 @@ namespace Emberling.Engine.UI;
 /// </para>
 /// <para>
 /// The focus exists only for a keyboard or pad player: it comes up with their first move and goes
-/// when the pointer is pressed, so a mouse player never sees it. When the focused control can no
-/// longer take it (hidden, locked, a panel laid over it) it passes to <see cref="FirstChoice"/>
-/// or else to the nearest control that can; with none left it clears, and comes back, near where
-/// it was, as soon as a control can take it again, until the pointer is pressed. If the control
-/// it was passed on from can take it again before the player moves it (the feed button after a
-/// meal, the shop button once the shop is closed), it goes back there. It works after
+/// when the pointer is pressed, so a mouse player never sees it. A control only busy for a moment
+/// (shown and usable, its picture taking no taps for now: the feed button during a meal) keeps
+/// the focus, and Enter on it waits like a tap would. When the focused control can no longer take
+/// it (hidden, locked, a panel laid over it) it passes to <see cref="FirstChoice"/> or else to the
+/// nearest control that can; with none left it clears, and comes back, near where it was, as soon
+/// as a control can take it again, until the pointer is pressed. If the control it was passed on
+/// from can take it again before the player moves it (the shop button once the shop is closed),
+/// it goes back there. It works after
 /// the frame's layout and the pointer's handling, in the scene's late update, and allocates
 /// nothing per frame once its list has grown to the screen's controls.
 /// </para>
@@ -304,7 +306,7 @@ public sealed class FocusNavigator : SceneSystem
 
         if (focused is not null)
         {
-            if (TryPlace(focused, out var rect))
+            if (TryPlace(focused, out var rect) || IsBusy(focused, out rect))
             {
                 lastCentre = rect.Center;
                 return;
@@ -353,7 +355,8 @@ public sealed class FocusNavigator : SceneSystem
 
     private void Submit(Selectable control, PointerEventSystem events)
     {
-        if (!control.IsInteractable)
+        // A busy control keeps the ring but, like a tap on it, does nothing until it is free.
+        if (!TryPlace(control, out _))
         {
             return;
         }
@@ -447,6 +450,37 @@ public sealed class FocusNavigator : SceneSystem
     }
 
     /// <summary>Where the control stands, if it can take the focus: the rule a tap on its middle follows.</summary>
+    /// <summary>
+    /// Whether a control is only busy for a moment: shown, usable and uncovered, with its picture
+    /// taking no taps for now (the feed button during a meal, the attack button while it
+    /// recharges). It keeps the focus, so a player pressing Enter again and again waits on it
+    /// instead of being moved to some other button and pressing that.
+    /// </summary>
+    private bool IsBusy(Selectable control, out UIRect rect)
+    {
+        rect = default;
+        if (!control.IsInteractable || !control.IsActiveAndEnabled || control.GetComponent<RectTransform>() is not { } transform)
+        {
+            return false;
+        }
+
+        var picture = control.GetComponent<Graphic>() ?? control.TargetGraphic;
+        if (picture is not { RaycastTarget: false, IsActiveAndEnabled: true })
+        {
+            return false;
+        }
+
+        rect = transform.ScreenRect;
+        if (!(rect.Width > 0f && rect.Height > 0f))
+        {
+            return false;
+        }
+
+        // Whatever a tap on its middle reaches now must be part of the control itself, or nothing at all.
+        var top = Scene.GetSystem<PointerEventSystem>().FindTapTarget(rect.Center);
+        return top is null || top.Transform.IsChildOf(control.Transform);
+    }
+
     private bool TryPlace(Selectable control, out UIRect rect)
     {
         rect = default;

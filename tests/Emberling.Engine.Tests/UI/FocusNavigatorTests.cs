@@ -250,7 +250,7 @@ public class FocusNavigatorTests
         Assert.Equal("ok", navigator.Focused?.Name);
     }
 
-    public static TheoryData<string> WaysToLoseAControl() => new() { "locked", "hidden", "picture takes no taps", "destroyed" };
+    public static TheoryData<string> WaysToLoseAControl() => new() { "locked", "hidden", "destroyed" };
 
     [Theory]
     [MemberData(nameof(WaysToLoseAControl))]
@@ -280,21 +280,49 @@ public class FocusNavigatorTests
     {
         using var host = new HeadlessHost();
         var screen = Build(host, Grid);
-        var feed = screen.Buttons["b2"];
-        screen.Navigator.Focus(feed);
+        var locked = screen.Buttons["b2"];
+        screen.Navigator.Focus(locked);
 
-        feed.GetComponent<Image>()!.RaycastTarget = false;
+        locked.Interactable = false;
         host.StepFrame();
-        Assert.NotSame(feed, screen.Navigator.Focused);
+        Assert.NotSame(locked, screen.Navigator.Focused);
         if (moveMeanwhile)
         {
             screen.Navigator.Focus(screen.Buttons["c1"]);
         }
 
-        feed.GetComponent<Image>()!.RaycastTarget = true;
+        locked.Interactable = true;
         host.StepFrame();
 
         Assert.Equal(expected, screen.Navigator.Focused?.Name);
+    }
+
+    [Fact]
+    public void ABusyControlKeepsTheFocusAndEnterWaitsOnItUntilItIsFree()
+    {
+        // The feed button during a meal: shown and usable, its picture taking no taps for a while.
+        using var host = new HeadlessHost();
+        var screen = Build(host, Grid);
+        var feed = screen.Buttons["b2"];
+        screen.Navigator.Focus(feed);
+        feed.GetComponent<Image>()!.RaycastTarget = false;
+
+        host.Keyboard.Tap(KeyCode.Enter);
+        host.StepFrames(3);
+        Assert.Same(feed, screen.Navigator.Focused);
+        Assert.Empty(screen.Clicks);
+
+        feed.GetComponent<Image>()!.RaycastTarget = true;
+        host.Keyboard.Tap(KeyCode.Enter);
+        host.StepFrames(3);
+        Assert.Equal(new[] { "b2" }, screen.Clicks);
+
+        // Busy and then covered by a panel is no longer waiting: the focus goes into the panel.
+        feed.GetComponent<Image>()!.RaycastTarget = false;
+        var cover = UIFixture.Rect("cover", screen.Root.Transform.GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(400f, 400f));
+        cover.GameObject.AddComponent<Image>();
+        host.StepFrames(2);
+        Assert.NotSame(feed, screen.Navigator.Focused);
     }
 
     [Fact]

@@ -40,12 +40,19 @@ public sealed class KeyboardAndRestartTests
         Keys(game, 60, KeyCode.Enter);
         Assert.Equal(GameState.PlayerView, controller.CurrentState);
 
-        // Play went away under the focus; the feed button took it, and takes it back after its meal.
+        // Play went away under the focus; the feed button took it, and keeps it through its meal,
+        // when Enter waits on it instead of pressing some other button.
         Assert.Equal(PlayerViewPanel.GrowButtonName, focus.Focused?.Name);
+        var strength = game.Player.maxHealth;
         Keys(game, 3, KeyCode.Enter);
         Assert.True(game.Player.isEaten);
-        Assert.NotEqual(PlayerViewPanel.GrowButtonName, focus.Focused?.Name);
-        game.Host.RunUntil(() => focus.Focused?.Name == PlayerViewPanel.GrowButtonName, 300, "the focus is back on the feed button");
+        var fed = game.Player.maxHealth;
+        Assert.True(fed > strength);
+        Keys(game, 3, KeyCode.Enter);
+        Assert.Equal(PlayerViewPanel.GrowButtonName, focus.Focused?.Name);
+        Assert.Equal(fed, game.Player.maxHealth);
+        Assert.Equal(GameState.PlayerView, controller.CurrentState);
+        game.Host.RunUntil(() => !game.Player.isEaten, 300, "the meal ends");
 
         Keys(game, 3, KeyCode.LeftArrow);
         Keys(game, 90, KeyCode.Enter);
