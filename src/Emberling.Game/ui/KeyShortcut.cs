@@ -27,6 +27,12 @@ public class KeyShortcut : Component
             return;
         }
 
+        // Alt+Enter switches the window to fullscreen; it is not a press of the Enter button.
+        if (key == KeyCode.Enter && InputState.IsKeyHeld(KeyCode.Alt))
+        {
+            return;
+        }
+
         // The same test the focus makes of a control: shown, usable, its picture taking taps, nothing over it.
         var focus = GameObject.Scene?.GetSystem<FocusNavigator>();
         if (focus is null || focus.OwnsKey(key) || !focus.IsCandidate(button))

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Emberling.Engine.Core;
+using Emberling.Engine.Input;
 using Emberling.Engine.UI;
+using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes.UI;
 
@@ -22,6 +24,9 @@ internal static class HomePanel
         var root = UiBuilder.Stretched(canvas, RootName);
         AddTitle(root.Transform);
         var play = Widgets.PushButton(root.Transform, PlayButtonName, "▶  Play", Vector2.Zero, new Vector2(360f, 112f), Theme.Ember, Theme.EmberDeep, 48f);
+
+        // Enter plays, as a keyboard player would try first.
+        play.GameObject.AddComponent<KeyShortcut>().key = KeyCode.Enter;
         Widgets.Pin(play.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 56f));
         return new HomePanelParts(root.GameObject, play);
     }

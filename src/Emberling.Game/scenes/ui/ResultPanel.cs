@@ -1,6 +1,8 @@
 using System.Numerics;
 using Emberling.Engine.Core;
+using Emberling.Engine.Input;
 using Emberling.Engine.UI;
+using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes.UI;
 
@@ -43,6 +45,7 @@ internal static class ResultPanel
         Widgets.Text(card, "Detail", look.Detail, new Vector2(0f, -12f), new Vector2(560f, 34f), Theme.BodySize, Theme.TextMuted);
         var coins = AddCoinsRow(card);
         var reload = Widgets.PushButton(card, ReloadButtonName, look.ButtonText, new Vector2(0f, -172f), new Vector2(300f, 84f), look.Accent, look.AccentDepth, 36f);
+        reload.GameObject.AddComponent<KeyShortcut>().key = KeyCode.Enter;
         FightWidgets.PopIn(window.GameObject);
 
         // The game state decides when a fight's end shows.

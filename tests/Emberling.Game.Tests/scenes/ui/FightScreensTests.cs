@@ -204,7 +204,7 @@ public class FightScreensTests
     }
 
     [Fact]
-    public void BothEndPanelsReloadTheScene()
+    public void BothEndPanelsReloadTheSceneByTapOrByEnter()
     {
         using var screens = FightScreensFixture.Start();
 
@@ -214,7 +214,12 @@ public class FightScreensTests
         GameController.changeGameState!(GameState.Fail);
         screens.Host.StepFrame();
         screens.Tap(screens.Parts.Fail.ReloadButton);
-
         Assert.Equal(2, screens.Reloads);
+
+        GameController.changeGameState!(GameState.Fail);
+        screens.Host.StepSeconds(0.5f);
+        screens.Host.Keyboard.Tap(KeyCode.Enter);
+        screens.Host.StepFrames(3);
+        Assert.Equal(3, screens.Reloads);
     }
 }

@@ -128,6 +128,28 @@ public class GameScreensTests
     }
 
     [Fact]
+    public void EnterPlaysFromTheHomeScreenWithoutAFocusFirst()
+    {
+        using var screens = ScreensFixture.Start();
+
+        // Alt+Enter is the fullscreen switch, not Play.
+        screens.Host.Keyboard.Press(KeyCode.Alt).Tap(KeyCode.Enter).Release(KeyCode.Alt);
+        screens.Host.StepFrames(4);
+        Assert.Equal(GameState.Home, screens.Controller.CurrentState);
+
+        screens.Host.Keyboard.Tap(KeyCode.Enter);
+        screens.Host.StepFrames(3);
+
+        Assert.Equal(GameState.PlayerView, screens.Controller.CurrentState);
+
+        // On the player view Enter has no button of its own: it leaves the view alone.
+        screens.Host.StepSeconds(1f);
+        screens.Host.Keyboard.Tap(KeyCode.Enter);
+        screens.Host.StepFrames(3);
+        Assert.Equal(GameState.PlayerView, screens.Controller.CurrentState);
+    }
+
+    [Fact]
     public void EscapeClosesTheOpenPopUpAndNothingUnderIt()
     {
         using var screens = ScreensFixture.Start();
