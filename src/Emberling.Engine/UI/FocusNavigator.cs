@@ -235,6 +235,12 @@ public sealed class FocusNavigator : SceneSystem
         {
             Submit(focused, events);
         }
+        else if (!hadFocus && focused is null && InputState.IsGamepadButtonPressed(GamepadButton.South))
+        {
+            // A pad player's first press is as likely the A button as the d-pad: it brings the focus up
+            // too, and presses nothing until it shows. Enter is left to the key shortcuts.
+            Navigate(FocusStep.Next);
+        }
     }
 
     private FocusStep ReadStep(bool keysForField, float delta)

@@ -105,10 +105,27 @@ public class FocusNavigatorTests
         Assert.Equal("b2", screen.Navigator.Focused?.Name);
     }
 
+    [Fact]
+    public void APadsFirstSouthPressBringsTheFocusUpAndOnlyTheNextOnePresses()
+    {
+        using var host = new HeadlessHost();
+        var screen = Build(host, Grid);
+
+        Play(host, "pad South");
+        host.StepFrames(2);
+        Assert.Equal("c2", screen.Navigator.Focused?.Name);
+        Assert.Empty(screen.Clicks);
+
+        Play(host, "pad South");
+        host.StepFrames(2);
+        Assert.Equal(new[] { "c2" }, screen.Clicks);
+    }
+
     [Theory]
     [InlineData("key Tab")]
     [InlineData("pad DPadLeft")]
     [InlineData("stick 1 0")]
+    [InlineData("pad South")]
     public void TheScreensFirstChoiceTakesTheFirstFocusWhenItCan(string input)
     {
         using var host = new HeadlessHost();
