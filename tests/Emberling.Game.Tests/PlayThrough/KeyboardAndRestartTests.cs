@@ -73,6 +73,39 @@ public sealed class KeyboardAndRestartTests
     }
 
     [Fact]
+    public void WithAPadAloneThePlayerFeedsGoesIntoTheFightAndBackOutOfAPanel()
+    {
+        using var directory = new TempDirectory();
+        using var game = GameSession.Launch(directory);
+        var focus = game.Scene.GetSystem<FocusNavigator>();
+        var controller = game.Component<GameController>("GameController");
+
+        Pad(game, 3, GamepadButton.South);
+        Assert.Equal(HomePanel.PlayButtonName, focus.Focused?.Name);
+        Pad(game, 60, GamepadButton.South);
+        Assert.Equal(GameState.PlayerView, controller.CurrentState);
+        Pad(game, 3, GamepadButton.South);
+        Assert.True(game.Player.isEaten);
+        game.Host.RunUntil(() => !game.Player.isEaten, 300, "the meal ends");
+
+        // Into the shop on the right and out again with East.
+        Pad(game, 3, GamepadButton.DPadRight);
+        Pad(game, 40, GamepadButton.South);
+        Assert.True(game.Object(ShopPanel.RootName).ActiveSelf);
+        Pad(game, 40, GamepadButton.East);
+        Assert.False(game.Object(ShopPanel.RootName).ActiveSelf);
+
+        Pad(game, 3, GamepadButton.DPadLeft);
+        Pad(game, 3, GamepadButton.DPadLeft);
+        Pad(game, 90, GamepadButton.South);
+        Assert.Equal(GameState.EnemyView, controller.CurrentState);
+        Pad(game, 150, GamepadButton.South);
+        Assert.Equal(GameState.Arena, controller.CurrentState);
+        Pad(game, 3, GamepadButton.South);
+        Assert.Equal(GameState.FightStart, controller.CurrentState);
+    }
+
+    [Fact]
     public void AKeyboardPlayerWhoReloadsFromTheResultPanelFindsTheFocusOnPlayAtOnce()
     {
         using var directory = new TempDirectory();
@@ -125,6 +158,12 @@ public sealed class KeyboardAndRestartTests
     private static void Keys(GameSession game, int frames, KeyCode key)
     {
         game.Host.Keyboard.Tap(key);
+        game.Host.StepFrames(frames);
+    }
+
+    private static void Pad(GameSession game, int frames, GamepadButton button)
+    {
+        game.Host.Gamepad.Tap(button);
         game.Host.StepFrames(frames);
     }
 
