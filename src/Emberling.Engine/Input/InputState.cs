@@ -68,6 +68,13 @@ public static class InputState
     /// <summary>Whether the key went down since the previous frame; true on that one frame only.</summary>
     public static bool IsKeyPressed(KeyCode key) => Keys.IsPressed(key);
 
+    /// <summary>
+    /// Whether the key went down since the previous frame as a press of its own: Alt+Enter is the
+    /// window's fullscreen switch, so Enter with Alt held is not an Enter for buttons and the focus.
+    /// </summary>
+    public static bool IsKeyPressedForControls(KeyCode key) =>
+        Keys.IsPressed(key) && !(key == KeyCode.Enter && Keys.IsHeld(KeyCode.Alt));
+
     /// <summary>Whether the key went up since the previous frame; true on that one frame only.</summary>
     public static bool IsKeyReleased(KeyCode key) => Keys.IsReleased(key);
 

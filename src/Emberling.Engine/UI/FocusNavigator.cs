@@ -204,7 +204,7 @@ public sealed class FocusNavigator : SceneSystem
 
     /// <summary>Enter, but not Alt+Enter, which switches the window to fullscreen; and the pad's South button.</summary>
     private static bool SubmitPressed(bool keysForField) =>
-        (!keysForField && InputState.IsKeyPressed(KeyCode.Enter) && !InputState.IsKeyHeld(KeyCode.Alt))
+        (!keysForField && InputState.IsKeyPressedForControls(KeyCode.Enter))
         || InputState.IsGamepadButtonPressed(GamepadButton.South);
 
     private static Vector2 BottomCentre() => new(Screen.Width * 0.5f, 0f);

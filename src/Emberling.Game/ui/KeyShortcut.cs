@@ -22,13 +22,7 @@ public class KeyShortcut : Component
 
     protected override void Update()
     {
-        if (button is null || key == KeyCode.None || !InputState.IsKeyPressed(key))
-        {
-            return;
-        }
-
-        // Alt+Enter switches the window to fullscreen; it is not a press of the Enter button.
-        if (key == KeyCode.Enter && InputState.IsKeyHeld(KeyCode.Alt))
+        if (button is null || key == KeyCode.None || !InputState.IsKeyPressedForControls(key))
         {
             return;
         }

@@ -12,58 +12,53 @@ namespace Emberling.Engine.Tests.UI;
 
 public class CanvasLayoutTests
 {
+    // A narrowest width of 0 leaves the canvas at its reference width.
     [Theory]
-    [InlineData(1280, 720, 1f, 1280f, 720f)]
-    [InlineData(1920, 1080, 1.5f, 1280f, 720f)]
-    [InlineData(640, 360, 0.5f, 1280f, 720f)]
-    [InlineData(720, 1280, 0.5625f, 1280f, 2275.5557f)]
-    [InlineData(2560, 1080, 1.5f, 1706.6666f, 720f)]
-    public void TheReferenceLayoutFitsOnEveryScreenLandscapeOrPortrait(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    [InlineData(0f, 1280, 720, 1f, 1280f, 720f)]
+    [InlineData(0f, 1920, 1080, 1.5f, 1280f, 720f)]
+    [InlineData(0f, 640, 360, 0.5f, 1280f, 720f)]
+    [InlineData(0f, 720, 1280, 0.5625f, 1280f, 2275.5557f)]
+    [InlineData(0f, 2560, 1080, 1.5f, 1706.6666f, 720f)]
+    [InlineData(960f, 1280, 720, 1f, 1280f, 720f)]
+    [InlineData(960f, 2560, 1080, 1.5f, 1706.6666f, 720f)]
+    [InlineData(960f, 1024, 768, 1.0667f, 960f, 720f)]
+    [InlineData(960f, 800, 800, 0.8333f, 960f, 960f)]
+    [InlineData(960f, 720, 1280, 0.75f, 960f, 1706.6666f)]
+    [InlineData(960f, 1000, 700, 0.9722f, 1028.5714f, 720f)]
+    public void TheLayoutFitsOnEveryScreenLandscapeOrPortraitAndANarrowerCanvasShowsANarrowWindowLarger(
+        float narrowest, int width, int height, float scale, float canvasWidth, float canvasHeight)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         Canvas canvas = null!;
-        RectTransform reference = null!;
+        RectTransform layout = null!;
         host.Register("ui", 0, _ =>
         {
             canvas = UIFixture.Canvas();
-            reference = UIFixture.Rect("reference", canvas, Vector2.Zero, new Vector2(1280f, 720f));
+            canvas.NarrowestWidth = narrowest > 0f ? narrowest : null;
+            layout = UIFixture.Rect("layout", canvas, Vector2.Zero, new Vector2(narrowest > 0f ? narrowest : 1280f, 720f));
         });
         host.LoadScene("ui");
 
         Assert.Equal(scale, canvas.ScaleFactor, 4);
         Assert.Equal(canvasWidth, canvas.Size.X, 2);
         Assert.Equal(canvasHeight, canvas.Size.Y, 2);
-        var onScreen = reference.ScreenRect;
+        var onScreen = layout.ScreenRect;
         Assert.True(onScreen.X >= -0.01f && onScreen.Y >= -0.01f && onScreen.XMax <= width + 0.01f && onScreen.YMax <= height + 0.01f, $"{onScreen} leaves a {width}x{height} screen");
-        Assert.Equal(new Vector2(width, height) * 0.5f, onScreen.Center);
+        Assert.Equal(width * 0.5f, onScreen.Center.X, 2);
+        Assert.Equal(height * 0.5f, onScreen.Center.Y, 2);
     }
 
-    [Theory]
-    [InlineData(1280, 720, 1f, 1280f, 720f)]
-    [InlineData(2560, 1080, 1.5f, 1706.6666f, 720f)]
-    [InlineData(1024, 768, 1.0667f, 960f, 720f)]
-    [InlineData(800, 800, 0.8333f, 960f, 960f)]
-    [InlineData(720, 1280, 0.75f, 960f, 1706.6666f)]
-    [InlineData(1000, 700, 0.9722f, 1028.5714f, 720f)]
-    public void ACanvasAllowedNarrowerShowsANarrowWindowLargerAndAlwaysFitsTheReferenceHeight(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    [Fact]
+    public void ANarrowestWidthIsAPositiveNumberOfUnits()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        using var host = new HeadlessHost();
         Canvas canvas = null!;
-        RectTransform narrowest = null!;
-        host.Register("ui", 0, _ =>
-        {
-            canvas = UIFixture.Canvas();
-            canvas.NarrowestWidth = 960f;
-            narrowest = UIFixture.Rect("narrowest", canvas, Vector2.Zero, new Vector2(960f, 720f));
-        });
+        host.Register("ui", 0, _ => canvas = UIFixture.Canvas());
         host.LoadScene("ui");
 
-        Assert.Equal(scale, canvas.ScaleFactor, 4);
-        Assert.Equal(canvasWidth, canvas.Size.X, 2);
-        Assert.Equal(canvasHeight, canvas.Size.Y, 2);
-        var onScreen = narrowest.ScreenRect;
-        Assert.True(onScreen.X >= -0.01f && onScreen.Y >= -0.01f && onScreen.XMax <= width + 0.01f && onScreen.YMax <= height + 0.01f, $"{onScreen} leaves a {width}x{height} screen");
         Assert.Throws<ArgumentOutOfRangeException>(() => canvas.NarrowestWidth = -1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => canvas.NarrowestWidth = float.PositiveInfinity);
+        Assert.Null(canvas.NarrowestWidth);
     }
 
     [Fact]
