@@ -6,6 +6,7 @@ using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes;
 using Emberling.Game.UI;
+using Emberling.Game.State;
 
 namespace Emberling.Benchmarks;
 

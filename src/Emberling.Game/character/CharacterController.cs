@@ -2,6 +2,7 @@ using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
 using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Character;
 

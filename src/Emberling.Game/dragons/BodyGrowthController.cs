@@ -5,6 +5,7 @@ using Emberling.Engine.Rendering;
 using Emberling.Engine.Tweening;
 using Emberling.Game.Flow;
 using Emberling.Game.Progress;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Dragons;
 

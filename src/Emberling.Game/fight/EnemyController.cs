@@ -10,6 +10,7 @@ using Emberling.Game.Economy;
 using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Fight;
 

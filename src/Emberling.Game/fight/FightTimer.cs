@@ -5,6 +5,7 @@ using Emberling.Engine.UI;
 using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Tarnwick;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Fight;
 

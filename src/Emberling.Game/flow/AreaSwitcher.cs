@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberling.Engine.Core;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Flow;
 

@@ -1,6 +1,7 @@
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
 using Tarnwick;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Flow;
 

@@ -6,6 +6,7 @@ using Emberling.Game.Content;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
 using Tarnwick;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Flow;
 

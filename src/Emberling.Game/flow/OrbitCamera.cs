@@ -4,6 +4,7 @@ using Emberling.Engine.Cameras;
 using Emberling.Engine.Core;
 using Emberling.Engine.Input;
 using Emberling.Engine.Physics;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Flow;
 

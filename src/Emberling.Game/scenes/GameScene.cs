@@ -12,6 +12,7 @@ using Emberling.Game.Scenes.Stage;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.Services;
 using Emberling.Game.UI;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Scenes;
 
@@ -33,6 +34,9 @@ public static class GameScene
         var arena = Arena.Build();
         var cameras = CameraRig.Build(Meadow.Sky, spots.HomeLookFrom, spots.HomeLookAt, arena.LookFrom, arena.LookAt);
         new GameObject("GameController").AddComponent<GameController>();
+
+        // Looked up once per run, as the state machine comes up; every later vibration uses the handles.
+        Vibration.Init();
         var sound = AddSound();
 
         var upgrades = new GameObject("UpgradeManager").AddComponent<UpgradeManager>();

@@ -1,6 +1,7 @@
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
 using Emberling.Game.Flow;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Services;
 

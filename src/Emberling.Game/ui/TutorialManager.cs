@@ -5,6 +5,7 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Tarnwick;
+using Emberling.Game.State;
 
 namespace Emberling.Game.UI;
 

@@ -9,6 +9,7 @@ using Emberling.Game.Tests.Flow;
 using Emberling.Testing;
 using Tarnwick;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.PlayThrough;
 

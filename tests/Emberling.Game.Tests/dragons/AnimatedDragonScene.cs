@@ -8,6 +8,7 @@ using Emberling.Game.Economy;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
 using Tarnwick;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Dragons;
 

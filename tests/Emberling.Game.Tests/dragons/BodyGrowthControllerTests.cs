@@ -3,6 +3,7 @@ using Emberling.Engine.Hosting;
 using Emberling.Game.Content;
 using Emberling.Game.Flow;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Dragons;
 

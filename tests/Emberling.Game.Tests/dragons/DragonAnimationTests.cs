@@ -6,6 +6,7 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Dragons;
 

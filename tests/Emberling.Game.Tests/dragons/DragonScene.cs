@@ -11,6 +11,7 @@ using Emberling.Game.Fight;
 using Emberling.Game.Tests.Fight;
 using Emberling.Game.Flow;
 using Tarnwick;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Dragons;
 

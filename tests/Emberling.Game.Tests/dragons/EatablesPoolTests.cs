@@ -2,6 +2,7 @@ using System.Linq;
 using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Dragons;
 

@@ -6,6 +6,7 @@ using Emberling.Game.Content;
 using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Dragons;
 

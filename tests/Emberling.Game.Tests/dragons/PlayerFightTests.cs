@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Emberling.Game.Flow;
 using Emberling.Game.Tests.Fight;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Dragons;
 

@@ -9,6 +9,7 @@ using Emberling.Game.Economy;
 using Emberling.Game.Flow;
 using Emberling.Game.Services;
 using Emberling.Game.UI;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Economy;
 

@@ -6,6 +6,7 @@ using Emberling.Game.Economy;
 using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Economy;
 

@@ -10,6 +10,7 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Fight;
 

@@ -8,6 +8,7 @@ using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Fight;
 

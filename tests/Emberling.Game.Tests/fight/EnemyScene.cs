@@ -11,6 +11,7 @@ using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.Services;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Fight;
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Emberling.Game.Flow;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Fight;
 

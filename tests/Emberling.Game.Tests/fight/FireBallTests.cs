@@ -5,6 +5,7 @@ using Emberling.Engine.Core;
 using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Fight;
 

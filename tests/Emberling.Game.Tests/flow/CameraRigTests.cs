@@ -7,6 +7,7 @@ using Emberling.Engine.Hosting;
 using Emberling.Engine.Physics;
 using Emberling.Game.Flow;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Flow;
 

@@ -12,6 +12,7 @@ using Emberling.Game.Services;
 using Emberling.Game.Tests.Services;
 using Emberling.Testing;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Flow;
 

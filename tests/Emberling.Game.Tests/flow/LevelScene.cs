@@ -4,6 +4,7 @@ using Emberling.Engine.Store;
 using Emberling.Game.Content;
 using Emberling.Game.Flow;
 using Emberling.Game.Services;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Flow;
 

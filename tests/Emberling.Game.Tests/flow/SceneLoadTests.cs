@@ -6,6 +6,8 @@ using Emberling.Game.Flow;
 using Emberling.Game.Tests.Services;
 using Emberling.Testing;
 using Xunit;
+using Emberling.Game.State;
+using Emberling.Game.Tests.State;
 
 namespace Emberling.Game.Tests.Flow;
 

@@ -6,6 +6,7 @@ using Emberling.Engine.Hosting;
 using Emberling.Game.Flow;
 using Emberling.Game.Services;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Services;
 

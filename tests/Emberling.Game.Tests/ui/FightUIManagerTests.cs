@@ -7,6 +7,7 @@ using Emberling.Game.Services;
 using Emberling.Game.Tests.Scenes.UI;
 using Emberling.Testing;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.UI;
 

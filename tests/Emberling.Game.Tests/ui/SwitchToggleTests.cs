@@ -6,6 +6,7 @@ using Emberling.Game.Tests.Scenes.UI;
 using Emberling.Game.UI;
 using Emberling.Testing;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.UI;
 

@@ -2,6 +2,7 @@ using Emberling.Engine.Store;
 using Emberling.Game.Flow;
 using Emberling.Game.Tests.Economy;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.UI;
 

@@ -4,6 +4,7 @@ using Emberling.Game.Flow;
 using Emberling.Game.UI;
 using Emberling.Testing;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.UI;
 

@@ -5,6 +5,7 @@ using Emberling.Engine.Store;
 using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Emberling.Game.UI;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.UI;
 

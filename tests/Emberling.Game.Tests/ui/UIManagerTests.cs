@@ -6,6 +6,7 @@ using Emberling.Game.UI;
 using Emberling.Engine.UI;
 using Emberling.Testing;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.UI;
 

@@ -5,6 +5,7 @@ using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.Tests.Scenes;
 using Xunit;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 

@@ -6,6 +6,7 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.UI;
+using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 

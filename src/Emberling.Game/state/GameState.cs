@@ -1,4 +1,4 @@
-namespace Emberling.Game.Flow;
+namespace Emberling.Game.State;
 
 /// <summary>The screens the game scene runs through, in play order.</summary>
 public enum GameState

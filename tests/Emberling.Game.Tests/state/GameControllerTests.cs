@@ -4,8 +4,9 @@ using Emberling.Engine.Core;
 using Emberling.Game.Flow;
 using Emberling.Testing;
 using Xunit;
+using Emberling.Game.State;
 
-namespace Emberling.Game.Tests.Flow;
+namespace Emberling.Game.Tests.State;
 
 public class GameControllerTests
 {

@@ -1,8 +1,9 @@
 using System.Collections.Generic;
 using Emberling.Engine.Core;
 using Emberling.Game.Flow;
+using Emberling.Game.State;
 
-namespace Emberling.Game.Tests.Flow;
+namespace Emberling.Game.Tests.State;
 
 /// <summary>A listener that writes down every state event it hears, under its own name.</summary>
 internal sealed class StateRecorder : Component

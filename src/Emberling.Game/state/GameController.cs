@@ -1,8 +1,7 @@
 using System;
 using Emberling.Engine.Core;
-using Emberling.Game.Services;
 
-namespace Emberling.Game.Flow;
+namespace Emberling.Game.State;
 
 /// <summary>
 /// The spine of the game scene: it holds the current <see cref="GameState"/> and turns every request
@@ -41,7 +40,6 @@ public class GameController : Component
     protected override void Awake()
     {
         changeGameState += ChangeGameState;
-        Vibration.Init();
     }
 
     protected override void Start() => changeGameState?.Invoke(gameState);
