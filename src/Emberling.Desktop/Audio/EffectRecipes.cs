@@ -1,4 +1,5 @@
 using System;
+using Emberling.Game.Dragons;
 
 namespace Emberling.Desktop.Audio;
 

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Threading.Tasks;
 using Emberling.Engine.Audio;
 using Emberling.Game.Content;
+using Emberling.Game.Dragons;
 
 namespace Emberling.Desktop.Audio;
 

@@ -5,6 +5,7 @@ using Emberling.Engine.Platform;
 using Emberling.Engine.Rendering;
 using Emberling.Engine.UI;
 using Tarnwick;
+using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Fight;
 

@@ -7,6 +7,7 @@ using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Xunit;
 using Emberling.Game.State;
+using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Tests.Dragons;
 

@@ -7,6 +7,7 @@ using Emberling.Engine.Rendering;
 using Emberling.Engine.UI;
 using Emberling.Game.Fight;
 using Xunit;
+using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Tests.Fight;
 

@@ -3,6 +3,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Fight;
+using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Tests.Fight;
 

@@ -4,6 +4,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Physics;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Fight;
+using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Scenes.Dragons;
 

@@ -4,6 +4,7 @@ using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Fight;
 using Emberling.Game.UI;
+using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Scenes.UI;
 

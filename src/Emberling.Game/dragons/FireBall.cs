@@ -2,10 +2,9 @@ using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Physics;
 using Emberling.Engine.Tweening;
-using Emberling.Game.Dragons;
 using Tarnwick;
 
-namespace Emberling.Game.Fight;
+namespace Emberling.Game.Dragons;
 
 /// <summary>
 /// One pooled fire ball. It flies one fixed arc to where its target stood at the throw, tells every

@@ -1,4 +1,4 @@
-namespace Emberling.Game.Fight;
+namespace Emberling.Game.Dragons;
 
 /// <summary>The kinds of floating numbers shown at the dragons.</summary>
 public enum PopupType

@@ -2,10 +2,9 @@ using System.Numerics;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
-using Emberling.Game.Dragons;
 using Tarnwick;
 
-namespace Emberling.Game.Fight;
+namespace Emberling.Game.Dragons;
 
 /// <summary>A dragon's fire-ball launcher: each shot leaves its fire point on a short arc to where the other dragon stands.</summary>
 public class FiringManager : Component

@@ -6,8 +6,10 @@ using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Xunit;
 using Emberling.Game.State;
+using Emberling.Game.Dragons;
+using Emberling.Game.Tests.Fight;
 
-namespace Emberling.Game.Tests.Fight;
+namespace Emberling.Game.Tests.Dragons;
 
 public class FireBallTests
 {
