@@ -52,6 +52,7 @@ internal sealed class SimulatedPlayer : IDisposable
     private Scene scene = null!;
     private UIManager ui = null!;
     private PlayerController player = null!;
+    private MealController meal = null!;
     private EnemyController enemy = null!;
     private Label coins = null!;
     private int meals;
@@ -155,7 +156,7 @@ internal sealed class SimulatedPlayer : IDisposable
         var growFace = grow.GetComponent<Image>()!;
         while (GameSeconds - levelStarted < levelCapSeconds)
         {
-            var free = growFace.RaycastTarget && !player.isEaten;
+            var free = growFace.RaycastTarget && !meal.mealInProgress;
             if (free)
             {
                 AnswerPopups();
@@ -375,6 +376,7 @@ internal sealed class SimulatedPlayer : IDisposable
 
         ui = Only<UIManager>();
         player = Only<PlayerController>();
+        meal = Only<MealController>();
         enemy = Only<EnemyController>();
         coins = Object(PlayerViewPanel.CoinTextName).GetComponent<Label>()!;
     }

@@ -21,13 +21,14 @@ public class PlayerViewFrameCost
 {
     private HeadlessHost? host;
     private PlayerController? player;
+    private MealController? meal;
 
     [GlobalSetup(Target = nameof(MealRunning))]
     public void SetUpLongMeal()
     {
         Start();
         player!.growSpeed = 3600f;
-        player.Growth();
+        meal!.StartMeal();
         host!.StepFrames(600);
     }
 
@@ -52,9 +53,9 @@ public class PlayerViewFrameCost
     [Benchmark(Description = "player view: idling, the shop open, a new meal every eat time (2 s); one frame")]
     public void MealAfterMeal()
     {
-        if (!player!.isEaten)
+        if (!meal!.mealInProgress)
         {
-            player.Growth();
+            meal.StartMeal();
         }
 
         host!.StepFrame();
@@ -68,6 +69,7 @@ public class PlayerViewFrameCost
         var scene = host.LoadScene(GameScenes.GameName);
         host.StepFrames(10);
         player = GameSceneSearch.Find<PlayerController>(scene);
+        meal = GameSceneSearch.Find<MealController>(scene);
         var ui = GameSceneSearch.Find<UIManager>(scene);
         ui.GotoPlayer(false);
         host.StepFrames(90);

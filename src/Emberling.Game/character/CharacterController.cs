@@ -1,7 +1,5 @@
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
-using Emberling.Game.Dragons;
-using Emberling.Game.Flow;
 using Emberling.Game.State;
 
 namespace Emberling.Game.Character;
@@ -12,9 +10,10 @@ namespace Emberling.Game.Character;
 /// which then plays the emotion of that number over whatever the body is doing. Game code only
 /// sets the request; how an emotion looks belongs to the character.
 /// <para>
-/// The game's hooks: a character below the player's event hub looks eager while it eats, scared
-/// when it is hurt and falls asleep when a level is lost. The hub and the game controller drop
-/// these listeners when they go, so the character never lets go of them itself.
+/// The game's hooks: the player's dragon has its character look eager while it eats (the scene
+/// binds <see cref="LookEager"/> and <see cref="ClearAction"/> to its meals) and fall asleep when a
+/// level is lost, once <see cref="followsTheGame"/> is set. The game controller drops that listener
+/// when it goes, so the character never lets go of it itself.
 /// </para>
 /// </summary>
 public class CharacterController : Component
@@ -26,6 +25,9 @@ public class CharacterController : Component
     public bool ActionRequested { get; set; }
 
     public int ActionNumber { get; set; } = CharacterActions.None;
+
+    /// <summary>The character belongs to the player's dragon and reacts to the game's states.</summary>
+    public bool followsTheGame;
 
     /// <summary>Asks for the action or emotion of <paramref name="actionNumber"/>.</summary>
     public void RequestAction(int actionNumber)
@@ -41,18 +43,15 @@ public class CharacterController : Component
         ActionNumber = CharacterActions.None;
     }
 
+    /// <summary>The eager look of a meal that has started.</summary>
+    public void LookEager() => RequestAction(CharacterActions.Eat);
+
     protected override void Start()
     {
-        var hub = GetComponentInParent<PlayerEvents>();
-        if (hub == null)
+        if (followsTheGame)
         {
-            return;
+            GameController.onLevelFail += OnLevelFail;
         }
-
-        hub.onEatStart += OnEatStart;
-        hub.onEatComplete += OnEatComplete;
-        hub.onPlayerDamage += OnPlayerDamage;
-        GameController.onLevelFail += OnLevelFail;
     }
 
     protected override void Update()
@@ -66,12 +65,6 @@ public class CharacterController : Component
         emotions.SetBool(CharacterEmotions.RequestedParameter, ActionRequested);
         emotions.SetInteger(CharacterEmotions.ActionParameter, ActionNumber);
     }
-
-    private void OnEatStart(float healthUppoints, float reEatTime) => RequestAction(CharacterActions.Eat);
-
-    private void OnEatComplete() => ClearAction();
-
-    private void OnPlayerDamage(float damage) => RequestAction(CharacterActions.Scared);
 
     private void OnLevelFail() => RequestAction(CharacterActions.Sleep);
 }

@@ -29,6 +29,9 @@ public class Eatable : Component, IPooled<Eatable>
     public GameObject[] foodItems = Array.Empty<GameObject>();
     public ParticleEffect? particle;
 
+    /// <summary>The scene's sound; set on the template, so every pooled copy shares it.</summary>
+    public SoundManager? sound;
+
     /// <summary>True from the start of the chew until the object is back in its pool.</summary>
     public bool IsReleasing => releasing;
 
@@ -65,7 +68,6 @@ public class Eatable : Component, IPooled<Eatable>
 
     public void PlayParticle()
     {
-        var sound = SoundManager.instance;
         if (sound != null)
         {
             sound.PlaySFX(sound.chewSound, ChewVolume);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Game.Economy;
-using Emberling.Game.Flow;
 using Tarnwick;
 
 namespace Emberling.Game.Dragons;
@@ -63,8 +62,6 @@ public class EatablesPool : Component
 
     protected override void Start()
     {
-        var references = RefrenceManager.instance;
-        upgradeManager = references == null ? null : references.upgradeManager;
         if (itemTemplate == null)
         {
             Log.Error($"{Name}: the food pool has no food template to fill itself from.");

@@ -1,7 +1,6 @@
 using System;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
-using Emberling.Game.Flow;
 
 namespace Emberling.Game.Dragons;
 
@@ -14,6 +13,9 @@ public class IdleBehavior : StateMachineBehaviour
     public const string IdleStateParameter = "idleState";
 
     public bool playIdle = true;
+
+    /// <summary>The player's dragon, which decides for both dragons; the scene sets it on each animator's copy.</summary>
+    public PlayerController? player;
     public float _timeUntilBored;
     public int _numberOfBoredAnimations;
     public bool _isBored;
@@ -49,11 +51,7 @@ public class IdleBehavior : StateMachineBehaviour
     }
 
     /// <summary>The player's dragon decides for both dragons: bored idling belongs to the player view only.</summary>
-    private static bool PlayerAllowsBoredIdle()
-    {
-        var player = RefrenceManager.instance?.playerController;
-        return player != null && player.PlayIdle;
-    }
+    private bool PlayerAllowsBoredIdle() => player != null && player.PlayIdle;
 
     /// <summary>Back to the plain idle beside the variation that played, and the idle clock starts again.</summary>
     private void ResetIdle()

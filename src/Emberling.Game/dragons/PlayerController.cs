@@ -1,49 +1,52 @@
-using System.Numerics;
-using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
-using Emberling.Engine.Tweening;
 using Emberling.Game.Content;
 using Emberling.Game.Economy;
-using Emberling.Game.Fight;
-using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
-using Emberling.Game.UI;
 using Emberling.Game.State;
 
 namespace Emberling.Game.Dragons;
 
 /// <summary>
-/// The player's pet dragon: it eats behind the grow button, grows, fires in the arena, takes hits,
-/// changes skin when it has grown big enough, and keeps its health and size across launches.
-/// It is registered with the scene's reference holder.
+/// The player's pet dragon: its stats from the food it eats and the upgrades, its health kept
+/// across launches, and its part in the fight (it fires when its attack is armed, takes hits and
+/// dies). Its meals, its growth and its skin change are components of their own beside it.
 /// </summary>
-public class PlayerController : DragonBase, IDamagable
+public class PlayerController : Component, IDamagable, IOpponent
 {
-    /// <summary>The size from which a skin change is offered.</summary>
-    public const float SkinChangeSize = 2.35f;
-
-    /// <summary>The toggled panel of the user interface that offers the skin change.</summary>
-    public const int ChangeSkinPanelIndex = 3;
-
-    private const float GrowTime = 0.5f;
-    private const float ShrinkTime = 0.3f;
-    private const float ResetTime = 1f;
-    private const float BodyShare = 0.25f;
     private const float EffectVolume = 0.5f;
-    private const int SkinCount = 4;
 
     public PlayerEvents? playerEvents;
-    public BodyGrowthController? growthController;
     public AnimationController? animationController;
-    public EatablesPool? eatablePool;
     public FiringManager? firingManager;
-    public SkinController? skinController;
+    public AttackRecharge? attackRecharge;
+    public DragonGrowth? growth;
+    public SkinChange? skinChange;
+
+    /// <summary>The enemy of the fight: its damage per hit is what a hit costs this dragon.</summary>
+    public IOpponent? opponent;
+
+    public IFloatingNumbers? floatingNumbers;
+    public SoundManager? sound;
+
+    /// <summary>The shop whose upgrades change this dragon's stats.</summary>
+    public UpgradeManager? upgrades;
+
+    /// <summary>The food the dragon eats now.</summary>
     public EatableItems? item;
-    public bool isEaten;
+
+    public string playerName = string.Empty;
+
+    /// <summary>The dragon's health now: it rises with every meal and drops with every hit.</summary>
+    public float maxHealth;
+
+    public float healthUpFactor;
+    public float attackSpeed;
+    public float damageFactor;
+    public float growthFactor;
+    public float growSpeed;
     public bool isFightStarted;
     public bool playIdle = true;
-    public bool canAttack;
     public bool isPlayerView;
 
     /// <summary>Whether idle variations may play; true in the player view.</summary>
@@ -55,220 +58,26 @@ public class PlayerController : DragonBase, IDamagable
     /// <summary>The dragon's health now.</summary>
     public float CurrentHealth => maxHealth;
 
-    /// <summary>Arms the attack; the attack button's recharge sets it when it is full.</summary>
+    /// <summary>The damage one hit of this dragon does to the other.</summary>
+    public float DamageFactor => damageFactor;
+
+    /// <summary>Whether a shot may be fired now.</summary>
     public bool CanAttack
     {
-        get => canAttack;
-        set => canAttack = value;
+        get => attackRecharge != null && attackRecharge.CanAttack;
+        set
+        {
+            if (attackRecharge != null)
+            {
+                attackRecharge.CanAttack = value;
+            }
+        }
     }
 
     internal static float MaxHealth
     {
         get => StoredValues.PlayerControllerMaxHealth.Get();
         set => StoredValues.PlayerControllerMaxHealth.Set(value);
-    }
-
-    internal static float SavedGrowth
-    {
-        get => StoredValues.PlayerControllerSavedGrowth.Get();
-        set => StoredValues.PlayerControllerSavedGrowth.Set(value);
-    }
-
-    internal static float FirstBodySize
-    {
-        get => StoredValues.PlayerControllerFirstBodySize.Get();
-        set => StoredValues.PlayerControllerFirstBodySize.Set(value);
-    }
-
-    internal static int ChangeSkin
-    {
-        get => StoredValues.PlayerControllerChangeSkin.Get();
-        set => StoredValues.PlayerControllerChangeSkin.Set(value);
-    }
-
-    internal static int FirstTime
-    {
-        get => StoredValues.PlayerControllerFirstTime.Get();
-        set => StoredValues.PlayerControllerFirstTime.Set(value);
-    }
-
-    private float CurrentSize => Transform.LocalScale.X;
-
-    /// <summary>Starts a meal; bound to the grow button.</summary>
-    public override void Growth()
-    {
-        if (isEaten)
-        {
-            return;
-        }
-
-        isEaten = true;
-        maxHealth += healthUpFactor;
-        MaxHealth = maxHealth;
-        if (eatablePool != null)
-        {
-            eatablePool.PopItem();
-        }
-
-        playerEvents?.OnEatStart(maxHealth, growSpeed);
-        if (animationController != null)
-        {
-            animationController.StartEatAnimation(growSpeed);
-        }
-
-        var popups = Popups();
-        if (popups != null)
-        {
-            popups.PopMessage(PopupType.Health, healthUpFactor, Transform, worldPosition: false);
-        }
-
-        TutorialSteps.WaitingAt(TutorialSteps.Feeding)?.CountEatTaps();
-    }
-
-    /// <summary>Fires one fire ball if the attack is armed; bound to the attack button.</summary>
-    public override void Attack()
-    {
-        if (!canAttack)
-        {
-            return;
-        }
-
-        canAttack = false;
-        playerEvents?.OnAttack(attackSpeed);
-        if (firingManager != null)
-        {
-            firingManager.Fire();
-        }
-
-        PlayEffect(SoundManager.instance?.fireBallSound);
-    }
-
-    public void TakeDamage(float damage)
-    {
-        if (!isFightStarted)
-        {
-            return;
-        }
-
-        // The one who is hit decides the cost: the enemy's damage per hit, whatever the ball carried.
-        var enemy = RefrenceManager.instance == null ? null : RefrenceManager.instance.enemyController;
-        var hit = enemy == null ? 0f : enemy.DamageFactor;
-        maxHealth -= hit;
-        if (maxHealth <= 0f)
-        {
-            maxHealth = 0f;
-            Death();
-            return;
-        }
-
-        playerEvents?.OnRecieveDamage(maxHealth);
-        Vibration.VibratePop();
-        PlayEffect(SoundManager.instance?.hitSound2);
-        var popups = Popups();
-        if (popups != null)
-        {
-            popups.PopMessage(PopupType.Damage, hit, Transform, worldPosition: true);
-        }
-    }
-
-    public void Death()
-    {
-        canAttack = false;
-        if (animationController != null)
-        {
-            animationController.PlayDead();
-        }
-
-        Vibration.VibrateNope();
-        GameController.changeGameState?.Invoke(GameState.Fail);
-    }
-
-    /// <summary>Takes a waiting skin change, then puts on the saved skin; bound to the skin-change button.</summary>
-    public void UpdateSkin()
-    {
-        if (PlayerPrefManager.ChangeSkinPanel == 1)
-        {
-            PlayerPrefManager.ChangeSkinPanel = 0;
-            ShowAchievement(false);
-            ChangeSkin = 1;
-            var ui = Interface();
-            if (ui != null)
-            {
-                ui.ActivePanel(ChangeSkinPanelIndex);
-            }
-
-            if (growthController != null)
-            {
-                growthController.ResetSize();
-            }
-
-            // A growth tween still running would carry the dragon back up after the shrink.
-            var firstSize = FirstBodySize;
-            Transform.KillTweens();
-            Transform.LocalScale = new Vector3(firstSize);
-            SavedGrowth = firstSize;
-
-            // The height marker would otherwise go on showing the grown height beside the shrunk dragon until the next meal.
-            playerEvents?.OnSizeIncrease(firstSize);
-            PlayEffect(SoundManager.instance?.AchievementSound);
-            UpdateSkinCode();
-        }
-
-        if (skinController != null)
-        {
-            skinController.ChangeSkin();
-        }
-    }
-
-    /// <summary>Sends the eaten food back to its pool; called by the done-eating animation state.</summary>
-    public void FreePool()
-    {
-        if (eatablePool != null)
-        {
-            eatablePool.FreeItem();
-        }
-    }
-
-    public override void IncreaseSize(float value)
-    {
-        if (item is null)
-        {
-            return;
-        }
-
-        var newSize = CurrentSize + value;
-        if (!(newSize < item.maxGrowth))
-        {
-            return;
-        }
-
-        SavedGrowth = newSize;
-        playerEvents?.OnSizeIncrease(newSize);
-        Transform.TweenScale(new Vector3(newSize), GrowTime).SetEase(Ease.OutQuad);
-        if (growthController != null)
-        {
-            growthController.IncreaseSize(value * BodyShare, item.maxGrowth);
-        }
-
-        if (newSize >= SkinChangeSize)
-        {
-            PlayerPrefManager.ChangeSkinPanel = 1;
-            CheckForSkinChange();
-        }
-    }
-
-    public override void DecreaseSize(float value)
-    {
-        var newSize = CurrentSize - value;
-        if (newSize >= 1f)
-        {
-            Transform.TweenScale(new Vector3(newSize), ShrinkTime);
-        }
-    }
-
-    public override void ResetSize()
-    {
-        Transform.TweenScale(Vector3.One, ResetTime).OnComplete(SizeWasReset);
     }
 
     /// <summary>
@@ -283,6 +92,67 @@ public class PlayerController : DragonBase, IDamagable
             var stored = PlayerPrefManager.EatPointMultiplier;
             return stored > 0f ? stored : 1f;
         }
+    }
+
+    /// <summary>Fires one fire ball if the attack is armed; bound to the attack button.</summary>
+    public void Attack()
+    {
+        if (!CanAttack)
+        {
+            return;
+        }
+
+        attackRecharge!.StartRecharge(attackSpeed);
+        playerEvents?.OnAttack(attackSpeed);
+        if (firingManager != null)
+        {
+            firingManager.Fire();
+        }
+
+        PlayEffect(sound == null ? null : sound.fireBallSound);
+    }
+
+    public void TakeDamage(float damage)
+    {
+        if (!isFightStarted)
+        {
+            return;
+        }
+
+        // The one who is hit decides the cost: the enemy's damage per hit, whatever the ball carried.
+        var hit = opponent?.DamageFactor ?? 0f;
+        maxHealth -= hit;
+        if (maxHealth <= 0f)
+        {
+            maxHealth = 0f;
+            Death();
+            return;
+        }
+
+        playerEvents?.OnRecieveDamage(maxHealth);
+        Vibration.VibratePop();
+        PlayEffect(sound == null ? null : sound.hitSound2);
+        floatingNumbers?.PopMessage(PopupType.Damage, hit, Transform, worldPosition: true);
+    }
+
+    public void Death()
+    {
+        CanAttack = false;
+        if (animationController != null)
+        {
+            animationController.PlayDead();
+        }
+
+        Vibration.VibrateNope();
+        GameController.changeGameState?.Invoke(GameState.Fail);
+    }
+
+    /// <summary>A meal's health: added at once and kept; the new health is returned.</summary>
+    internal float GainMealHealth()
+    {
+        maxHealth += healthUpFactor;
+        MaxHealth = maxHealth;
+        return maxHealth;
     }
 
     /// <summary>Takes the stats of a food kind, with the eating-points multiplier.</summary>
@@ -323,24 +193,21 @@ public class PlayerController : DragonBase, IDamagable
         SendStats();
     }
 
-    internal void ReEnableEating()
-    {
-        IncreaseSize(growthFactor);
-        isEaten = false;
-    }
-
     internal void SendStates()
     {
         isPlayerView = true;
-        if (SavedGrowth > 0f)
+        if (DragonGrowth.SavedGrowth > 0f && growth != null)
         {
-            ApplaySavedSize();
+            growth.ApplySavedSize();
         }
 
         playIdle = true;
         TakeStoredHealth();
         SendStats();
-        CheckForSkinChange();
+        if (skinChange != null)
+        {
+            skinChange.CheckForSkinChange();
+        }
     }
 
     internal void SendArenaData()
@@ -353,7 +220,7 @@ public class PlayerController : DragonBase, IDamagable
 
     internal void StartFightSequence()
     {
-        canAttack = true;
+        CanAttack = true;
         isFightStarted = true;
     }
 
@@ -375,52 +242,21 @@ public class PlayerController : DragonBase, IDamagable
         }
     }
 
-    internal void CheckForSkinChange()
-    {
-        if (PlayerPrefManager.ChangeSkinPanel == 1)
-        {
-            ShowAchievement(true);
-        }
-        else if (ChangeSkin == 1)
-        {
-            UpdateSkin();
-        }
-        else
-        {
-            ShowAchievement(false);
-        }
-    }
-
-    internal void ApplaySavedSize()
-    {
-        var size = SavedGrowth;
-        playerEvents?.OnSizeIncrease(size);
-        Transform.TweenScale(new Vector3(size), GrowTime).SetEase(Ease.OutQuad);
-    }
-
-    internal static void UpdateSkinCode()
-    {
-        var code = PlayerPrefManager.SkinCode;
-        PlayerPrefManager.SkinCode = code is >= 0 and < SkinCount - 1 ? code + 1 : 0;
-    }
-
     protected override void Awake()
     {
-        playerEvents = GetComponent<PlayerEvents>();
-        growthController = GetComponent<BodyGrowthController>();
-        animationController = GetComponent<AnimationController>();
-        eatablePool = GetComponent<EatablesPool>();
-        firingManager = GetComponent<FiringManager>();
-        skinController = GetComponentInChildren<SkinController>(includeInactive: true);
+        playerEvents ??= GetComponent<PlayerEvents>();
+        animationController ??= GetComponent<AnimationController>();
+        firingManager ??= GetComponent<FiringManager>();
+        attackRecharge ??= GetComponent<AttackRecharge>();
+        growth ??= GetComponent<DragonGrowth>();
+        skinChange ??= GetComponent<SkinChange>();
 
         Subscribe();
 
-        if (FirstTime == 0)
+        if (growth != null && DragonGrowth.FirstTime == 0)
         {
-            FirstTime = 1;
             isPlayerView = true;
-            playerEvents?.OnSizeIncrease(CurrentSize);
-            FirstBodySize = CurrentSize;
+            growth.RecordFirstLaunch();
         }
     }
 
@@ -431,14 +267,14 @@ public class PlayerController : DragonBase, IDamagable
     /// </summary>
     protected override void Start()
     {
-        if (SavedGrowth > 0f)
+        if (growth != null)
         {
-            Transform.LocalScale = new Vector3(SavedGrowth);
+            growth.ShowSavedSize();
         }
 
-        if (ChangeSkin == 1 && skinController != null)
+        if (skinChange != null)
         {
-            skinController.ChangeSkin();
+            skinChange.ShowSavedSkin();
         }
     }
 
@@ -453,30 +289,8 @@ public class PlayerController : DragonBase, IDamagable
         Unsubscribe();
     }
 
-    private static PopupManager? Popups()
+    private void PlayEffect(Engine.Audio.AudioClip? clip)
     {
-        var references = RefrenceManager.instance;
-        return references == null || references.popupManager == null ? null : references.popupManager;
-    }
-
-    private static UIManager? Interface()
-    {
-        var references = RefrenceManager.instance;
-        return references == null || references.uIManager == null ? null : references.uIManager;
-    }
-
-    private static void ShowAchievement(bool active)
-    {
-        var ui = Interface();
-        if (ui != null)
-        {
-            ui.EnableAchevemwnt(active);
-        }
-    }
-
-    private static void PlayEffect(AudioClip? clip)
-    {
-        var sound = SoundManager.instance;
         if (sound != null)
         {
             sound.PlaySFX(clip, EffectVolume);
@@ -496,8 +310,6 @@ public class PlayerController : DragonBase, IDamagable
     /// <summary>The labels always get the health and the damage per hit as the fight will use them.</summary>
     private void SendStats() => playerEvents?.OnPlayerUI(maxHealth, damageFactor);
 
-    private void SizeWasReset() => playerEvents?.OnSizeReset(1f);
-
     private void Subscribe()
     {
         GameController.onPlayerView += SendStates;
@@ -505,14 +317,13 @@ public class PlayerController : DragonBase, IDamagable
         GameController.onFightStart += StartFightSequence;
         GameController.onLevelComplete += PlayHappy;
         GameController.onLevelFail += StopFightSequence;
-        UpgradeManager.ongameStart += LoadData;
-        UpgradeManager.onEatSpeedUpdate += UpdateEatSpeed;
-        UpgradeManager.onAttackSpeedUpdate += UpdateAttackSpeed;
-        UpgradeManager.onEarnPointsUpdate += UpdateEarnPoints;
-        UpgradeManager.onItemUnlock += LoadData;
-        if (playerEvents != null)
+        if (upgrades != null)
         {
-            playerEvents.onEatComplete += ReEnableEating;
+            upgrades.ongameStart += LoadData;
+            upgrades.onEatSpeedUpdate += UpdateEatSpeed;
+            upgrades.onAttackSpeedUpdate += UpdateAttackSpeed;
+            upgrades.onEarnPointsUpdate += UpdateEarnPoints;
+            upgrades.onItemUnlock += LoadData;
         }
     }
 
@@ -523,10 +334,13 @@ public class PlayerController : DragonBase, IDamagable
         GameController.onFightStart -= StartFightSequence;
         GameController.onLevelComplete -= PlayHappy;
         GameController.onLevelFail -= StopFightSequence;
-        UpgradeManager.ongameStart -= LoadData;
-        UpgradeManager.onEatSpeedUpdate -= UpdateEatSpeed;
-        UpgradeManager.onAttackSpeedUpdate -= UpdateAttackSpeed;
-        UpgradeManager.onEarnPointsUpdate -= UpdateEarnPoints;
-        UpgradeManager.onItemUnlock -= LoadData;
+        if (upgrades != null)
+        {
+            upgrades.ongameStart -= LoadData;
+            upgrades.onEatSpeedUpdate -= UpdateEatSpeed;
+            upgrades.onAttackSpeedUpdate -= UpdateAttackSpeed;
+            upgrades.onEarnPointsUpdate -= UpdateEarnPoints;
+            upgrades.onItemUnlock -= LoadData;
+        }
     }
 }

@@ -8,9 +8,11 @@ public class Swallow : StateMachineBehaviour
 {
     public const float Volume = 0.2f;
 
+    /// <summary>The scene's sound; the scene sets it on each animator's copy.</summary>
+    public SoundManager? sound;
+
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo)
     {
-        var sound = SoundManager.instance;
         if (sound != null)
         {
             sound.PlaySFX(sound.swallowSound, Volume);

@@ -3,7 +3,6 @@ using System.Globalization;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
-using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
 using Tarnwick;
@@ -33,6 +32,11 @@ public class DailyRewards : Component
 
     /// <summary>Hours that must pass after a claim before the next reward.</summary>
     public double nextRewardDelay = 23;
+
+    /// <summary>The balance a claimed reward is paid into.</summary>
+    public CoinsManager? coins;
+
+    public SoundManager? sound;
 
     public bool deActive;
     public bool isActive;
@@ -93,7 +97,6 @@ public class DailyRewards : Component
         PlayerPrefManager.RewardClaim_Time = FormatTime(Clock.Now);
         var reward = PlayerPrefManager.OfflineReward;
         Wallet().CollectCoin(reward);
-        var sound = SoundManager.instance;
         if (sound != null)
         {
             sound.PlaySFX(sound.coinCollect, CoinVolume);
@@ -166,12 +169,8 @@ public class DailyRewards : Component
         }
     }
 
-    private static CoinsManager Wallet()
-    {
-        var holder = RefrenceManager.instance;
-        var coins = holder != null ? holder.coinsManager : null;
-        return coins ?? throw new InvalidOperationException("The daily reward finds no coin manager in the reference holder.");
-    }
+    private CoinsManager Wallet() =>
+        coins ?? throw new InvalidOperationException("The daily reward was handed no coin manager to pay into.");
 
     private GameObject Panel() => rewardsCanvas ?? throw new InvalidOperationException($"{Name}: the daily reward has no reward panel.");
 

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using Emberling.Engine.Core;
 using Emberling.Game.Content;
-using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
 using Tarnwick;
@@ -50,28 +49,37 @@ public class UpgradeManager : Component
     private bool dataReady;
 
     /// <summary>A new current food, or the current one again after a multiplier step.</summary>
-    public static event Action<EatableItems>? onItemUnlock;
+    public event Action<EatableItems>? onItemUnlock;
 
     /// <summary>The current food, on every entry into the home screen and the player view.</summary>
-    public static event Action<EatableItems>? ongameStart;
+    public event Action<EatableItems>? ongameStart;
 
     /// <summary>The next food to unlock and its price.</summary>
-    public static event Action<EatableItems, float>? onNextItemUpdate;
+    public event Action<EatableItems, float>? onNextItemUpdate;
 
     /// <summary>The new multiplier and the price of its next step.</summary>
-    public static event Action<float, float>? onEarnPointsUpdate;
+    public event Action<float, float>? onEarnPointsUpdate;
 
     /// <summary>The new eating time and the price of its next step.</summary>
-    public static event Action<float, float>? onEatSpeedUpdate;
+    public event Action<float, float>? onEatSpeedUpdate;
 
     /// <summary>The new attack recharge time and the price of its next step.</summary>
-    public static event Action<float, float>? onAttackSpeedUpdate;
+    public event Action<float, float>? onAttackSpeedUpdate;
 
     /// <summary>The new daily income and the price of its next step.</summary>
-    public static event Action<float, float>? onOfflineUpdate;
+    public event Action<float, float>? onOfflineUpdate;
 
     /// <summary>There is no food left to unlock.</summary>
-    public static event Action? onAllItemsunlocked;
+    public event Action? onAllItemsunlocked;
+
+    /// <summary>A purchase was refused: the coins it was missing.</summary>
+    public event Action<int>? onNotEnoughCoins;
+
+    /// <summary>A new food was bought and the next one is on offer.</summary>
+    public event Action? onFoodUnlocked;
+
+    /// <summary>The scene's sound, for the tap of every buy button.</summary>
+    public SoundManager? sound;
 
     /// <summary>The index in <see cref="items"/> of the food the dragon eats now.</summary>
     public int CurrentItem => currentItem;
@@ -247,8 +255,7 @@ public class UpgradeManager : Component
             SaveData();
             Raise(onItemUnlock, items[nextItem], nameof(onItemUnlock));
             SetNextItem();
-
-            TutorialSteps.WaitingAt(TutorialSteps.FoodUnlock)?.SwicthTutorial(TutorialSteps.FoodUnlock);
+            Raise(onFoodUnlocked, nameof(onFoodUnlocked));
         }
 
         PlayTap();
@@ -262,9 +269,7 @@ public class UpgradeManager : Component
             return true;
         }
 
-        var holder = RefrenceManager.instance ?? throw new InvalidOperationException($"{Name}: there is no reference holder to find the user interface through.");
-        var ui = holder.uIManager ?? throw new InvalidOperationException($"{Name}: the reference holder has no user interface to show the missing coins on.");
-        ui.ShowNotEnoughCoins(Shortfall(price, PlayerPrefManager.Coins));
+        Raise(onNotEnoughCoins, Shortfall(price, PlayerPrefManager.Coins), nameof(onNotEnoughCoins));
         return false;
     }
 
@@ -371,11 +376,12 @@ public class UpgradeManager : Component
         onAttackSpeedUpdate = null;
         onOfflineUpdate = null;
         onAllItemsunlocked = null;
+        onNotEnoughCoins = null;
+        onFoodUnlocked = null;
     }
 
-    private static void PlayTap()
+    private void PlayTap()
     {
-        var sound = SoundManager.instance;
         if (sound != null)
         {
             sound.PlaySFX(sound.TapSound, TapVolume);
@@ -390,7 +396,7 @@ public class UpgradeManager : Component
     private static void Raise<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second, string name) =>
         SafeEvents.Raise(handlers, first, second, nameof(UpgradeManager), name);
 
-    private CoinsManager Wallet => coinManager ?? throw new InvalidOperationException($"{Name}: purchases open with the player view, which hands over the coin manager.");
+    private CoinsManager Wallet => coinManager ?? throw new InvalidOperationException($"{Name}: the scene handed the shop no coin manager to charge.");
 
     private void OnHome()
     {
@@ -411,7 +417,6 @@ public class UpgradeManager : Component
 
     private void OnPlayerView()
     {
-        coinManager = RefrenceManager.instance != null ? RefrenceManager.instance.coinsManager : null;
         Raise(ongameStart, items[currentItem], nameof(ongameStart));
     }
 

@@ -7,7 +7,6 @@ using Emberling.Engine.Rendering;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
-using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
 using Emberling.Game.State;
@@ -18,9 +17,9 @@ namespace Emberling.Game.Fight;
 /// The level's enemy dragon, registered with the scene's reference holder. It takes its looks and
 /// stats from the level's enemy data, fires at the player on a fixed cadence while the fight runs,
 /// pays coins for each hit it survives and wins the level for the player when it dies. Its hits on
-/// the player cost <see cref="DragonBase.damageFactor"/>.
+/// the player cost <see cref="damageFactor"/>.
 /// </summary>
-public class EnemyController : DragonBase, IDamagable
+public class EnemyController : Component, IDamagable, IOpponent
 {
     /// <summary>Every hit the enemy survives pays at least this many coins.</summary>
     public const int MinimumCash = 20;
@@ -48,11 +47,42 @@ public class EnemyController : DragonBase, IDamagable
     /// <summary>The coins the latest hit paid.</summary>
     public int cash;
 
+    /// <summary>The rival's name, from the level's enemy data.</summary>
+    public string playerName = string.Empty;
+
+    /// <summary>The enemy's health now.</summary>
+    public float maxHealth;
+
+    /// <summary>Seconds between two of its shots.</summary>
+    public float attackSpeed;
+
+    /// <summary>What one of its hits costs the player.</summary>
+    public float damageFactor;
+
+    public Material? skin;
+    public Mesh? bodyMesh;
+    public SkinnedMeshRenderer? skinMeshRenderer;
+
+    /// <summary>The player's dragon: its damage per hit is what a hit costs the enemy.</summary>
+    public IOpponent? player;
+
+    /// <summary>The balance that each survived hit pays into.</summary>
+    public CoinsManager? coins;
+
+    public IFloatingNumbers? floatingNumbers;
+    public SoundManager? sound;
+
+    /// <summary>The shop, whose multiplier steps make the enemy hit harder.</summary>
+    public UpgradeManager? upgrades;
+
     // The authored stats this enemy was dressed in: an upgrade works its damage out afresh from them.
     private EnemyDragonData? data;
 
     /// <summary>The enemy's health now.</summary>
     public float CurrentHealth => maxHealth;
+
+    /// <summary>The damage one hit of the enemy does to the player.</summary>
+    public float DamageFactor => damageFactor;
 
     /// <summary>
     /// The saved eating-points multiplier. Before the first home screen of a new player has written
@@ -105,14 +135,14 @@ public class EnemyController : DragonBase, IDamagable
     }
 
     /// <summary>Grows the enemy uniformly by <paramref name="value"/> on top of its present scale.</summary>
-    public override void IncreaseSize(float value)
+    public void IncreaseSize(float value)
     {
         var size = Transform.LocalScale.X + value;
         Transform.LocalScale = new Vector3(size);
     }
 
     /// <summary>Shrinks the enemy uniformly, but never below its first size.</summary>
-    public override void DecreaseSize(float value)
+    public void DecreaseSize(float value)
     {
         var size = Transform.LocalScale.X - value;
         if (size >= 1f)
@@ -122,19 +152,13 @@ public class EnemyController : DragonBase, IDamagable
     }
 
     /// <summary>Throws one fire ball at the player.</summary>
-    public override void Attack()
+    public void Attack()
     {
         if (firingManager != null)
         {
             firingManager.Fire();
         }
     }
-
-    /// <summary>The enemy does not eat.</summary>
-    public override void Growth() => throw new NotImplementedException("The enemy dragon does not eat.");
-
-    /// <summary>The enemy keeps its size.</summary>
-    public override void ResetSize() => throw new NotImplementedException("The enemy dragon keeps its size.");
 
     /// <summary>The enemy falls and the level is won.</summary>
     public void Death()
@@ -156,9 +180,7 @@ public class EnemyController : DragonBase, IDamagable
             return;
         }
 
-        var references = RefrenceManager.instance;
-        var player = references == null ? null : references.playerController;
-        var hit = player == null ? 0f : player.DamageFactor;
+        var hit = player?.DamageFactor ?? 0f;
         maxHealth -= hit;
         if (maxHealth <= 0f)
         {
@@ -167,20 +189,15 @@ public class EnemyController : DragonBase, IDamagable
         }
 
         enemyEvents?.OnRecieveDamage(maxHealth);
-        PlayEffect(SoundManager.instance?.hitSound);
+        PlayEffect(sound == null ? null : sound.hitSound);
         cash = hit <= MinimumCash ? MinimumCash : (int)hit;
-        var coins = references == null ? null : references.coinsManager;
         if (coins != null)
         {
             coins.CollectCoin(cash);
         }
 
-        var popups = references == null ? null : references.popupManager;
-        if (popups != null)
-        {
-            popups.PopMessage(PopupType.Cash, cash, Transform, worldPosition: true);
-            popups.PopMessage(PopupType.Damage, hit, Transform, worldPosition: true);
-        }
+        floatingNumbers?.PopMessage(PopupType.Cash, cash, Transform, worldPosition: true);
+        floatingNumbers?.PopMessage(PopupType.Damage, hit, Transform, worldPosition: true);
     }
 
     internal void SendData() => enemyEvents?.OnEnemyUI(maxHealth, damageFactor);
@@ -226,7 +243,10 @@ public class EnemyController : DragonBase, IDamagable
         GameController.onFightStart += StartFightSequence;
         GameController.onLevelComplete += StopFightSequence;
         GameController.onLevelFail += EnemyWin;
-        UpgradeManager.onEarnPointsUpdate += UpdateDamagefactor;
+        if (upgrades != null)
+        {
+            upgrades.onEarnPointsUpdate += UpdateDamagefactor;
+        }
     }
 
     protected override void Start()
@@ -247,7 +267,7 @@ public class EnemyController : DragonBase, IDamagable
         if (attackSpeed <= time)
         {
             Attack();
-            PlayEffect(SoundManager.instance?.fireBallSound2);
+            PlayEffect(sound == null ? null : sound.fireBallSound2);
             time = 0f;
         }
     }
@@ -261,12 +281,14 @@ public class EnemyController : DragonBase, IDamagable
         GameController.onFightStart -= StartFightSequence;
         GameController.onLevelComplete -= StopFightSequence;
         GameController.onLevelFail -= EnemyWin;
-        UpgradeManager.onEarnPointsUpdate -= UpdateDamagefactor;
+        if (upgrades != null)
+        {
+            upgrades.onEarnPointsUpdate -= UpdateDamagefactor;
+        }
     }
 
-    private static void PlayEffect(AudioClip? clip)
+    private void PlayEffect(AudioClip? clip)
     {
-        var sound = SoundManager.instance;
         if (sound != null)
         {
             sound.PlaySFX(clip, EffectVolume);

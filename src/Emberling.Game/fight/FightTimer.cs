@@ -3,7 +3,6 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Dragons;
-using Emberling.Game.Flow;
 using Tarnwick;
 using Emberling.Game.State;
 
@@ -69,13 +68,6 @@ public class FightTimer : Component
 
         timePassed = maxTime;
         fillerTime = maxTime;
-
-        var references = RefrenceManager.instance;
-        if (references != null)
-        {
-            playerController = references.playerController;
-            enemyController = references.enemyController;
-        }
     }
 
     protected override void Update()

@@ -13,7 +13,7 @@ namespace Emberling.Game.Fight;
 /// Shows the floating numbers at the dragons, from one pool of text objects per kind, so that
 /// nothing is created during play. Registered with the scene's reference holder.
 /// </summary>
-public class PopupManager : Component
+public class PopupManager : Component, IFloatingNumbers
 {
     private const float WorldScatter = 100f;
     private const float ScreenScatter = 200f;
@@ -26,9 +26,9 @@ public class PopupManager : Component
     /// centre when <paramref name="worldPosition"/> is false.
     /// </summary>
     /// <exception cref="InvalidOperationException">Every pop-up of that kind is showing; nothing is shown.</exception>
-    public void PopMessage(PopupType poptype, float value, Transform location, bool worldPosition)
+    public void PopMessage(PopupType kind, float value, Transform location, bool worldPosition)
     {
-        var message = PopMessage(poptype);
+        var message = PopMessage(kind);
         if (message == null)
         {
             return;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Content;
+using Emberling.Game.Fight;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
 using Tarnwick;
@@ -26,6 +27,12 @@ public class LevelManager : Component
 
     /// <summary>The levels in play order; there must be at least one.</summary>
     public LevelInfo[] levels = Array.Empty<LevelInfo>();
+
+    /// <summary>The enemy the level's data dresses and arms.</summary>
+    public EnemyController? enemy;
+
+    /// <summary>Where the level's start is reported; none in a run without analytics.</summary>
+    public AnalyticsMediator? analytics;
 
     /// <summary>The level chosen when the scene started.</summary>
     public LevelInfo? currentLevel;
@@ -85,10 +92,13 @@ public class LevelManager : Component
 
         currentLevel = levels[index];
         var number = LevelNumber;
-        AnalyticsMediator.instance?.LogDesignEvent("LevelStarted", number);
-        Log.Info("Game Started :" + DataConverter.ToString(number));
+        if (analytics != null)
+        {
+            analytics.LogDesignEvent(DesignEventNames.LevelStarted, number);
+        }
 
-        var enemy = RefrenceManager.instance?.enemyController;
+        Log.Info(LogLines.GameStarted + DataConverter.ToString(number));
+
         if (enemy != null)
         {
             enemy.AssignEnenmyData(currentLevel.enemyData);

@@ -14,6 +14,9 @@ public class SceneLoad : Component
     /// <summary>The scene to load; empty means the active one for a reload and nothing for a load.</summary>
     public string sceneName = string.Empty;
 
+    /// <summary>Where the restart is reported; none in a run without analytics.</summary>
+    public AnalyticsMediator? analytics;
+
     private SceneLoadOperation? loading;
 
     /// <summary>Loads <see cref="sceneName"/> in place of the current scene, if one is named.</summary>
@@ -46,8 +49,12 @@ public class SceneLoad : Component
         }
 
         var number = LevelManager.LevelNumber;
-        AnalyticsMediator.instance?.LogDesignEvent("Level Restarted", number);
-        Log.Info("Restart Level :" + DataConverter.ToString(number));
+        if (analytics != null)
+        {
+            analytics.LogDesignEvent(DesignEventNames.LevelRestarted, number);
+        }
+
+        Log.Info(LogLines.RestartLevel + DataConverter.ToString(number));
         loading = SceneManager.LoadSceneAsync(sceneName);
     }
 

@@ -6,6 +6,7 @@ using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
+using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.Scenes.Stage;
@@ -39,44 +40,113 @@ public static class GameScene
         Vibration.Init();
         var sound = AddSound();
 
+        var analytics = AnalyticsMediator.instance;
+
+        var coins = new GameObject("CoinsManager").AddComponent<CoinsManager>();
         var upgrades = new GameObject("UpgradeManager").AddComponent<UpgradeManager>();
         upgrades.Configure(content.Upgrades, content.Foods);
-        var coins = new GameObject("CoinsManager").AddComponent<CoinsManager>();
+        upgrades.coinManager = coins;
+        upgrades.sound = sound;
         var rewards = new GameObject("DailyRewards").AddComponent<DailyRewards>();
         rewards.nextRewardDelay = content.NextRewardDelayHours;
+        rewards.coins = coins;
+        rewards.sound = sound;
 
         var dragon = PlayerDragon.Build(content, spots.Home, upgrades);
         var enemy = EnemyDragon.Build(arena.EnemySpot);
+        var popups = PopupLayer.Build(content.Pools.HealthPopups, content.Pools.DamagePopups, content.Pools.CashPopups);
+        WireDragons(dragon, enemy, popups, coins, upgrades, sound);
         ArmLaunchers(content, dragon, enemy);
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         levels.Configure(content.Levels, static key => EnemySkins.Create(key).Body);
-        var popups = PopupLayer.Build(content.Pools.HealthPopups, content.Pools.DamagePopups, content.Pools.CashPopups);
+        levels.enemy = enemy.Enemy;
+        levels.analytics = analytics;
+        var fader = AddScreenFader();
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
-        ui.playerEvents = dragon.Hub;
-        ui.enemyEvents = enemy.Hub;
+        WireInterface(ui, dragon, enemy, coins, upgrades, fader, sound, analytics);
         var reload = new GameObject("SceneLoad").AddComponent<SceneLoad>();
-        var screens = GameScreens.Build(new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player, ReloadScene: reload.ReloadScene));
+        reload.analytics = analytics;
+        var screens = GameScreens.Build(new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player, dragon.Meal, dragon.SkinChange, ReloadScene: reload.ReloadScene));
+        screens.Switches.sound = sound;
+        screens.Timer.playerController = dragon.Player;
+        screens.Timer.enemyController = enemy.Enemy;
         screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         KeepCoinsInSight(screens);
         FoodPictures.Register(content);
-
-        var references = new GameObject("RefrenceManager").AddComponent<RefrenceManager>();
-        references.playerController = dragon.Player;
-        references.playerEvents = dragon.Hub;
-        references.enemyController = enemy.Enemy;
-        references.enemyEvents = enemy.Hub;
-        references.uIManager = ui;
-        references.popupManager = popups;
-        references.coinsManager = coins;
-        references.upgradeManager = upgrades;
-        references.ScreenFader = AddScreenFader();
+        Register(dragon, enemy, popups, coins, upgrades, fader);
 
         WireCameras(cameras, dragon, enemy, spots, arena);
         var follower = screens.Canvas.GameObject.AddComponent<HeightMarkerFollower>();
         follower.marker = screens.PlayerView.HeightMarker;
         follower.head = dragon.Model.Head;
         SaveNoticePanel.Build();
-        _ = sound;
+    }
+
+    /// <summary>Each dragon fights the other, shows its numbers on the floating-number layer and plays its sounds.</summary>
+    private static void WireDragons(PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, PopupManager popups, CoinsManager coins, UpgradeManager upgrades, SoundManager sound)
+    {
+        var player = dragon.Player;
+        player.opponent = enemy.Enemy;
+        player.floatingNumbers = popups;
+        player.sound = sound;
+        dragon.Meal.floatingNumbers = popups;
+        dragon.SkinChange.sound = sound;
+        dragon.Foods.itemTemplate!.sound = sound;
+
+        var rival = enemy.Enemy;
+        rival.player = player;
+        rival.coins = coins;
+        rival.floatingNumbers = popups;
+        rival.sound = sound;
+        rival.upgrades = upgrades;
+
+        // The animation's behaviours are copied per animator: each copy gets what it needs here.
+        foreach (var animator in new[] { dragon.Model.Animator, enemy.Toon.Animator, enemy.Realistic.Animator })
+        {
+            if (animator.GetBehaviour<IdleBehavior>() is { } idle)
+            {
+                idle.player = player;
+            }
+
+            if (animator.GetBehaviour<Swallow>() is { } swallow)
+            {
+                swallow.sound = sound;
+            }
+
+            if (animator.GetBehaviour<DoneEating>() is { } done)
+            {
+                done.meal = dragon.Meal;
+            }
+        }
+    }
+
+    private static void WireInterface(UIManager ui, PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, CoinsManager coins, UpgradeManager upgrades, Fadder fader, SoundManager sound, AnalyticsMediator? analytics)
+    {
+        ui.playerEvents = dragon.Hub;
+        ui.enemyEvents = enemy.Hub;
+        ui.player = dragon.Player;
+        ui.meal = dragon.Meal;
+        ui.attackRecharge = dragon.Recharge;
+        ui.enemy = enemy.Enemy;
+        ui.coins = coins;
+        ui.upgrades = upgrades;
+        ui.screenFader = fader;
+        ui.sound = sound;
+        ui.analytics = analytics;
+    }
+
+    /// <summary>The scene's registry of its main objects, for the scene's own lookups.</summary>
+    private static void Register(PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, PopupManager popups, CoinsManager coins, UpgradeManager upgrades, Fadder fader)
+    {
+        var registry = new GameObject("SceneRegistry").AddComponent<SceneRegistry>();
+        registry.playerController = dragon.Player;
+        registry.playerEvents = dragon.Hub;
+        registry.enemyController = enemy.Enemy;
+        registry.enemyEvents = enemy.Hub;
+        registry.popupManager = popups;
+        registry.coinsManager = coins;
+        registry.upgradeManager = upgrades;
+        registry.ScreenFader = fader;
     }
 
     /// <summary>

@@ -70,7 +70,7 @@ public class AnalyticsMediator : Component
         DontDestroyOnLoad(GameObject);
 
         // At error level, like the status line, so that it shows even in a log that keeps only errors.
-        Log.Error("Done_Initialization");
+        Log.Error(LogLines.DoneInitialization);
     }
 
     /// <summary>The mediator that goes (at the end of the game, or of a test's host) leaves no instance behind to call.</summary>

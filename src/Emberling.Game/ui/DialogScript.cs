@@ -32,6 +32,9 @@ public class DialogScript : Component
     /// <summary>The tutorial step this dialog completes.</summary>
     public int tutorialIndex;
 
+    /// <summary>The tutorial whose step this dialog completes.</summary>
+    public TutorialManager? tutorial;
+
     /// <summary>Seconds before the hand is revealed.</summary>
     public float dialogTime;
 
@@ -113,7 +116,6 @@ public class DialogScript : Component
 
     private void CompleteStep()
     {
-        var tutorial = TutorialManager.instance;
         if (tutorial != null)
         {
             tutorial.SwicthTutorial(tutorialIndex);

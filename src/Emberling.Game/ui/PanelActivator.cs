@@ -1,5 +1,6 @@
 using Emberling.Engine.Core;
 using Emberling.Game.Progress;
+using Emberling.Game.Services;
 
 namespace Emberling.Game.UI;
 
@@ -21,7 +22,7 @@ public class PanelActivator : Component
     {
         if (settingsPanel is null)
         {
-            Log.Error("panel not Assigned");
+            Log.Error(LogLines.PanelNotAssigned);
             return;
         }
 

@@ -13,9 +13,12 @@ namespace Emberling.Game.UI;
 /// </summary>
 public class ToggleController : Component
 {
-    public static event Action<bool>? onVibrate;
+    public event Action<bool>? onVibrate;
 
-    public static event Action<bool>? onSFX;
+    public event Action<bool>? onSFX;
+
+    /// <summary>The scene's sound, whose effects the sound switch mutes.</summary>
+    public SoundManager? sound;
 
     /// <summary>Vibration is off.</summary>
     public bool state1;
@@ -58,9 +61,9 @@ public class ToggleController : Component
         state2 = !on;
         SFX = on ? 1 : 0;
         Slide(1, on, on ? EnableEffects : null);
-        if (!on && SoundManager.instance != null)
+        if (!on && sound != null)
         {
-            SoundManager.instance.EnableAudio(false);
+            sound.EnableAudio(false);
         }
 
         ActivateReminder();
@@ -75,11 +78,9 @@ public class ToggleController : Component
         }
     }
 
-#pragma warning disable CA1822 // operations of the switch component, which the scene may bind like its others
     public void OnVibrate(bool active) => onVibrate?.Invoke(active);
 
     public void OnSFX(bool active) => onSFX?.Invoke(active);
-#pragma warning restore CA1822
 
     protected override void OnDestroy()
     {
@@ -87,11 +88,11 @@ public class ToggleController : Component
         onSFX = null;
     }
 
-    private static void EnableEffects()
+    private void EnableEffects()
     {
-        if (SoundManager.instance != null)
+        if (sound != null)
         {
-            SoundManager.instance.EnableAudio(true);
+            sound.EnableAudio(true);
         }
     }
 

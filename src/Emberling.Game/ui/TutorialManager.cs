@@ -2,8 +2,9 @@ using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Dragons;
-using Emberling.Game.Flow;
+using Emberling.Game.Economy;
 using Emberling.Game.Progress;
+using Emberling.Game.Services;
 using Tarnwick;
 using Emberling.Game.State;
 
@@ -15,7 +16,7 @@ namespace Emberling.Game.UI;
 /// the step asks for. The step is saved at every advance, so the tutorial goes on where it stopped;
 /// once the last step is passed it is marked finished and every later scene leaves it idle.
 /// </summary>
-public class TutorialManager : Component, ITutorial
+public class TutorialManager : Component
 {
     /// <summary>The running tutorial of the current scene; none once the tutorial is finished or its scene is gone.</summary>
     public static TutorialManager? instance;
@@ -49,12 +50,16 @@ public class TutorialManager : Component, ITutorial
 
     public int totalTutorialPlay;
 
-    internal const string AllTutesAreDone = "AllTutes Are Done";
+    internal const string AllTutesAreDone = LogLines.AllTutorialsDone;
 
     /// <summary>Steps up to this one keep the arena's back button locked, so the first fight is not left.</summary>
     private const int LastStepWithoutArenaBack = 5;
 
-    private PlayerEvents? playerEvents;
+    /// <summary>The player's hub, whose meals count in the feeding step and whose meal ends bring the step's button back.</summary>
+    public PlayerEvents? playerEvents;
+
+    /// <summary>The shop, whose food unlock completes its step.</summary>
+    public UpgradeManager? upgrades;
 
     /// <summary>1 once every step is passed (the name notwithstanding, non-zero means finished).</summary>
     public static int TutorialRunning
@@ -72,11 +77,8 @@ public class TutorialManager : Component, ITutorial
         set => StoredValues.TutorialManagerTutorialState.Set(value);
     }
 
-    /// <summary>The running tutorial when it is unfinished and at <paramref name="step"/>: what every caller checks before it calls in.</summary>
-    public static TutorialManager? WaitingAt(int step) =>
-        TutorialRunning == 0 && instance != null && TutorialState == step ? instance : null;
-
-    public bool IsWaitingAt(int id) => ReferenceEquals(WaitingAt(id), this);
+    /// <summary>True while this is the scene's running tutorial, unfinished and at <paramref name="id"/>: what every caller checks before it calls in.</summary>
+    public bool IsWaitingAt(int id) => TutorialRunning == 0 && ReferenceEquals(instance, this) && TutorialState == id;
 
     /// <summary>Completes step <paramref name="id"/> if it is the current step; otherwise does nothing.</summary>
     public void SwicthTutorial(int id)
@@ -224,14 +226,17 @@ public class TutorialManager : Component, ITutorial
         }
 
         instance = this;
-        TutorialSteps.SignIn(this);
         DeactivateAllButton();
         GameController.onPlayerView += GameController_onPlayerView;
-        var references = RefrenceManager.instance;
-        playerEvents = references != null ? references.playerEvents : null;
         if (playerEvents != null)
         {
+            playerEvents.onEatStart += CountMeal;
             playerEvents.onEatComplete += EnableButtons;
+        }
+
+        if (upgrades != null)
+        {
+            upgrades.onFoodUnlocked += CompleteFoodUnlock;
         }
 
         SetInteractable(arenaBackButton, TutorialState > LastStepWithoutArenaBack);
@@ -247,15 +252,35 @@ public class TutorialManager : Component, ITutorial
         GameController.onPlayerView -= GameController_onPlayerView;
         if (playerEvents is not null)
         {
+            playerEvents.onEatStart -= CountMeal;
             playerEvents.onEatComplete -= EnableButtons;
+        }
+
+        if (upgrades is not null)
+        {
+            upgrades.onFoodUnlocked -= CompleteFoodUnlock;
         }
 
         if (ReferenceEquals(instance, this))
         {
             instance = null;
         }
+    }
 
-        TutorialSteps.SignOut(this);
+    private void CountMeal(float healthAfterMeal, float eatTime)
+    {
+        if (IsWaitingAt(TutorialSteps.Feeding))
+        {
+            CountEatTaps();
+        }
+    }
+
+    private void CompleteFoodUnlock()
+    {
+        if (IsWaitingAt(TutorialSteps.FoodUnlock))
+        {
+            SwicthTutorial(TutorialSteps.FoodUnlock);
+        }
     }
 
     private static void SetActive(GameObject? target, bool active)

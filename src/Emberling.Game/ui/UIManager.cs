@@ -5,6 +5,7 @@ using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
+using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
@@ -86,25 +87,32 @@ public class UIManager : Component
     /// <summary>The current food's picture on the grow button; it follows the current-item card.</summary>
     public Image? growButtonItemImage;
 
-    /// <summary>The player's hub, handed over by the reference holder when it is created.</summary>
+    /// <summary>The player's hub, which this interface listens to.</summary>
     public PlayerEvents? playerEvents;
 
-    /// <summary>The enemy's hub, handed over by the reference holder when it is created.</summary>
+    /// <summary>The enemy's hub, which this interface listens to.</summary>
     public EnemyEvents? enemyEvents;
+
+    public PlayerController? player;
+    public MealController? meal;
+    public AttackRecharge? attackRecharge;
+    public EnemyController? enemy;
+    public CoinsManager? coins;
+    public UpgradeManager? upgrades;
+    public Fadder? screenFader;
+    public SoundManager? sound;
+    public AnalyticsMediator? analytics;
+    public TutorialManager? tutorial;
 
     public bool isSettingsPanel;
     public bool isUpgradePanel;
     public bool isNoCashPanel;
     public bool isChangeSkinPanel;
 
-    /// <summary>Takes the two hubs this interface listens to.</summary>
-    public void AssignEventClasses(PlayerEvents? playerEvents, EnemyEvents? enemyEvents)
-    {
-        this.playerEvents = playerEvents;
-        this.enemyEvents = enemyEvents;
-    }
+    internal const string WrongPanelIndex = LogLines.WrongPanelIndex;
 
-    internal const string WrongPanelIndex = "Wrong Panel Index ";
+    /// <summary>The toggled panel that offers the skin change.</summary>
+    internal const int SkinPanelIndex = 3;
     internal const string MaxLevelText = " Max Level :)";
     internal const string SecondsSuffix = " Sec";
     internal const string MaxOfflineText = " Max Offile Income :)";
@@ -112,10 +120,10 @@ public class UIManager : Component
     internal const string NoPriceText = "---";
     internal const string NoItemValue = "--";
     internal const string MaxItemText = "Max Item Reached";
-    internal const string FightStartedEvent = "Fight Started";
-    internal const string FightEndedEvent = "Fight Ended";
-    internal const string LevelCompletedEvent = "LevelCompleted";
-    internal const string LevelFailedEvent = "LevelFailed";
+    internal const string FightStartedEvent = DesignEventNames.FightStarted;
+    internal const string FightEndedEvent = DesignEventNames.FightEnded;
+    internal const string LevelCompletedEvent = DesignEventNames.LevelCompleted;
+    internal const string LevelFailedEvent = DesignEventNames.LevelFailed;
 
     /// <summary>The rival's name while the enemy has none to give.</summary>
     internal const string DefaultRivalName = "Rival";
@@ -126,11 +134,6 @@ public class UIManager : Component
     /// <summary>The balance when the fight started, so the end panels can tell what the hits paid.</summary>
     private int coinsAtFightStart = -1;
 
-    // Made once: every meal and every shot starts a timer with one of these.
-    private Action? enablePlayerEating;
-    private Action? reanableAttack;
-
-#pragma warning disable CA1822 // the scene binds these to its buttons as operations of this one component
     /// <summary>Goes to the player view, behind a fade when <paramref name="fade"/> is set.</summary>
     public void GotoPlayer(bool fade)
     {
@@ -140,12 +143,13 @@ public class UIManager : Component
         }
 
         GameController.changeGameState?.Invoke(GameState.PlayerView);
-        if (Sound() is { } sound)
+        if (sound != null)
         {
             sound.BackGroundSound(true);
         }
     }
 
+#pragma warning disable CA1822 // bound to the fight button beside this component's other navigation
     public void GoToEnemy() => GameController.changeGameState?.Invoke(GameState.EnemyView);
 #pragma warning restore CA1822
 
@@ -156,12 +160,12 @@ public class UIManager : Component
         GameController.changeGameState?.Invoke(GameState.Arena);
         SetActive(interactionButtons, true);
         SetActive(playerAttack_btn == null ? null : playerAttack_btn.GameObject, false);
-        if (Sound() is { } sound)
+        if (sound != null)
         {
             sound.ArenaSound(true);
         }
 
-        TutorialManager.WaitingAt(TutorialSteps.Arena)?.SwicthTutorial(TutorialSteps.Arena);
+        CompleteTutorialStep(TutorialSteps.Arena);
     }
 
     public void StartFight()
@@ -172,7 +176,7 @@ public class UIManager : Component
         coinsAtFightStart = CoinBalance();
         LogDesignEvent(FightStartedEvent);
 
-        TutorialManager.WaitingAt(TutorialSteps.Fight)?.SwicthTutorial(TutorialSteps.Fight);
+        CompleteTutorialStep(TutorialSteps.Fight);
     }
 
     /// <summary>Opens or closes a pop-up panel: 0 settings, 1 upgrades, 2 not enough coins, 3 skin change.</summary>
@@ -198,10 +202,9 @@ public class UIManager : Component
         }
 
         // Any panel switch counts, even one of an unknown index.
-        TutorialManager.WaitingAt(TutorialSteps.PanelSwitch)?.SwicthTutorial(TutorialSteps.PanelSwitch);
+        CompleteTutorialStep(TutorialSteps.PanelSwitch);
     }
 
-#pragma warning disable CA1822 // one of the component's panel operations, used by it and its callers alike
     /// <summary>Opens <paramref name="panel"/> with its "out" tween when hidden, closes it with "in" when shown.</summary>
     public void ChangePanelState(ref bool isActive, GameObject? panel)
     {
@@ -218,13 +221,11 @@ public class UIManager : Component
             RestartFirstChildTweens(panel, wasShown ? "in" : "out");
         }
 
-        if (Sound() is { } sound)
+        if (sound != null)
         {
             sound.PlaySFX(sound.uiOpen, 0.2f);
         }
     }
-
-#pragma warning restore CA1822
 
     /// <summary>Shows or hides the skin-change button.</summary>
     public void EnableAchevemwnt(bool active)
@@ -241,6 +242,9 @@ public class UIManager : Component
             animation.Restart();
         }
     }
+
+    /// <summary>The skin change was taken: its panel closes.</summary>
+    internal void CloseSkinPanel() => ActivePanel(SkinPanelIndex);
 
     /// <summary>Tells the player how many coins a refused purchase was missing.</summary>
     public void ShowNotEnoughCoins(int amount)
@@ -278,14 +282,32 @@ public class UIManager : Component
         GameController.onLevelFail += LevelFail;
         SubscribePlayerHub();
         SubscribeEnemyHub();
-        UpgradeManager.onItemUnlock += OnItemUnlock;
-        UpgradeManager.ongameStart += OnGameStarted;
-        UpgradeManager.onNextItemUpdate += OnNextItemUpdate;
-        UpgradeManager.onEarnPointsUpdate += OnEarnPointsUpdate;
-        UpgradeManager.onEatSpeedUpdate += UpdateEatSpeed;
-        UpgradeManager.onAttackSpeedUpdate += UpdateAttackSpeed;
-        UpgradeManager.onAllItemsunlocked += AllItemsUnlocked;
-        UpgradeManager.onOfflineUpdate += OnOfflineUpdate;
+        if (upgrades != null)
+        {
+            upgrades.onItemUnlock += OnItemUnlock;
+            upgrades.ongameStart += OnGameStarted;
+            upgrades.onNextItemUpdate += OnNextItemUpdate;
+            upgrades.onEarnPointsUpdate += OnEarnPointsUpdate;
+            upgrades.onEatSpeedUpdate += UpdateEatSpeed;
+            upgrades.onAttackSpeedUpdate += UpdateAttackSpeed;
+            upgrades.onAllItemsunlocked += AllItemsUnlocked;
+            upgrades.onOfflineUpdate += OnOfflineUpdate;
+            upgrades.onNotEnoughCoins += ShowNotEnoughCoins;
+        }
+    }
+
+    /// <summary>The Feed and Attack buttons' rings show how far the meal and the recharge are.</summary>
+    protected override void LateUpdate()
+    {
+        if (meal != null && Player_GrowFill != null)
+        {
+            Player_GrowFill.FillAmount = meal.Progress;
+        }
+
+        if (attackRecharge != null && playerAttackIFill != null)
+        {
+            playerAttackIFill.FillAmount = attackRecharge.Progress;
+        }
     }
 
     /// <summary>
@@ -301,14 +323,18 @@ public class UIManager : Component
         GameController.onArena -= Arena;
         GameController.onLevelComplete -= OnLevelComplete;
         GameController.onLevelFail -= LevelFail;
-        UpgradeManager.onItemUnlock -= OnItemUnlock;
-        UpgradeManager.ongameStart -= OnGameStarted;
-        UpgradeManager.onNextItemUpdate -= OnNextItemUpdate;
-        UpgradeManager.onEarnPointsUpdate -= OnEarnPointsUpdate;
-        UpgradeManager.onEatSpeedUpdate -= UpdateEatSpeed;
-        UpgradeManager.onAttackSpeedUpdate -= UpdateAttackSpeed;
-        UpgradeManager.onAllItemsunlocked -= AllItemsUnlocked;
-        UpgradeManager.onOfflineUpdate -= OnOfflineUpdate;
+        if (upgrades != null)
+        {
+            upgrades.onItemUnlock -= OnItemUnlock;
+            upgrades.ongameStart -= OnGameStarted;
+            upgrades.onNextItemUpdate -= OnNextItemUpdate;
+            upgrades.onEarnPointsUpdate -= OnEarnPointsUpdate;
+            upgrades.onEatSpeedUpdate -= UpdateEatSpeed;
+            upgrades.onAttackSpeedUpdate -= UpdateAttackSpeed;
+            upgrades.onAllItemsunlocked -= AllItemsUnlocked;
+            upgrades.onOfflineUpdate -= OnOfflineUpdate;
+            upgrades.onNotEnoughCoins -= ShowNotEnoughCoins;
+        }
     }
 
     internal void Home() => ActivePanel(player: false, enemy: false, arena: false, home: true, complete: false, fail: false, upgrade: false, cashPaenl: false);
@@ -330,7 +356,7 @@ public class UIManager : Component
 
     internal void OnLevelComplete()
     {
-        if (Sound() is { } sound)
+        if (sound != null)
         {
             sound.ArenaSound(false);
             sound.PlaySound(sound.winSound, 0.5f);
@@ -339,19 +365,19 @@ public class UIManager : Component
         ActivePanel(player: false, enemy: false, arena: false, home: false, complete: true, fail: false, upgrade: false, cashPaenl: false);
         WriteResult(complete_LevelText, complete_CoinsText);
 
-        TutorialManager.WaitingAt(TutorialSteps.LevelComplete)?.SwicthTutorial(TutorialSteps.LevelComplete);
+        CompleteTutorialStep(TutorialSteps.LevelComplete);
 
         // The level manager advances the count only after this, so both events carry the level just won.
         LogDesignEvent(FightEndedEvent);
         LogDesignEvent(LevelCompletedEvent);
-        Log.Info("Completed Level :" + DataConverter.ToString(LevelManager.LevelNumber));
+        Log.Info(LogLines.CompletedLevel + DataConverter.ToString(LevelManager.LevelNumber));
     }
 
     internal void LevelFail()
     {
         ActivePanel(player: false, enemy: false, arena: false, home: false, complete: false, fail: true, upgrade: false, cashPaenl: false);
         WriteResult(fail_LevelText, fail_CoinsText);
-        if (Sound() is { } sound)
+        if (sound != null)
         {
             sound.ArenaSound(false);
             sound.PlaySound(sound.loseSound, 0.5f);
@@ -359,7 +385,7 @@ public class UIManager : Component
 
         LogDesignEvent(FightEndedEvent);
         LogDesignEvent(LevelFailedEvent);
-        Log.Info("Failed Level :" + DataConverter.ToString(LevelManager.LevelNumber));
+        Log.Info(LogLines.FailedLevel + DataConverter.ToString(LevelManager.LevelNumber));
     }
 
     internal void PlayerEvents_onPlayerUI(float health, float attackPoints)
@@ -374,11 +400,6 @@ public class UIManager : Component
         if (growButtonAnimation is not null)
         {
             growButtonAnimation.Restart();
-        }
-
-        if (Player_GrowFill is not null)
-        {
-            FunctionTimer.Create(enablePlayerEating ??= EnablePlayerEating, Player_GrowFill, reEatTime);
         }
 
         Write(playerView_Strength, healthUppoints);
@@ -409,7 +430,6 @@ public class UIManager : Component
             attackButtonAnimation.Restart();
         }
 
-        FunctionTimer.Create(reanableAttack ??= ReanableAttack, playerAttackIFill, time);
     }
 
     internal void PlayerEvents_onSizeIncrease(float size)
@@ -420,7 +440,6 @@ public class UIManager : Component
         }
 
         var height = TwoDecimals.Round(size);
-        var player = RefrenceManager.instance != null ? RefrenceManager.instance.playerController : null;
         if (player != null && player.IsPlayerView)
         {
             heightMarker.SetActive(true);
@@ -446,23 +465,8 @@ public class UIManager : Component
         Write(enemyArena_AttackPointsText, damageFactor);
     }
 
-    internal void EnablePlayerEating()
-    {
-        SetTapTarget(Player_GrowButton, true);
-        if (playerEvents is not null)
-        {
-            playerEvents.OnEatComplete();
-        }
-    }
-
-    internal void ReanableAttack()
-    {
-        var player = RefrenceManager.instance != null ? RefrenceManager.instance.playerController : null;
-        if (player != null)
-        {
-            player.CanAttack = true;
-        }
-    }
+    /// <summary>The meal is over: the Feed button takes taps again.</summary>
+    internal void EnablePlayerEating() => SetTapTarget(Player_GrowButton, true);
 
     internal void OnItemUnlock(EatableItems newItem) => ShowCurrentItem(newItem);
 
@@ -532,7 +536,7 @@ public class UIManager : Component
     }
 
     /// <summary>The saved name the player gave the pet; a pet not yet named goes by its kind's name.</summary>
-    internal static string PetName()
+    internal string PetName()
     {
         var saved = PlayerPrefManager.PetName;
         if (!string.IsNullOrWhiteSpace(saved))
@@ -540,44 +544,45 @@ public class UIManager : Component
             return saved;
         }
 
-        var player = RefrenceManager.instance != null ? RefrenceManager.instance.playerController : null;
         return player != null && !string.IsNullOrWhiteSpace(player.playerName) ? player.playerName : DefaultPetName;
     }
 
     /// <summary>The level being played: the count of levels won so far, plus this one.</summary>
     internal static string LevelCaption() => "Level " + DataConverter.ToString(LevelManager.LevelNumber + 1);
 
-    private static string RivalName()
+    private string RivalName()
     {
-        var enemy = RefrenceManager.instance != null ? RefrenceManager.instance.enemyController : null;
         return enemy != null && !string.IsNullOrWhiteSpace(enemy.playerName) ? enemy.playerName : DefaultRivalName;
     }
 
     /// <summary>The balance now, or -1 without a coin manager.</summary>
-    private static int CoinBalance()
+    private int CoinBalance()
     {
-        var coins = RefrenceManager.instance != null ? RefrenceManager.instance.coinsManager : null;
         return coins != null ? coins.Coins : -1;
     }
 
     /// <summary>Sends one design event with the saved level count; a run without analytics sends nothing.</summary>
-    private static void LogDesignEvent(string eventName)
+    private void LogDesignEvent(string eventName)
     {
-        var analytics = AnalyticsMediator.instance;
         if (analytics != null)
         {
             analytics.LogDesignEvent(eventName, LevelManager.LevelNumber);
         }
     }
 
-    private static SoundManager? Sound() => SoundManager.instance != null ? SoundManager.instance : null;
-
-    private static void Fade()
+    private void Fade()
     {
-        var fader = RefrenceManager.instance != null ? RefrenceManager.instance.ScreenFader : null;
-        if (fader != null)
+        if (screenFader != null)
         {
-            fader.Fade();
+            screenFader.Fade();
+        }
+    }
+
+    private void CompleteTutorialStep(int step)
+    {
+        if (tutorial != null && tutorial.IsWaitingAt(step))
+        {
+            tutorial.SwicthTutorial(step);
         }
     }
 
@@ -667,6 +672,9 @@ public class UIManager : Component
         playerEvents.onArenaView += PlayerEvents_onArenaView;
         playerEvents.onAttack += PlayerEvents_onAttack;
         playerEvents.onSizeIncrease += PlayerEvents_onSizeIncrease;
+        playerEvents.onEatComplete += EnablePlayerEating;
+        playerEvents.onSkinChangeOffered += EnableAchevemwnt;
+        playerEvents.onSkinChangeTaken += CloseSkinPanel;
     }
 
     private void SubscribeEnemyHub()

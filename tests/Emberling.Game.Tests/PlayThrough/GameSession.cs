@@ -42,6 +42,8 @@ internal sealed class GameSession : IDisposable
 
     public PlayerController Player => Component<PlayerController>(PlayerDragon.Name);
 
+    public MealController Meal => Component<MealController>(PlayerDragon.Name);
+
     public Transform Dragon => Player.Transform;
 
     public BodyGrowthController Body => Component<BodyGrowthController>(PlayerDragon.Name);
@@ -152,7 +154,7 @@ internal sealed class GameSession : IDisposable
         Assert.True(face.RaycastTarget, "the grow button takes taps before the meal");
         Press(grow);
         Assert.False(face.RaycastTarget, "the grow button is locked during the meal");
-        Host.RunUntil(() => face.RaycastTarget && !Player.isEaten, 60 * 10, "the meal is over and the grow button free again");
+        Host.RunUntil(() => face.RaycastTarget && !Meal.mealInProgress, 60 * 10, "the meal is over and the grow button free again");
         var frames = Host.FramesRun - PressedOnFrame;
         if (settle)
         {

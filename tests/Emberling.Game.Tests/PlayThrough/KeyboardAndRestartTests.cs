@@ -20,12 +20,12 @@ public sealed class KeyboardAndRestartTests
 
         game.Open(PlayerViewPanel.ShopButtonName);
         PressSpace(game);
-        Assert.False(game.Player.isEaten, "the shop covers the feed button, and the key with it");
+        Assert.False(game.Meal.mealInProgress, "the shop covers the feed button, and the key with it");
 
         game.Press(game.ButtonIn(ShopPanel.RootName, "CloseButton"));
         game.Settle();
         PressSpace(game);
-        Assert.True(game.Player.isEaten, "with the shop closed, Space feeds");
+        Assert.True(game.Meal.mealInProgress, "with the shop closed, Space feeds");
     }
 
     [Fact]
@@ -46,14 +46,14 @@ public sealed class KeyboardAndRestartTests
         Assert.Equal(PlayerViewPanel.GrowButtonName, focus.Focused?.Name);
         var strength = game.Player.maxHealth;
         Keys(game, 3, KeyCode.Enter);
-        Assert.True(game.Player.isEaten);
+        Assert.True(game.Meal.mealInProgress);
         var fed = game.Player.maxHealth;
         Assert.True(fed > strength);
         Keys(game, 3, KeyCode.Enter);
         Assert.Equal(PlayerViewPanel.GrowButtonName, focus.Focused?.Name);
         Assert.Equal(fed, game.Player.maxHealth);
         Assert.Equal(GameState.PlayerView, controller.CurrentState);
-        game.Host.RunUntil(() => !game.Player.isEaten, 300, "the meal ends");
+        game.Host.RunUntil(() => !game.Meal.mealInProgress, 300, "the meal ends");
 
         Keys(game, 3, KeyCode.LeftArrow);
         Keys(game, 90, KeyCode.Enter);
@@ -86,8 +86,8 @@ public sealed class KeyboardAndRestartTests
         Pad(game, 60, GamepadButton.South);
         Assert.Equal(GameState.PlayerView, controller.CurrentState);
         Pad(game, 3, GamepadButton.South);
-        Assert.True(game.Player.isEaten);
-        game.Host.RunUntil(() => !game.Player.isEaten, 300, "the meal ends");
+        Assert.True(game.Meal.mealInProgress);
+        game.Host.RunUntil(() => !game.Meal.mealInProgress, 300, "the meal ends");
 
         // Into the shop on the right and out again with East.
         Pad(game, 3, GamepadButton.DPadRight);

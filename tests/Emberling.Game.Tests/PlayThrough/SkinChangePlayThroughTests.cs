@@ -27,7 +27,7 @@ public class SkinChangePlayThroughTests
         using var directory = new TempDirectory();
         using var log = new LogCapture();
         var content = GameContentLoader.Current;
-        var target = FirstFoodGrowingPast(content, PlayerController.SkinChangeSize);
+        var target = FirstFoodGrowingPast(content, DragonGrowth.SkinChangeSize);
         var game = GameSession.Launch(directory, seed: WithSavings);
         try
         {
@@ -133,7 +133,7 @@ public class SkinChangePlayThroughTests
             size += food.growth_Factor;
             var grown = game.Store.GetFloat("savedgrowth");
             Assert.Equal(size, grown, 4);
-            if (grown >= PlayerController.SkinChangeSize)
+            if (grown >= DragonGrowth.SkinChangeSize)
             {
                 Assert.True(notice.ActiveInHierarchy, $"meal {meal} took the dragon to {grown} and the notice does not show");
                 Assert.Equal(1, game.Store.GetInt("changeskinpanel"));

@@ -32,6 +32,8 @@ internal sealed class AnimatedDragonScene : IDisposable
 
     public EatablesPool Foods { get; private set; } = null!;
 
+    public MealController Meal { get; private set; } = null!;
+
     public static AnimatedDragonScene Start(int seed = RandomSource.DefaultSeed)
     {
         var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
@@ -65,14 +67,16 @@ internal sealed class AnimatedDragonScene : IDisposable
         Foods.poolSize = 2;
         Foods.poolContainer = Parts.MouthPoint;
         Foods.itemTemplate = FoodTemplate();
+        Foods.upgradeManager = upgrades;
+        dragon.AddComponent<AttackRecharge>();
+        dragon.AddComponent<DragonGrowth>();
         Player = dragon.AddComponent<PlayerController>();
         Player.item = items[0];
-        dragon.AddComponent<MealTimer>();
-
-        var references = new GameObject("refs").AddComponent<RefrenceManager>();
-        references.playerController = Player;
-        references.playerEvents = Hub;
-        references.upgradeManager = upgrades;
+        Player.upgrades = upgrades;
+        Meal = dragon.AddComponent<MealController>();
+        PlayerDragon.BindCharacter(Parts, Hub);
+        Parts.Animator.GetBehaviour<IdleBehavior>()!.player = Player;
+        Parts.Animator.GetBehaviour<DoneEating>()!.meal = Meal;
     }
 
     /// <summary>A food object carrying every food's model, each hidden until its kind is shown.</summary>

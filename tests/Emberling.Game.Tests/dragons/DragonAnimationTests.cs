@@ -16,7 +16,6 @@ public class DragonAnimationTests
     {
         { "attackindex", new AttackBehaviour() },
         { "damageindex", new DamageBehaviour() },
-        { "damageindex", new RandomDamage() },
         { "deathIndex", new DeathBehaviour() },
     };
 
@@ -136,7 +135,7 @@ public class DragonAnimationTests
         var character = scene.Parts.Character;
         scene.Player.growSpeed = 2f;
 
-        scene.Player.Growth();
+        scene.Meal.StartMeal();
         Assert.Equal((true, CharacterActions.Eat), (character.ActionRequested, character.ActionNumber));
         var food = scene.Foods.currentItem!;
         Assert.True(food.GameObject.ActiveSelf, "the food is shown at the mouth");
@@ -151,13 +150,10 @@ public class DragonAnimationTests
     }
 
     [Fact]
-    public void AHurtScaresTheCharacterAndALostLevelPutsItToSleep()
+    public void ALostLevelPutsTheCharacterToSleep()
     {
         using var scene = AnimatedDragonScene.Start();
         var character = scene.Parts.Character;
-
-        scene.Hub.OnPlayerDamage(5f);
-        Assert.Equal((true, CharacterActions.Scared), (character.ActionRequested, character.ActionNumber));
 
         AnimatedDragonScene.Request(GameState.Fail);
         Assert.Equal((true, CharacterActions.Sleep), (character.ActionRequested, character.ActionNumber));
@@ -166,7 +162,7 @@ public class DragonAnimationTests
     }
 
     [Fact]
-    public void ACharacterWithoutAPlayerHubAboveItGetsNoHooks()
+    public void ACharacterThatDoesNotFollowTheGameGetsNoHooks()
     {
         using var scene = Emberling.Game.Tests.Scenes.Dragons.DragonScene.Start();
         scene.Host.StepFrame();

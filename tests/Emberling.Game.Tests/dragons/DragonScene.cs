@@ -35,9 +35,6 @@ public sealed record DragonSetup
     public int CurrentFood { get; init; }
 
     public EatableItems? Food { get; init; }
-
-    /// <summary>When set, a stand-in for the grow button's refill ends every meal after the eat time, as the interface does.</summary>
-    public bool MealTimer { get; init; } = true;
 }
 
 /// <summary>
@@ -59,6 +56,14 @@ internal sealed class DragonScene : IDisposable
     public PlayerController Player { get; private set; } = null!;
 
     public PlayerEvents Hub { get; private set; } = null!;
+
+    public MealController Meal { get; private set; } = null!;
+
+    public DragonGrowth DragonSize { get; private set; } = null!;
+
+    public SkinChange SkinChange { get; private set; } = null!;
+
+    public PopupManager Popups { get; private set; } = null!;
 
     public BodyGrowthController Body { get; private set; } = null!;
 
@@ -112,9 +117,9 @@ internal sealed class DragonScene : IDisposable
     /// <summary>One meal from the tap to the end of every growth tween, the food's release included.</summary>
     public void EatOneMeal()
     {
-        Player.Growth();
-        Host.RunUntil(() => !Player.isEaten, 600, "the meal is over");
-        Player.FreePool();
+        Meal.StartMeal();
+        Host.RunUntil(() => !Meal.mealInProgress, 600, "the meal is over");
+        Meal.FreeFood();
         Host.StepSeconds(1f);
     }
 
@@ -146,20 +151,18 @@ internal sealed class DragonScene : IDisposable
         Foods.poolContainer = new GameObject("mouth", dragon.Transform).Transform;
         Foods.itemTemplate = FoodTemplate(Upgrades.items.Length);
 
+        Foods.upgradeManager = Upgrades;
+        dragon.AddComponent<AttackRecharge>();
+        DragonSize = dragon.AddComponent<DragonGrowth>();
+        SkinChange = dragon.AddComponent<SkinChange>();
         Player = dragon.AddComponent<PlayerController>();
         Player.maxHealth = setup.Health;
         Player.item = setup.Food;
-
-        if (setup.MealTimer)
-        {
-            dragon.AddComponent<MealTimer>();
-        }
-
-        var references = new GameObject("refs").AddComponent<RefrenceManager>();
-        references.playerController = Player;
-        references.playerEvents = Hub;
-        references.upgradeManager = Upgrades;
-        references.popupManager = PopupScene.Manager(new GameObject("popups"), poolSize: 4);
+        Player.upgrades = Upgrades;
+        Meal = dragon.AddComponent<MealController>();
+        Popups = PopupScene.Manager(new GameObject("popups"), poolSize: 4);
+        Player.floatingNumbers = Popups;
+        Meal.floatingNumbers = Popups;
     }
 
     private static Transform Part(string name, GameObject dragon, float scale)

@@ -11,7 +11,7 @@ public class EatablesPoolTests
     [Fact]
     public void FoodShowsOnlyTheModelOfTheCurrentKindAndHidesItAgainInThePool()
     {
-        using var scene = DragonScene.Start(new DragonSetup { CurrentFood = 2, MealTimer = false });
+        using var scene = DragonScene.Start(new DragonSetup { CurrentFood = 2 });
 
         scene.Foods.PopItem();
         var food = scene.Foods.currentItem!;
@@ -30,7 +30,7 @@ public class EatablesPoolTests
     [Fact]
     public void FoodPopsUpAtTheMouthThenIsChewedAndShrinksBackIntoItsPool()
     {
-        using var scene = DragonScene.Start(new DragonSetup { MealTimer = false });
+        using var scene = DragonScene.Start(new DragonSetup ());
 
         scene.Foods.PopItem();
         var food = scene.Foods.currentItem!;
@@ -54,7 +54,7 @@ public class EatablesPoolTests
     [Fact]
     public void ReleasedFoodIsTheOneTheNextMealGets()
     {
-        using var scene = DragonScene.Start(new DragonSetup { MealTimer = false });
+        using var scene = DragonScene.Start(new DragonSetup ());
         scene.Foods.PopItem();
         var first = scene.Foods.currentItem!;
         scene.Foods.FreeItem();
@@ -68,12 +68,12 @@ public class EatablesPoolTests
     [Fact]
     public void FoodOfAMealIsReleasedOnceHoweverOftenTheReleaseIsAskedFor()
     {
-        using var scene = DragonScene.Start(new DragonSetup { MealTimer = false });
+        using var scene = DragonScene.Start(new DragonSetup ());
         scene.Foods.PopItem();
         var food = scene.Foods.currentItem!;
 
-        scene.Player.FreePool();
-        scene.Player.FreePool();
+        scene.Meal.FreeFood();
+        scene.Meal.FreeFood();
         food.FreePool();
         scene.Host.StepSeconds(1f);
         food.FreePool();
@@ -88,7 +88,7 @@ public class EatablesPoolTests
     [Fact]
     public void MealThatStartsWhileTheLastFoodIsStillShownSendsThatOneBackFirst()
     {
-        using var scene = DragonScene.Start(new DragonSetup { MealTimer = false });
+        using var scene = DragonScene.Start(new DragonSetup ());
         scene.Foods.PopItem();
         var forgotten = scene.Foods.currentItem!;
 
@@ -109,9 +109,9 @@ public class EatablesPoolTests
     [Fact]
     public void ReleaseBeforeTheFirstMealDoesNothing()
     {
-        using var scene = DragonScene.Start(new DragonSetup { MealTimer = false });
+        using var scene = DragonScene.Start(new DragonSetup ());
 
-        scene.Player.FreePool();
+        scene.Meal.FreeFood();
         scene.Host.StepSeconds(1f);
 
         Assert.Equal(scene.Foods.poolSize, scene.Foods.ItemPool!.FreeCount);
@@ -127,17 +127,17 @@ public class EatablesPoolTests
 
         for (var meal = 0; meal < 6; meal++)
         {
-            scene.Player.Growth();
-            scene.Host.RunUntil(() => !scene.Player.isEaten, 120, "the meal is over");
+            scene.Meal.StartMeal();
+            scene.Host.RunUntil(() => !scene.Meal.mealInProgress, 120, "the meal is over");
 
             // Every other meal the eating animation never reaches its done-eating state.
             if (meal % 2 == 0)
             {
-                scene.Player.FreePool();
+                scene.Meal.FreeFood();
             }
         }
 
-        scene.Player.FreePool();
+        scene.Meal.FreeFood();
         scene.Host.StepSeconds(1f);
         Assert.Equal(3, scene.Foods.ItemPool!.FreeCount);
     }

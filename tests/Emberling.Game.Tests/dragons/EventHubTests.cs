@@ -15,26 +15,20 @@ public class EventHubTests
         { "OnEatStart", (h, l) => h.onEatStart += (a, b) => l.Add($"{a}/{b}"), h => h.OnEatStart(12.5f, 2f), "12.5/2" },
         { "OnEatComplete", (h, l) => h.onEatComplete += () => l.Add("done"), h => h.OnEatComplete(), "done" },
         { "OnAttack", (h, l) => h.onAttack += v => l.Add($"{v}"), h => h.OnAttack(0.8f), "0.8" },
-        { "OnAttackRecharge", (h, l) => h.onAttackRecharge += () => l.Add("recharged"), h => h.OnAttackRecharge(), "recharged" },
         { "OnSizeReset", (h, l) => h.onSizeReset += v => l.Add($"{v}"), h => h.OnSizeReset(1f), "1" },
         { "OnPlayerUI", (h, l) => h.onPlayerUI += (a, b) => l.Add($"{a}/{b}"), h => h.OnPlayerUI(100f, 7f), "100/7" },
-        { "OnPlayerDamage", (h, l) => h.onPlayerDamage += v => l.Add($"{v}"), h => h.OnPlayerDamage(3f), "3" },
         { "OnSizeIncrease", (h, l) => h.onSizeIncrease += v => l.Add($"{v}"), h => h.OnSizeIncrease(1.25f), "1.25" },
         { "OnRecieveDamage", (h, l) => h.onRecieveDamage += v => l.Add($"{v}"), h => h.OnRecieveDamage(0f), "0" },
         { "OnArenaView", (h, l) => h.onArenaView += (a, b) => l.Add($"{a}/{b}"), h => h.OnArenaView(-4f, 9f), "-4/9" },
-        { "PopMessage", (h, l) => h.popMessage += (t, v, at) => l.Add($"{t}/{v}/{at.Name}"), h => h.PopMessage(PopupType.Cash, 20f, h.Transform), "Cash/20/hub" },
+        { "OnSkinChangeOffered", (h, l) => h.onSkinChangeOffered += v => l.Add($"{v}"), h => h.OnSkinChangeOffered(true), "True" },
+        { "OnSkinChangeTaken", (h, l) => h.onSkinChangeTaken += () => l.Add("taken"), h => h.OnSkinChangeTaken(), "taken" },
     };
 
     public static TheoryData<string, Action<EnemyEvents, List<string>>, Action<EnemyEvents>, string> EnemyRaises => new()
     {
-        { "OnEatComplete", (h, l) => h.onEatComplete += () => l.Add("done"), h => h.OnEatComplete(), "done" },
-        { "OnAttack", (h, l) => h.onAttack += v => l.Add($"{v}"), h => h.OnAttack(1.5f), "1.5" },
-        { "OnAttackRecharge", (h, l) => h.onAttackRecharge += () => l.Add("recharged"), h => h.OnAttackRecharge(), "recharged" },
         { "OnEnemyUI", (h, l) => h.onEnemyUI += (a, b) => l.Add($"{a}/{b}"), h => h.OnEnemyUI(300f, 12f), "300/12" },
-        { "OnEnemyDamage", (h, l) => h.onEnemyDamage += v => l.Add($"{v}"), h => h.OnEnemyDamage(5f), "5" },
         { "OnRecieveDamage", (h, l) => h.onRecieveDamage += v => l.Add($"{v}"), h => h.OnRecieveDamage(0f), "0" },
         { "OnArenaView", (h, l) => h.onArenaView += (a, b) => l.Add($"{a}/{b}"), h => h.OnArenaView(50f, 2f), "50/2" },
-        { "PopMessage", (h, l) => h.popMessage += (t, v, at) => l.Add($"{t}/{v}/{at.Name}"), h => h.PopMessage(PopupType.Damage, 8f, h.Transform), "Damage/8/hub" },
     };
 
     [Theory]
@@ -71,9 +65,9 @@ public class EventHubTests
         using var log = new LogCapture();
         using var host = StartWithHub<PlayerEvents>(out var hub);
 
-        hub.OnAttackRecharge();
+        hub.OnEatComplete();
         hub.OnEatStart(1f, 2f);
-        hub.PopMessage(PopupType.Health, 1f, hub.Transform);
+        hub.OnSkinChangeTaken();
 
         Assert.Empty(log.Lines);
     }
@@ -89,19 +83,6 @@ public class EventHubTests
         hub.OnEatComplete();
 
         Assert.Equal(new[] { "first", "second" }, order);
-    }
-
-    [Fact]
-    public void ListenersSubscribedThroughTheBaseHubAreReached()
-    {
-        float? got = null;
-        using var host = StartWithHub<EnemyEvents>(out var hub);
-        EventManager asBase = hub;
-        asBase.onRecieveDamage += v => got = v;
-
-        hub.OnRecieveDamage(42f);
-
-        Assert.Equal(42f, got);
     }
 
     [Fact]
@@ -137,7 +118,7 @@ public class EventHubTests
     }
 
     private static Engine.Hosting.HeadlessHost StartWithHub<T>(out T hub)
-        where T : EventManager, new()
+        where T : Component, new()
     {
         T? made = null;
         var host = GameTestScene.Start(_ => made = new GameObject("hub").AddComponent<T>());

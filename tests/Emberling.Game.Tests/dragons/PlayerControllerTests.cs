@@ -35,7 +35,7 @@ public class PlayerControllerTests
     {
         using var scene = StartFed(DragonScene.Rib, multiplier: 2f);
 
-        scene.Player.Growth();
+        scene.Meal.StartMeal();
 
         Assert.Equal(60f, scene.Player.CurrentHealth);
         Assert.Equal(60f, scene.Host.Store.GetFloat("maxHealth"));
@@ -43,7 +43,7 @@ public class PlayerControllerTests
         Assert.Equal("+10", ShownHealthPopups(scene).Single());
         Assert.Equal(1f, scene.Size);
 
-        scene.Host.RunUntil(() => !scene.Player.isEaten, 300, "the meal is over");
+        scene.Host.RunUntil(() => !scene.Meal.mealInProgress, 300, "the meal is over");
         scene.Host.StepSeconds(0.6f);
 
         Assert.Equal(1.4f, scene.Size, 5);
@@ -55,10 +55,10 @@ public class PlayerControllerTests
     public void SecondTapDuringAMealChangesNothing()
     {
         using var scene = StartFed(DragonScene.Rib, multiplier: 1f);
-        scene.Player.Growth();
+        scene.Meal.StartMeal();
         var food = scene.Foods.currentItem;
 
-        scene.Player.Growth();
+        scene.Meal.StartMeal();
 
         Assert.Equal(55f, scene.Player.CurrentHealth);
         Assert.Equal(55f, scene.Host.Store.GetFloat("maxHealth"));
@@ -121,7 +121,7 @@ public class PlayerControllerTests
         Assert.Equal(1, host.Store.GetInt("changeskinpanel"));
         Assert.Equal(1, host.Store.GetInt("skincode"));
 
-        scene.Player.UpdateSkin();
+        scene.SkinChange.UpdateSkin();
 
         Assert.Equal(1f, scene.Size);
         Assert.Equal(1f, host.Store.GetFloat("savedgrowth"));
@@ -130,7 +130,7 @@ public class PlayerControllerTests
         Assert.Equal(2, host.Store.GetInt("skincode"));
         Assert.All(scene.BodyParts, p => Assert.Equal(1f, p.LocalScale.X));
 
-        scene.Player.UpdateSkin();
+        scene.SkinChange.UpdateSkin();
         Assert.Equal(2, host.Store.GetInt("skincode"));
     }
 
@@ -142,10 +142,10 @@ public class PlayerControllerTests
         host.Store.SetInt("firstmeasure", 1);
         host.Store.SetFloat("firstsize", 1f);
         using var scene = StartFed(food, multiplier: 1f, new DragonSetup { Scale = 2.3f }, host);
-        scene.Player.Growth();
-        scene.Host.RunUntil(() => !scene.Player.isEaten, 300, "the meal is over");
+        scene.Meal.StartMeal();
+        scene.Host.RunUntil(() => !scene.Meal.mealInProgress, 300, "the meal is over");
 
-        scene.Player.UpdateSkin();
+        scene.SkinChange.UpdateSkin();
         scene.Host.StepSeconds(1f);
 
         Assert.Equal(1f, scene.Size);
@@ -165,7 +165,7 @@ public class PlayerControllerTests
         host.Store.SetInt("changeskinpanel", 1);
         using var scene = DragonScene.Start(new DragonSetup(), host);
 
-        scene.Player.UpdateSkin();
+        scene.SkinChange.UpdateSkin();
 
         Assert.Equal(expected, host.Store.GetInt("skincode"));
     }
@@ -266,7 +266,7 @@ public class PlayerControllerTests
         using var scene = StartFed(DragonScene.Rib, multiplier: 1f);
         var enemy = new GameObject("enemy").AddComponent<EnemyController>();
         enemy.damageFactor = enemyDamage;
-        RefrenceManager.instance!.enemyController = enemy;
+        scene.Player.opponent = enemy;
         DragonScene.Request(GameState.Arena);
         DragonScene.Request(GameState.FightStart);
 
@@ -287,7 +287,7 @@ public class PlayerControllerTests
         using var scene = StartFed(DragonScene.Rib, multiplier: 1f);
         var enemy = new GameObject("enemy").AddComponent<EnemyController>();
         enemy.damageFactor = 20f;
-        RefrenceManager.instance!.enemyController = enemy;
+        scene.Player.opponent = enemy;
 
         scene.Player.TakeDamage(0f);
         DragonScene.Request(GameState.FightStart);
@@ -319,7 +319,7 @@ public class PlayerControllerTests
     {
         using var scene = DragonScene.Start(new DragonSetup { Scale = scale });
 
-        scene.Player.DecreaseSize(by);
+        scene.DragonSize.DecreaseSize(by);
         scene.Host.StepSeconds(0.5f);
 
         Assert.Equal(expected, scene.Size, 5);
@@ -333,7 +333,7 @@ public class PlayerControllerTests
         var resets = new System.Collections.Generic.List<float>();
         scene.Hub.onSizeReset += resets.Add;
 
-        scene.Player.ResetSize();
+        scene.DragonSize.ResetSize();
         scene.Host.StepSeconds(0.5f);
         Assert.Empty(resets);
         scene.Host.StepSeconds(0.6f);
@@ -343,7 +343,7 @@ public class PlayerControllerTests
     }
 
     private static string[] ShownHealthPopups(DragonScene scene) =>
-        RefrenceManager.instance!.popupManager!.popupPoolers[(int)PopupType.Health].pool!.instances!
+        scene.Popups.popupPoolers[(int)PopupType.Health].pool!.instances!
             .Where(p => p.GameObject.ActiveSelf)
             .Select(p => p.VisualText!.Text)
             .ToArray();

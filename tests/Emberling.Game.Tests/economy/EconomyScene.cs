@@ -45,11 +45,11 @@ internal sealed class EconomyScene
 
     /// <summary>Loads the scene over <paramref name="store"/> (a fresh one by default) and steps its first frame, which opens the home screen.</summary>
     /// <remarks><paramref name="beforeHome"/> runs once every part was created, as a listener created with the scene would subscribe.</remarks>
-    public static (HeadlessHost Host, EconomyScene Scene) Start(IKeyValueStore? store = null, IClock? clock = null, string coinLabelText = "150", Action? beforeHome = null)
+    public static (HeadlessHost Host, EconomyScene Scene) Start(IKeyValueStore? store = null, IClock? clock = null, string coinLabelText = "150", Action<EconomyScene>? beforeHome = null)
     {
         var scene = new EconomyScene(coinLabelText);
         var host = GameTestScene.Start(_ => scene.Build(), new HeadlessHostOptions { Store = store, Clock = clock });
-        beforeHome?.Invoke();
+        beforeHome?.Invoke(scene);
         host.StepFrame();
         return (host, scene);
     }
@@ -107,9 +107,12 @@ internal sealed class EconomyScene
         Rewards.rewardAmountText = RewardAmount;
         Rewards.nextRewardDelay = content.NextRewardDelayHours;
 
-        var holder = new GameObject("refs").AddComponent<RefrenceManager>();
-        holder.uIManager = new GameObject("ui").AddComponent<UIManager>();
-        holder.coinsManager = Coins;
-        holder.upgradeManager = Upgrades;
+        Upgrades.coinManager = Coins;
+        Upgrades.sound = soundManager;
+        Rewards.coins = Coins;
+        Rewards.sound = soundManager;
+        var ui = new GameObject("ui").AddComponent<UIManager>();
+        ui.upgrades = Upgrades;
+        ui.coins = Coins;
     }
 }

@@ -29,7 +29,7 @@ public class UpgradeManagerTests
     {
         var announced = new List<(string Name, float Price)>();
         var store = new MemoryStore();
-        var (host, _) = EconomyScene.Start(store, beforeHome: () => UpgradeManager.onNextItemUpdate += (item, price) => announced.Add((item.name, price)));
+        var (host, _) = EconomyScene.Start(store, beforeHome: built => built.Upgrades.onNextItemUpdate += (item, price) => announced.Add((item.name, price)));
         using (host)
         {
             var expected = new Dictionary<string, float>
@@ -89,7 +89,7 @@ public class UpgradeManagerTests
         using (host)
         {
             var seen = new List<float>();
-            UpgradeManager.onEatSpeedUpdate += (value, _) => seen.Add(value);
+            scene.Upgrades.onEatSpeedUpdate += (value, _) => seen.Add(value);
             for (var i = 0; i < 23; i++)
             {
                 scene.Upgrades.UpdateEatSpeed();
@@ -137,9 +137,9 @@ public class UpgradeManagerTests
         {
             var raised = new List<(float Value, float Price)>();
             var order = new List<string>();
-            UpgradeManager.onEarnPointsUpdate += (value, price) => { raised.Add((value, price)); order.Add("points"); };
-            UpgradeManager.onNextItemUpdate += (_, _) => order.Add("next");
-            UpgradeManager.onItemUnlock += item => order.Add("current " + item.name);
+            scene.Upgrades.onEarnPointsUpdate += (value, price) => { raised.Add((value, price)); order.Add("points"); };
+            scene.Upgrades.onNextItemUpdate += (_, _) => order.Add("next");
+            scene.Upgrades.onItemUnlock += item => order.Add("current " + item.name);
             for (var i = 0; i < 4; i++)
             {
                 scene.Upgrades.UpdateEatingPoints();
@@ -169,7 +169,7 @@ public class UpgradeManagerTests
             }
 
             var allUnlocked = 0;
-            UpgradeManager.onAllItemsunlocked += () => allUnlocked++;
+            scene.Upgrades.onAllItemsunlocked += () => allUnlocked++;
             var taps = scene.TapsPlayed();
             scene.Upgrades.UnlockNewItem();
 
@@ -186,8 +186,8 @@ public class UpgradeManagerTests
         using (host)
         {
             var heard = new List<string>();
-            UpgradeManager.onItemUnlock += item => heard.Add("unlocked " + item.name);
-            UpgradeManager.onNextItemUpdate += (item, price) => heard.Add($"next {item.name} {price}");
+            scene.Upgrades.onItemUnlock += item => heard.Add("unlocked " + item.name);
+            scene.Upgrades.onNextItemUpdate += (item, price) => heard.Add($"next {item.name} {price}");
 
             scene.Upgrades.UnlockNewItem();
 

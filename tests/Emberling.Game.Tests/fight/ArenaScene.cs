@@ -105,7 +105,6 @@ internal sealed class ArenaScene : IDisposable
     private void Build(ArenaSetup setup)
     {
         Game = new GameObject("game").AddComponent<GameController>();
-        var references = new GameObject("refs").AddComponent<RefrenceManager>();
         var container = new GameObject("fireBalls").Transform;
 
         // Set up first so that the player's ball finds a target, then the player, then the enemy's launcher aimed back at it.
@@ -125,6 +124,7 @@ internal sealed class ArenaScene : IDisposable
         body.Size = new Vector3(1.5f, 1.2f, 1.5f);
         body.Center = new Vector3(0f, 0.6f, 0f);
         PlayerLauncher = Launcher(player, FireBallPalette.Player, container, enemy.Transform, setup.PoolSize);
+        player.AddComponent<AttackRecharge>();
         Player = player.AddComponent<PlayerController>();
         Player.maxHealth = setup.PlayerHealth;
         Player.damageFactor = setup.PlayerDamage;
@@ -141,9 +141,9 @@ internal sealed class ArenaScene : IDisposable
         EnemyStats.maxHealth = setup.EnemyHealth;
         EnemyStats.damageFactor = setup.EnemyDamage;
 
-        references.playerController = Player;
-        references.playerEvents = Hub;
-        references.enemyController = EnemyStats;
+        Player.opponent = EnemyStats;
+        Player.playerEvents = Hub;
+        EnemyStats.player = Player;
 
         if (setup.WithTimer)
         {
@@ -180,6 +180,8 @@ internal sealed class ArenaScene : IDisposable
         Timer.fillerImage = TimerBar;
         Timer.timerText = TimerText;
         Timer.textAnimation = pulse;
+        Timer.playerController = Player;
+        Timer.enemyController = EnemyStats;
     }
 }
 

@@ -189,15 +189,6 @@ public class EnemyControllerTests
     }
 
     [Fact]
-    public void EnemyNeitherEatsNorResetsItsSize()
-    {
-        using var scene = EnemyScene.Start();
-
-        Assert.Throws<NotImplementedException>(scene.Enemy.Growth);
-        Assert.Throws<NotImplementedException>(scene.Enemy.ResetSize);
-    }
-
-    [Fact]
     public void EachMultiplierUpgradeSetsTheDamageFromTheDataWithoutCompoundingAndLeavesTheHealth()
     {
         var host = new HeadlessHost();

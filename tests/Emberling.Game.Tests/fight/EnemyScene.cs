@@ -139,6 +139,10 @@ internal sealed class EnemyScene : IDisposable
         Coins = new GameObject("coins").AddComponent<CoinsManager>();
         Coins.coinText = new GameObject("coinLabel").AddComponent<Label>();
         Coins.coinText.Text = "0";
+        if (Upgrades != null)
+        {
+            Upgrades.coinManager = Coins;
+        }
         Popups = PopupScene.Manager(new GameObject("popups"), poolSize: 4);
 
         Player = new GameObject("player").AddComponent<PlayerController>();
@@ -154,17 +158,18 @@ internal sealed class EnemyScene : IDisposable
         Enemy = root.AddComponent<EnemyController>();
         Enemy.models = [Toon.Model.GameObject, Realistic.Model.GameObject];
 
-        var references = new GameObject("refs").AddComponent<RefrenceManager>();
-        references.playerController = Player;
-        references.enemyController = Enemy;
-        references.enemyEvents = Hub;
-        references.coinsManager = Coins;
-        references.popupManager = Popups;
-        references.upgradeManager = Upgrades;
+        Enemy.player = Player;
+        Enemy.coins = Coins;
+        Enemy.floatingNumbers = Popups;
+        Enemy.upgrades = Upgrades;
+        Enemy.enemyEvents = Hub;
+        Enemy.sound = manager;
 
         if (levelStart != null)
         {
-            new GameObject("level").AddComponent<LevelStart>().Configure = levelStart;
+            var level = new GameObject("level").AddComponent<LevelStart>();
+            level.Configure = levelStart;
+            level.Enemy = Enemy;
         }
     }
 
@@ -173,6 +178,8 @@ internal sealed class EnemyScene : IDisposable
     {
         public Action<EnemyController>? Configure { get; set; }
 
-        protected override void Start() => Configure?.Invoke(RefrenceManager.instance!.enemyController!);
+        public EnemyController? Enemy { get; set; }
+
+        protected override void Start() => Configure?.Invoke(Enemy!);
     }
 }

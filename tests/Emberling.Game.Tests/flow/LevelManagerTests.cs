@@ -144,8 +144,10 @@ public sealed class LevelManagerTests
         // The level manager is made first on purpose: the controller must still start before it.
         using var host = GameTestScene.Start(_ =>
         {
-            new GameObject("AnalyticsMediator").AddComponent<AnalyticsMediator>();
-            new GameObject("LevelManager").AddComponent<LevelManager>().levels = new[] { LevelScene.Level("L0") };
+            var mediator = new GameObject("AnalyticsMediator").AddComponent<AnalyticsMediator>();
+            var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
+            levels.levels = new[] { LevelScene.Level("L0") };
+            levels.analytics = mediator;
             new GameObject("UpgradeManager").AddComponent<UpgradeManager>().Configure(content.Upgrades, content.Foods);
             new GameObject("GameController").AddComponent<GameController>();
         });

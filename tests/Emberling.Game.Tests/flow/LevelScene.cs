@@ -28,13 +28,18 @@ internal sealed class LevelScene
             {
                 Loads++;
                 Scene = scene;
-                new GameObject("AnalyticsMediator").AddComponent<AnalyticsMediator>();
+                var created = new GameObject("AnalyticsMediator").AddComponent<AnalyticsMediator>();
+
+                // As the game scene does: the mediator that survives from an earlier load reports, not this scene's copy.
+                var analytics = AnalyticsMediator.instance ?? created;
                 new GameObject("GameController").AddComponent<GameController>();
                 Manager = new GameObject("LevelManager").AddComponent<LevelManager>();
                 Manager.isTesting = isTesting;
                 Manager.customNumber = customNumber;
                 Manager.levels = Levels;
+                Manager.analytics = analytics;
                 Reload = new GameObject("ReloadButton").AddComponent<SceneLoad>();
+                Reload.analytics = analytics;
             },
             new HeadlessHostOptions { Store = store });
         Host.StepFrame();

@@ -17,6 +17,7 @@ public class DialogScriptTests
     {
         using var scene = TutorialScene.Start();
         var dialog = Dialog.Open(useTimer, tutorialIndex: 0);
+        dialog.Script.tutorial = scene.Tutorial;
         Assert.True(dialog.Root.ActiveSelf);
         Assert.False(dialog.Hand.ActiveSelf);
         Assert.False(dialog.Button.IsInteractable);
@@ -45,6 +46,7 @@ public class DialogScriptTests
     {
         using var scene = TutorialScene.Start();
         var dialog = Dialog.Open(useTimer: false, tutorialIndex: 0);
+        dialog.Script.tutorial = scene.Tutorial;
 
         dialog.Script.DelayHandEnable();
         Assert.True(dialog.Button.IsInteractable);
@@ -63,6 +65,7 @@ public class DialogScriptTests
     {
         using var scene = TutorialScene.Start(step);
         var dialog = Dialog.Open(useTimer: true, tutorialIndex);
+        dialog.Script.tutorial = scene.Tutorial;
         scene.Host.StepSeconds(HandDelay + 0.1f);
 
         dialog.Script.DisableDialog();
@@ -85,6 +88,7 @@ public class DialogScriptTests
     {
         using var scene = TutorialScene.Start(1);
         var dialog = Dialog.Open(useTimer: false, tutorialIndex: 1, nameField: typed is not null);
+        dialog.Script.tutorial = scene.Tutorial;
         if (dialog.NameField is not null)
         {
             dialog.NameField.Text = typed!;
@@ -104,6 +108,7 @@ public class DialogScriptTests
         using var log = new LogCapture();
         using var scene = TutorialScene.Start(9, finished: true);
         var dialog = Dialog.Open(useTimer: false, tutorialIndex: 9);
+        dialog.Script.tutorial = scene.Tutorial;
 
         dialog.Script.DisableDialog();
         scene.Host.StepSeconds(0.4f);

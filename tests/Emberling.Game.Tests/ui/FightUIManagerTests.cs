@@ -76,7 +76,7 @@ public class FightUIManagerTests
         LevelManager.LevelNumber = 1;
         var enemy = new GameObject("Enemy").AddComponent<EnemyController>();
         enemy.playerName = "Cinder";
-        RefrenceManager.instance!.enemyController = enemy;
+        screens.Ui.enemy = enemy;
         screens.Tap(screens.Parts.Home.PlayButton);
 
         screens.Tap(screens.Parts.FightButton);
@@ -97,6 +97,7 @@ public class FightUIManagerTests
         using var recorder = new Services.RecordingAnalytics();
         using var screens = FightScreensFixture.Start();
         AnalyticsMediator.instance = new GameObject("Analytics").AddComponent<AnalyticsMediator>();
+        screens.Ui.analytics = AnalyticsMediator.instance;
         LevelManager.LevelNumber = 3;
         screens.WalkToTheArena();
         try

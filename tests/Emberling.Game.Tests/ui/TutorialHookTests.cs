@@ -72,7 +72,11 @@ public class TutorialHookTests
         store.SetInt("Coins", 100_000);
         store.SetInt("TutorialCount", step);
         TutorialParts? tutorial = null;
-        var (host, scene) = EconomyScene.Start(store, beforeHome: () => tutorial = TutorialParts.Build());
+        var (host, scene) = EconomyScene.Start(store, beforeHome: built =>
+        {
+            tutorial = TutorialParts.Build();
+            tutorial.Tutorial.upgrades = built.Upgrades;
+        });
         using (host)
         {
             EconomyScene.Request(GameState.PlayerView);
@@ -81,7 +85,7 @@ public class TutorialHookTests
 
             Assert.Equal(1, store.GetInt("currentItem"));
             Assert.Equal(stepAfter, store.GetInt("TutorialCount"));
-            Assert.Same(tutorial!.Tutorial, TutorialSteps.Running);
+            Assert.Same(tutorial!.Tutorial, Emberling.Game.UI.TutorialManager.instance);
         }
     }
 

@@ -246,7 +246,6 @@ public class TutorialManagerTests
         scene.Ui.GoToArena();
 
         Assert.Null(TutorialManager.instance);
-        Assert.Null(TutorialSteps.Running);
         Assert.Equal(9, scene.Step);
         Assert.DoesNotContain(TutorialManager.AllTutesAreDone, log.Infos);
         Assert.All(parts.Hands.Concat(parts.Panels).Concat(parts.Extras), shown => Assert.True(shown.ActiveSelf));
@@ -269,7 +268,6 @@ public class TutorialManagerTests
         using var log = new LogCapture();
         using var scene = TutorialScene.Start(2);
         Assert.Same(scene.Tutorial, TutorialManager.instance);
-        Assert.Same(scene.Tutorial, TutorialSteps.Running);
 
         EngineObject.Destroy(scene.Tutorial);
         scene.Host.StepFrame();
@@ -277,7 +275,6 @@ public class TutorialManagerTests
         EatMeals(scene, 5);
 
         Assert.Null(TutorialManager.instance);
-        Assert.Null(TutorialSteps.Running);
         Assert.Equal(2, scene.Step);
         Assert.False(scene.Parts.Hands[2].ActiveSelf);
         Assert.All(scene.Parts.Extras, extra => Assert.False(extra.ActiveSelf));

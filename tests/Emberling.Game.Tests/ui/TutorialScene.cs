@@ -29,6 +29,8 @@ internal sealed class TutorialScene : IDisposable
 
     public PlayerEvents Hub { get; private set; } = null!;
 
+    public MealController Meal { get; private set; } = null!;
+
     public UIManager Ui { get; private set; } = null!;
 
     /// <summary>The saved step.</summary>
@@ -63,9 +65,9 @@ internal sealed class TutorialScene : IDisposable
     }
 
     /// <summary>Starts a meal with the dragon's own grow tap; the meal lasts until <see cref="EndMeal"/>.</summary>
-    public void StartMeal() => Player.Growth();
+    public void StartMeal() => Meal.StartMeal();
 
-    public void EndMeal() => Hub.OnEatComplete();
+    public void EndMeal() => Meal.EndMeal();
 
     /// <summary>Destroys the scene and builds it afresh, as the panel button after a fight does.</summary>
     public void Reload()
@@ -82,11 +84,14 @@ internal sealed class TutorialScene : IDisposable
         var dragon = new GameObject("PlayerDragon");
         Hub = dragon.AddComponent<PlayerEvents>();
         Player = dragon.AddComponent<PlayerController>();
+        Player.growSpeed = 3600f;
+        Meal = dragon.AddComponent<MealController>();
         Ui = new GameObject("UIManager").AddComponent<UIManager>();
-        var holder = new GameObject("RefrenceManager").AddComponent<RefrenceManager>();
-        holder.uIManager = Ui;
-        holder.playerEvents = Hub;
-        holder.playerController = Player;
+        Ui.playerEvents = Hub;
+        Ui.player = Player;
+        Ui.meal = Meal;
         Parts = TutorialParts.Build();
+        Parts.Tutorial.playerEvents = Hub;
+        Ui.tutorial = Parts.Tutorial;
     }
 }

@@ -114,7 +114,6 @@ public static class DragonAnimator
         var chomp = root.AddState(DragonStates.EatChomp, DragonClips.EatChomp(rest));
         var swallow = root.AddState(DragonStates.Swallow, DragonClips.Swallow(rest));
         var done = root.AddState(DragonStates.DoneEating, DragonClips.DoneEating(rest));
-        open.AddBehaviour(new EatingBehavious { eatSpeed = 1f });
         swallow.AddBehaviour(new Swallow());
         done.AddBehaviour(new DoneEating());
         idle.AddTransition(open).When(DragonStates.Eating, AnimatorConditionMode.If).WithDuration(0.06f);

@@ -55,16 +55,34 @@ public static class PlayerDragon
 
         var firing = root.GameObject.AddComponent<FiringManager>();
         var firePoint = PropBuilder.Group(FirePointName, FirePointAt, root);
+        var recharge = root.GameObject.AddComponent<AttackRecharge>();
+        var size = root.GameObject.AddComponent<DragonGrowth>();
+        var skinChange = root.GameObject.AddComponent<SkinChange>();
         var player = root.GameObject.AddComponent<PlayerController>();
         Stats(player, content.Dragon);
         player.item = content.Foods[0];
         player.firingManager = firing;
+        player.upgrades = upgrades;
+        var meal = root.GameObject.AddComponent<MealController>();
+        BindCharacter(model, hub);
 
         var frame = root.GameObject.AddComponent<BoxCollider>();
         frame.Size = FramedSize;
         frame.Center = new Vector3(0f, FramedCentreHeight, 0.1f);
         frame.IsTrigger = true;
-        return new PlayerDragonAssembly(model, player, hub, growth, foods, frame, firePoint);
+        return new PlayerDragonAssembly(model, player, hub, meal, recharge, size, skinChange, growth, foods, frame, firePoint);
+    }
+
+    /// <summary>
+    /// The character looks eager from a meal's start to its end and falls asleep when the level is
+    /// lost.
+    /// </summary>
+    internal static void BindCharacter(PlayerDragonParts model, PlayerEvents hub)
+    {
+        var character = model.Character;
+        character.followsTheGame = true;
+        hub.onEatStart += (_, _) => character.LookEager();
+        hub.onEatComplete += character.ClearAction;
     }
 
     private static void Stats(PlayerController player, DragonStats stats)

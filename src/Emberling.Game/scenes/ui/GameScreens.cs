@@ -161,10 +161,14 @@ internal static class GameScreens
         parts.PlayerView.SettingsButton.Clicked += opener.ActivateVibratePanel;
         parts.Settings.Popup.CloseButton.Clicked += opener.ActivateVibratePanel;
 
-        if (components.Player is { } player)
+        if (components.Meal is { } meal)
         {
-            parts.PlayerView.GrowButton.Clicked += player.Growth;
-            parts.Skin.ChangeButton.Clicked += player.UpdateSkin;
+            parts.PlayerView.GrowButton.Clicked += meal.StartMeal;
+        }
+
+        if (components.SkinChange is { } skinChange)
+        {
+            parts.Skin.ChangeButton.Clicked += skinChange.UpdateSkin;
         }
 
         if (components.Upgrades is { } upgrades)

@@ -18,6 +18,8 @@ internal sealed record ScreenComponents(
     CoinsManager? Coins = null,
     DailyRewards? Rewards = null,
     PlayerController? Player = null,
+    MealController? Meal = null,
+    SkinChange? SkinChange = null,
     SwitchToggle? Switches = null,
     PanelActivator? SettingsOpener = null,
     FightTimer? Timer = null,

@@ -2,10 +2,10 @@ using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 
-/// <summary>A player's dragon that only counts the grow taps that reach it, so the buttons can be tested before the dragon eats.</summary>
-internal sealed class FeedCounter : PlayerController
+/// <summary>A player's meals that only count the feed taps that reach them, so the buttons can be tested before the dragon eats.</summary>
+internal sealed class FeedCounter : MealController
 {
     public int Meals { get; private set; }
 
-    public override void Growth() => Meals++;
+    public override void StartMeal() => Meals++;
 }

@@ -29,7 +29,7 @@ internal sealed class FightScreensFixture : System.IDisposable
 
     public EnemyEvents EnemyHub { get; private set; } = null!;
 
-    public FeedCounter Player { get; private set; } = null!;
+    public PlayerController Player { get; private set; } = null!;
 
     public CoinsManager Coins { get; private set; } = null!;
 
@@ -78,20 +78,22 @@ internal sealed class FightScreensFixture : System.IDisposable
         var controller = new GameObject("GameController").AddComponent<GameController>();
         var dragon = new GameObject("PlayerDragon");
         var hub = dragon.AddComponent<PlayerEvents>();
-        var player = dragon.AddComponent<FeedCounter>();
+        var recharge = dragon.AddComponent<AttackRecharge>();
+        var player = dragon.AddComponent<PlayerController>();
         player.playerEvents = hub;
+        var meals = dragon.AddComponent<FeedCounter>();
         var enemyHub = new GameObject("EnemyDragon").AddComponent<EnemyEvents>();
         var coins = new GameObject("CoinsManager").AddComponent<CoinsManager>();
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
-        var holder = new GameObject("RefrenceManager").AddComponent<RefrenceManager>();
-        holder.uIManager = ui;
-        holder.playerEvents = hub;
-        holder.enemyEvents = enemyHub;
-        holder.playerController = player;
-        holder.coinsManager = coins;
-        var parts = GameScreens.Build(new ScreenComponents(ui, Coins: coins, Player: player, ReloadScene: reload));
+        ui.playerEvents = hub;
+        ui.enemyEvents = enemyHub;
+        ui.player = player;
+        ui.attackRecharge = recharge;
+        ui.coins = coins;
+        var parts = GameScreens.Build(new ScreenComponents(ui, Coins: coins, Player: player, Meal: meals, ReloadScene: reload));
+        parts.Timer.playerController = player;
         return new Built(parts, ui, hub, enemyHub, player, coins, controller);
     }
 
-    private readonly record struct Built(GameScreensParts Parts, UIManager Ui, PlayerEvents Hub, EnemyEvents EnemyHub, FeedCounter Player, CoinsManager Coins, GameController Controller);
+    private readonly record struct Built(GameScreensParts Parts, UIManager Ui, PlayerEvents Hub, EnemyEvents EnemyHub, PlayerController Player, CoinsManager Coins, GameController Controller);
 }

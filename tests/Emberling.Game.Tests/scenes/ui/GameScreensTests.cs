@@ -184,20 +184,22 @@ public class GameScreensTests
         screens.Tap(grow);
         screens.Host.Keyboard.Tap(KeyCode.Space);
         screens.Host.StepFrames(3);
-        Assert.Equal(2, screens.Player.Meals);
+        Assert.Equal(2, screens.Meals.Meals);
 
         screens.Hub.OnEatStart(50f, 1f);
         screens.Tap(grow);
         screens.Host.Keyboard.Tap(KeyCode.Space);
         screens.Host.StepFrames(3);
-        Assert.Equal(2, screens.Player.Meals);
-        Assert.InRange(screens.Parts.PlayerView.GrowFill.FillAmount, 0.01f, 0.3f);
+        Assert.Equal(2, screens.Meals.Meals);
         Assert.Equal("50", screens.Parts.PlayerView.StrengthText.Text);
 
-        screens.Host.RunUntil(() => meals == 1, 120, "the meal's fill is full");
+        // The meal's end gives the button back, full.
+        screens.Hub.OnEatComplete();
+        screens.Host.StepFrame();
+        Assert.Equal(1, meals);
         Assert.Equal(1f, screens.Parts.PlayerView.GrowFill.FillAmount);
         screens.Tap(grow);
-        Assert.Equal(3, screens.Player.Meals);
+        Assert.Equal(3, screens.Meals.Meals);
     }
 
     [Fact]

@@ -26,7 +26,9 @@ internal sealed class ScreensFixture : System.IDisposable
 
     public PlayerEvents Hub { get; private set; } = null!;
 
-    public FeedCounter Player { get; private set; } = null!;
+    public PlayerController Player { get; private set; } = null!;
+
+    public FeedCounter Meals { get; private set; } = null!;
 
     public GameController Controller { get; private set; } = null!;
 
@@ -36,7 +38,8 @@ internal sealed class ScreensFixture : System.IDisposable
         GameScreensParts? parts = null;
         UIManager? ui = null;
         PlayerEvents? hub = null;
-        FeedCounter? player = null;
+        PlayerController? player = null;
+        FeedCounter? meals = null;
         GameController? controller = null;
         var host = GameTestScene.Start(
             _ =>
@@ -44,16 +47,16 @@ internal sealed class ScreensFixture : System.IDisposable
                 controller = new GameObject("GameController").AddComponent<GameController>();
                 var dragon = new GameObject("PlayerDragon");
                 hub = dragon.AddComponent<PlayerEvents>();
-                player = dragon.AddComponent<FeedCounter>();
+                dragon.AddComponent<AttackRecharge>();
+                player = dragon.AddComponent<PlayerController>();
+                meals = dragon.AddComponent<FeedCounter>();
                 ui = new GameObject("UIManager").AddComponent<UIManager>();
-                var holder = new GameObject("RefrenceManager").AddComponent<RefrenceManager>();
-                holder.uIManager = ui;
-                holder.playerEvents = hub;
-                holder.playerController = player;
-                parts = GameScreens.Build(new ScreenComponents(ui, Player: player));
+                ui.playerEvents = hub;
+                ui.player = player;
+                parts = GameScreens.Build(new ScreenComponents(ui, Player: player, Meal: meals));
             },
             options);
-        fixture = new ScreensFixture(host) { Parts = parts!, Ui = ui!, Hub = hub!, Player = player!, Controller = controller! };
+        fixture = new ScreensFixture(host) { Parts = parts!, Ui = ui!, Hub = hub!, Player = player!, Meals = meals!, Controller = controller! };
         host.StepFrame();
         return fixture;
     }
