@@ -3,6 +3,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.IO;
+using Emberling.Desktop.Hosting;
 using Emberling.Desktop.Input;
 
 namespace Emberling.Desktop;

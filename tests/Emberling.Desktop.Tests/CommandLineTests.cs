@@ -113,9 +113,10 @@ public class CommandLineTests
         Assert.Equal(fed, store.GetFloat(StoredValues.PlayerControllerMaxHealth.ReadKey));
     }
 
-    [Fact]
+    [SkippableFact]
     public void WindowWithoutAPadPlaysPadStepsAndSaysNothingAboutPads()
     {
+        Display.Require();
         using var data = new TempDirectory();
 
         // Under the test display no pad is plugged in: the script's pad is the only one.

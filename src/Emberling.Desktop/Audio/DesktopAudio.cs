@@ -1,5 +1,5 @@
 using System;
-using Emberling.Desktop.Hosting;
+using Emberling.Desktop.Native;
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
 using Raylib_cs;

@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using Emberling.Desktop.Audio;
 using Emberling.Desktop.Input;
+using Emberling.Desktop.Native;
 using Emberling.Desktop.Rendering;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;

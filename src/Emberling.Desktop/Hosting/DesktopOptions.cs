@@ -1,6 +1,6 @@
 using Emberling.Desktop.Input;
 
-namespace Emberling.Desktop;
+namespace Emberling.Desktop.Hosting;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record DesktopOptions

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Emberling.Desktop.Hosting;
+namespace Emberling.Desktop.Native;
 
 /// <summary>Keeps the native library's chatter to warnings and errors, so the console shows the game's own lines.</summary>
 internal static class NativeLog
