@@ -1,5 +1,5 @@
 using Emberling.Engine.Core;
-using Tarnwick;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Dragons;
 

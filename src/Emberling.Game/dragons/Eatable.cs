@@ -4,7 +4,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Engine.Tweening;
 using Emberling.Game.Services;
-using Tarnwick;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Dragons;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Game.Economy;
-using Tarnwick;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Dragons;
 

@@ -2,7 +2,7 @@ using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Physics;
 using Emberling.Engine.Tweening;
-using Tarnwick;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Dragons;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
-using Tarnwick;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Dragons;
 

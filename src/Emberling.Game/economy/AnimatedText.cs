@@ -1,6 +1,6 @@
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
-using Tarnwick;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Economy;
 

@@ -7,7 +7,7 @@ using Emberling.Engine.Store;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Progress;
-using Tarnwick;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Economy;
 

@@ -5,7 +5,7 @@ using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
-using Tarnwick;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Economy;
 

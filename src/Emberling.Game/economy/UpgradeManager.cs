@@ -4,7 +4,7 @@ using Emberling.Engine.Core;
 using Emberling.Game.Content;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
-using Tarnwick;
+using Emberling.Game.Util;
 using Emberling.Game.State;
 
 namespace Emberling.Game.Economy;

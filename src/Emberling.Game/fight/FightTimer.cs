@@ -3,7 +3,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Dragons;
-using Tarnwick;
+using Emberling.Game.Util;
 using Emberling.Game.State;
 
 namespace Emberling.Game.Fight;

@@ -1,7 +1,7 @@
 using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
-using Tarnwick;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Fight;
 

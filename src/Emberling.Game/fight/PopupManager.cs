@@ -4,7 +4,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Platform;
 using Emberling.Engine.Rendering;
 using Emberling.Engine.UI;
-using Tarnwick;
+using Emberling.Game.Util;
 using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Fight;

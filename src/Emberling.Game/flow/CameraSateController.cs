@@ -1,6 +1,6 @@
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
-using Tarnwick;
+using Emberling.Game.Util;
 using Emberling.Game.State;
 
 namespace Emberling.Game.Flow;

@@ -6,7 +6,7 @@ using Emberling.Game.Content;
 using Emberling.Game.Fight;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
-using Tarnwick;
+using Emberling.Game.Util;
 using Emberling.Game.State;
 
 namespace Emberling.Game.Flow;

@@ -1,6 +1,6 @@
 using Emberling.Engine.Core;
 using Emberling.Game.Services;
-using Tarnwick;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Flow;
 

@@ -4,7 +4,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Progress;
-using Tarnwick;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.UI;
 

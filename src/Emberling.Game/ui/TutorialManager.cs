@@ -5,7 +5,7 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
-using Tarnwick;
+using Emberling.Game.Util;
 using Emberling.Game.State;
 
 namespace Emberling.Game.UI;

@@ -9,7 +9,7 @@ using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
-using Tarnwick;
+using Emberling.Game.Util;
 using Emberling.Game.State;
 
 namespace Emberling.Game.UI;

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Emberling.Engine.UI;
 
-namespace Tarnwick;
+namespace Emberling.Game.Util;
 
 /// <summary>
 /// Turns the values the game shows or stores (whole numbers, floats and text) into text and back,

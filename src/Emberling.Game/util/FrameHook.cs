@@ -1,7 +1,7 @@
 using System;
 using Emberling.Engine.Core;
 
-namespace Tarnwick;
+namespace Emberling.Game.Util;
 
 /// <summary>Calls one callback every frame: what drives a delayed action from its hidden host object.</summary>
 public class FrameHook : Component

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 
-namespace Tarnwick;
+namespace Emberling.Game.Util;
 
 /// <summary>
 /// Runs a callback once after a delay in seconds of game time, optionally filling an image from

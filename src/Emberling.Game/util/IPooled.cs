@@ -1,6 +1,6 @@
 using Emberling.Engine.Core;
 
-namespace Tarnwick;
+namespace Emberling.Game.Util;
 
 /// <summary>What a pooled component carries so that it knows its place in its pool.</summary>
 public interface IPooled<T>

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Emberling.Engine.Core;
 
-namespace Tarnwick;
+namespace Emberling.Game.Util;
 
 /// <summary>
 /// A fixed-size pool of ready-made scene objects of one component type. All of them are made once,

@@ -1,6 +1,6 @@
 using Emberling.Engine.Core;
 
-namespace Tarnwick;
+namespace Emberling.Game.Util;
 
 /// <summary>A small showcase of named timers: two of them log a line each, after 2 s and 3 s.</summary>
 public class TimerTest : Component

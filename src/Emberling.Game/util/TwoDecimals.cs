@@ -1,6 +1,6 @@
 using System;
 
-namespace Tarnwick;
+namespace Emberling.Game.Util;
 
 /// <summary>
 /// Rounds values for display to hundredths, as the height marker and the shop's time rows show them.

@@ -7,7 +7,7 @@ using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.Tests.Flow;
 using Emberling.Testing;
-using Tarnwick;
+using Emberling.Game.Util;
 using Xunit;
 using Emberling.Game.State;
 

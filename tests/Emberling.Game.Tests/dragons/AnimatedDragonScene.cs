@@ -7,7 +7,7 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
-using Tarnwick;
+using Emberling.Game.Util;
 using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Dragons;

@@ -10,7 +10,7 @@ using Emberling.Game.Economy;
 using Emberling.Game.Fight;
 using Emberling.Game.Tests.Fight;
 using Emberling.Game.Flow;
-using Tarnwick;
+using Emberling.Game.Util;
 using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Dragons;

@@ -95,7 +95,7 @@ public class UpgradeManagerTests
                 scene.Upgrades.UpdateEatSpeed();
             }
 
-            Assert.Equal(Tarnwick.TwoDecimals.Round(0.85f), Tarnwick.TwoDecimals.Round(seen[^1]));
+            Assert.Equal(Emberling.Game.Util.TwoDecimals.Round(0.85f), Emberling.Game.Util.TwoDecimals.Round(seen[^1]));
             Assert.Equal(0, host.Store.GetInt("maxeat"));
 
             scene.Upgrades.UpdateEatSpeed();

@@ -2,7 +2,7 @@ using System;
 using System.Globalization;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
-using Tarnwick;
+using Emberling.Game.Util;
 using Xunit;
 
 namespace Emberling.Game.Tests.Util;

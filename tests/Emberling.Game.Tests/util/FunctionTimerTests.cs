@@ -4,7 +4,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.UI;
 using Emberling.Testing;
-using Tarnwick;
+using Emberling.Game.Util;
 using Xunit;
 
 namespace Emberling.Game.Tests.Util;

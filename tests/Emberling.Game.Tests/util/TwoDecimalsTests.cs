@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tarnwick;
+using Emberling.Game.Util;
 using Xunit;
 
 namespace Emberling.Game.Tests.Util;
