@@ -238,9 +238,9 @@ internal sealed class TypeReferenceReader
 
     private void AddMethodSpecification(HashSet<TypeDefinitionHandle> mentioned, MethodSpecificationHandle handle)
     {
-        var specification = metadata.GetMethodSpecification(handle);
-        AddEntity(mentioned, specification.Method);
-        foreach (var argument in specification.DecodeSignature(signatures, genericContext: null))
+        var instantiation = metadata.GetMethodSpecification(handle);
+        AddEntity(mentioned, instantiation.Method);
+        foreach (var argument in instantiation.DecodeSignature(signatures, genericContext: null))
             mentioned.UnionWith(argument);
     }
 
