@@ -55,7 +55,7 @@ public static class GameScene
         ui.playerEvents = dragon.Hub;
         ui.enemyEvents = enemy.Hub;
         var reload = new GameObject("SceneLoad").AddComponent<SceneLoad>();
-        var screens = GameScreens.Build(new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player, ReloadScene: reload.ReloadScene));
+        var screens = GameScreens.Build(content.Texts, new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player, ReloadScene: reload.ReloadScene));
         screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         KeepCoinsInSight(screens);
         FoodPictures.Register(content);
@@ -75,7 +75,7 @@ public static class GameScene
         var follower = screens.Canvas.GameObject.AddComponent<HeightMarkerFollower>();
         follower.marker = screens.PlayerView.HeightMarker;
         follower.head = dragon.Model.Head;
-        SaveNoticePanel.Build();
+        SaveNoticePanel.Build(content.Texts);
         _ = sound;
     }
 

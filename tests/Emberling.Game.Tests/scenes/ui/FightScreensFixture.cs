@@ -1,6 +1,7 @@
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Flow;
@@ -89,7 +90,7 @@ internal sealed class FightScreensFixture : System.IDisposable
         holder.enemyEvents = enemyHub;
         holder.playerController = player;
         holder.coinsManager = coins;
-        var parts = GameScreens.Build(new ScreenComponents(ui, Coins: coins, Player: player, ReloadScene: reload));
+        var parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(ui, Coins: coins, Player: player, ReloadScene: reload));
         return new Built(parts, ui, hub, enemyHub, player, coins, controller);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
@@ -50,7 +51,7 @@ internal sealed class ScreensFixture : System.IDisposable
                 holder.uIManager = ui;
                 holder.playerEvents = hub;
                 holder.playerController = player;
-                parts = GameScreens.Build(new ScreenComponents(ui, Player: player));
+                parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(ui, Player: player));
             },
             options);
         fixture = new ScreensFixture(host) { Parts = parts!, Ui = ui!, Hub = hub!, Player = player!, Controller = controller! };
