@@ -7,7 +7,8 @@ namespace Emberling.Game.Content;
 /// Everything authored that the home screen needs, read once at start by <see cref="GameContentLoader"/>
 /// and never changed: the foods in the order they unlock, the dragon's first stats, the shop's upgrade
 /// settings, a new player's coins (the coin label's scene text), the hours between two daily rewards
-/// and the pool sizes; for the arena, the enemy kinds and the levels in play order.
+/// and the pool sizes; for the arena, the enemy kinds and the levels in play order; and every text
+/// the player reads.
 /// </summary>
 public sealed record GameContent(
     IReadOnlyList<EatableItems> Foods,
@@ -22,4 +23,7 @@ public sealed record GameContent(
 
     /// <summary>The levels in play order; after the last one they repeat from the first.</summary>
     public IReadOnlyList<LevelInfo> Levels { get; init; } = Array.Empty<LevelInfo>();
+
+    /// <summary>The words of every screen, from the one file a writer edits them in.</summary>
+    public required GameTexts Texts { get; init; }
 }

@@ -23,6 +23,7 @@ public static class GameContentLoader
     public const string GameFile = "game.json";
     public const string EnemiesFile = "enemies.json";
     public const string LevelsFile = "levels.json";
+    public const string TextsFile = "texts.json";
 
     /// <summary>Seconds a fight lasts before the timer decides it; an enemy that waits longer between shots would hardly fire.</summary>
     public const float FightSeconds = 10f;
@@ -76,10 +77,12 @@ public static class GameContentLoader
         var (startingCoins, delayHours, pools) = ReadGame(ContentFile.Read(directory, GameFile), upgrades);
         var enemies = ReadEnemies(ContentFile.Read(directory, EnemiesFile), pools);
         var levels = ReadLevels(ContentFile.Read(directory, LevelsFile), enemies);
+        var texts = GameTextsFile.Read(TextsFile, ContentFile.Read(directory, TextsFile));
         return new GameContent(Array.AsReadOnly(foods), dragon, upgrades, startingCoins, delayHours, pools)
         {
             Enemies = Array.AsReadOnly(enemies),
             Levels = Array.AsReadOnly(levels),
+            Texts = texts,
         };
     }
 

@@ -66,7 +66,7 @@ public static class GameScene
         WireInterface(ui, dragon, enemy, coins, upgrades, fader, sound, analytics);
         var reload = new GameObject("SceneLoad").AddComponent<SceneLoad>();
         reload.analytics = analytics;
-        var screens = GameScreens.Build(new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player, dragon.Meal, dragon.SkinChange, ReloadScene: reload.ReloadScene));
+        var screens = GameScreens.Build(content.Texts, new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player, dragon.Meal, dragon.SkinChange, ReloadScene: reload.ReloadScene));
         screens.Switches.sound = sound;
         screens.Timer.playerController = dragon.Player;
         screens.Timer.enemyController = enemy.Enemy;
@@ -79,7 +79,7 @@ public static class GameScene
         var follower = screens.Canvas.GameObject.AddComponent<HeightMarkerFollower>();
         follower.marker = screens.PlayerView.HeightMarker;
         follower.head = dragon.Model.Head;
-        SaveNoticePanel.Build();
+        SaveNoticePanel.Build(content.Texts);
     }
 
     /// <summary>Each dragon fights the other, shows its numbers on the floating-number layer and plays its sounds.</summary>

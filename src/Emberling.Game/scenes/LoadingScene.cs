@@ -65,7 +65,10 @@ public static class LoadingScene
         (new Vector2(620f, 120f), 3f, 0.4f),
     ];
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(GameContentLoader.Current.Texts);
+
+    /// <summary>Builds the scene's objects with <paramref name="texts"/> for its words.</summary>
+    internal static void Build(GameTexts texts)
     {
         // Started once, with the game; it lives on across every later load of the game scene.
         new GameObject("AnalyticsMediator").AddComponent<AnalyticsMediator>();
@@ -77,12 +80,12 @@ public static class LoadingScene
         AddDuskSky(canvas);
         AddHaze(canvas);
         AddEggHalo(canvas);
-        AddTitle(canvas);
+        AddTitle(canvas, texts);
         var bar = AddLoadingBar(canvas);
-        AddCaption(canvas);
+        AddCaption(canvas, texts);
 
         AddSplash(bar);
-        SaveNoticePanel.Build();
+        SaveNoticePanel.Build(texts);
         SceneMusic.Add(MusicName, SoundClips.LoadingMusic);
     }
 
@@ -160,11 +163,12 @@ public static class LoadingScene
         return controller;
     }
 
-    private static void AddTitle(Transform canvas)
+    private static void AddTitle(Transform canvas, GameTexts texts)
     {
         var size = new Vector2(1000f, 150f);
-        UiBuilder.RichText(canvas, "TitleShadow", "<b>Emberling</b>", new Vector2(4f, 209f), size, 112f, Ink.WithAlpha(0.55f));
-        UiBuilder.RichText(canvas, "Title", "<b>Emberling</b>", new Vector2(0f, 215f), size, 112f, TitleCream);
+        var title = Widgets.Bold(texts.GameTitle);
+        UiBuilder.RichText(canvas, "TitleShadow", title, new Vector2(4f, 209f), size, 112f, Ink.WithAlpha(0.55f));
+        UiBuilder.RichText(canvas, "Title", title, new Vector2(0f, 215f), size, 112f, TitleCream);
     }
 
     /// <summary>A rounded track with the fire-coloured fill inside it; the fill is what the splash screen moves.</summary>
@@ -178,8 +182,8 @@ public static class LoadingScene
         return fill;
     }
 
-    private static void AddCaption(Transform canvas) =>
-        UiBuilder.Text(canvas, "Caption", "Warming up the nest...", new Vector2(0f, -272f), new Vector2(800f, 40f), 26f, CaptionTan);
+    private static void AddCaption(Transform canvas, GameTexts texts) =>
+        UiBuilder.Text(canvas, "Caption", texts.LoadingCaption, new Vector2(0f, -272f), new Vector2(800f, 40f), 26f, CaptionTan);
 
     private static void AddSplash(Image bar)
     {

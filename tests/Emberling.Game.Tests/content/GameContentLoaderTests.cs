@@ -100,6 +100,22 @@ public sealed class GameContentLoaderTests : IDisposable
         ["level of an unknown enemy"] = ("levels.json", Edit(root => root[0]!["enemy"] = "Cindr"), "levels.json: entry 'level 1', field 'enemy': 'Cindr' is no enemy of enemies.json (Cinder, Frostling, Mossback"),
         ["level of an enemy in the wrong case"] = ("levels.json", Edit(root => root[0]!["enemy"] = "cinder"), "levels.json: entry 'level 1', field 'enemy': 'cinder' is no enemy of enemies.json"),
         ["unknown level field"] = ("levels.json", Edit(root => root[3]!["reward"] = 100), "levels.json: entry 'level 4', field 'reward': is not a known field"),
+        ["texts file missing"] = ("texts.json", _ => Delete, "texts.json: the file is missing"),
+        ["texts not an object"] = ("texts.json", _ => "[\"Emberling\"]", "texts.json: must be an object of keys and their texts"),
+        ["text missing"] = ("texts.json", Edit(root => root.AsObject().Remove("noCash.message")), "texts.json: entry 'noCash.message', field 'text': is missing"),
+        ["unknown text"] = ("texts.json", Edit(root => root["home.tagLine"] = "Feed it!"), "texts.json: entry 'home.tagLine': is not a text the game shows; the key is likely misspelt"),
+        ["text given twice"] = ("texts.json", text => text.Replace("\"noCash.ok\": \"OK\",", "\"noCash.ok\": \"OK\", \"noCash.ok\": \"Fine\",", StringComparison.Ordinal), "texts.json: entry 'noCash.ok': appears twice"),
+        ["text not a text"] = ("texts.json", Edit(root => root["noCash.ok"] = 1), "texts.json: entry 'noCash.ok', field 'text': must be a text"),
+        ["text empty"] = ("texts.json", Edit(root => root["shop.title"] = ""), "texts.json: entry 'shop.title', field 'text': must not be empty"),
+        ["text of spaces only"] = ("texts.json", Edit(root => root["shop.noPrice"] = "   "), "texts.json: entry 'shop.noPrice', field 'text': must not be empty"),
+        ["text over two lines"] = ("texts.json", Edit(root => root["skin.detail"] = "It starts small again,\nin a brand-new skin."), "texts.json: entry 'skin.detail', field 'text': must be one line"),
+        ["text without its placeholder"] = ("texts.json", Edit(root => root["fight.level"] = "Level"), "texts.json: entry 'fight.level', field 'text': must hold the placeholder {level}, which the game fills"),
+        ["placeholder the game does not fill"] = ("texts.json", Edit(root => root["noCash.message"] = "You Need : <color=yellow>{coins}</color> to Proceed :)"), "texts.json: entry 'noCash.message', field 'text': {coins} is not a placeholder of this text; the game fills {amount}"),
+        ["placeholder beside the one the game fills"] = ("texts.json", Edit(root => root["result.coins"] = "+{coins} coins in {seconds} s"), "texts.json: entry 'result.coins', field 'text': {seconds} is not a placeholder of this text; the game fills {coins}"),
+        ["placeholder in a text without one"] = ("texts.json", Edit(root => root["home.tagline"] = "Feed {name}, grow it!"), "texts.json: entry 'home.tagline', field 'text': {name} is not a placeholder of this text; the game fills none"),
+        ["brace left open"] = ("texts.json", Edit(root => root["result.coins"] = "+{coins coins"), "texts.json: entry 'result.coins', field 'text': has a '{' without its '}'"),
+        ["brace closed but never opened"] = ("texts.json", Edit(root => root["result.coins"] = "+{coins} coins}"), "texts.json: entry 'result.coins', field 'text': has a '}' without its '{'"),
+        ["placeholder that is no name"] = ("texts.json", Edit(root => root["result.coins"] = "+{ coins } coins"), "texts.json: entry 'result.coins', field 'text': '{ coins }' is not a placeholder: write one as a name in braces, such as {amount}"),
     };
 
     private const string Delete = "\0delete";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes.UI;
@@ -23,21 +24,18 @@ internal static class EnemyViewPanel
     public const string ArenaButtonName = "ArenaButton";
     public const string BackButtonName = "EnemyBackButton";
 
-    /// <summary>What the tag says until the enemy's own name is known.</summary>
-    public const string UnknownRival = "Rival";
-
-    public static EnemyViewParts Build(Transform canvas)
+    public static EnemyViewParts Build(Transform canvas, GameTexts texts)
     {
         var root = UiBuilder.Stretched(canvas, RootName);
-        var (name, level) = AddTitle(root.Transform);
+        var (name, level) = AddTitle(root.Transform, texts);
         var stats = UiBuilder.Element(root.Transform, "EnemyStats", Vector2.Zero, new Vector2(250f, 140f));
         Widgets.Pin(stats, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Theme.EdgeMargin, -Theme.EdgeMargin));
-        var strength = FightWidgets.PlainValue(FightWidgets.StatPill(stats.Transform, "EnemyStrength", "Strength", "♥", Theme.Berry, new Vector2(0f, 36f)), StrengthTextName);
-        var attack = FightWidgets.PlainValue(FightWidgets.StatPill(stats.Transform, "EnemyAttack", "Attack", "⚡", Theme.Ember, new Vector2(0f, -36f)), AttackTextName);
+        var strength = FightWidgets.PlainValue(FightWidgets.StatPill(stats.Transform, "EnemyStrength", texts.StatsStrength, "♥", Theme.Berry, new Vector2(0f, 36f)), StrengthTextName);
+        var attack = FightWidgets.PlainValue(FightWidgets.StatPill(stats.Transform, "EnemyAttack", texts.StatsAttack, "⚡", Theme.Ember, new Vector2(0f, -36f)), AttackTextName);
 
-        var arena = Widgets.PushButton(root.Transform, ArenaButtonName, "To the arena  ▶", Vector2.Zero, new Vector2(380f, 104f), Theme.Ember, Theme.EmberDeep, 40f);
+        var arena = Widgets.PushButton(root.Transform, ArenaButtonName, texts.EnemyViewToArena + "  ▶", Vector2.Zero, new Vector2(380f, 104f), Theme.Ember, Theme.EmberDeep, 40f);
         Widgets.Pin(FightWidgets.RectOf(arena), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 48f));
-        var back = BackButton(root.Transform, BackButtonName);
+        var back = BackButton(root.Transform, BackButtonName, texts);
 
         // The game state decides when the enemy view shows.
         root.GameObject.SetActive(false);
@@ -45,22 +43,23 @@ internal static class EnemyViewPanel
     }
 
     /// <summary>The stone button in the bottom-left corner that leads back to the pet.</summary>
-    public static Button BackButton(Transform root, string name)
+    public static Button BackButton(Transform root, string name, GameTexts texts)
     {
-        var back = Widgets.PushButton(root, name, "◀  Back", Vector2.Zero, new Vector2(190f, 84f), Theme.StoneDeep, Theme.Ink, 32f);
+        var back = Widgets.PushButton(root, name, "◀  " + texts.FightBack, Vector2.Zero, new Vector2(190f, 84f), Theme.StoneDeep, Theme.Ink, 32f);
         Widgets.Pin(FightWidgets.RectOf(back), Vector2.Zero, Vector2.Zero, new Vector2(Theme.EdgeMargin, Theme.EdgeMargin + 10f));
         back.GameObject.AddComponent<CancelShortcut>();
         return back;
     }
 
-    private static (RichTextLabel Name, RichTextLabel Level) AddTitle(Transform root)
+    /// <summary>The rival's name tag (its own name unknown until the view opens) and the level above it.</summary>
+    private static (RichTextLabel Name, RichTextLabel Level) AddTitle(Transform root, GameTexts texts)
     {
         var title = UiBuilder.Element(root, "EnemyTitle", Vector2.Zero, new Vector2(420f, 120f));
         Widgets.Pin(title, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -Theme.EdgeMargin));
         var ribbon = UiBuilder.Panel(title.Transform, "LevelRibbon", new Vector2(0f, 38f), new Vector2(220f, 40f), Theme.InkGlass, 20f);
         ribbon.RaycastTarget = false;
-        var level = Widgets.Text(ribbon.Transform, LevelTextName, "Level 1", Vector2.Zero, new Vector2(210f, 36f), Theme.BodySize, Theme.Flame);
-        var name = FightWidgets.NameTag(title.Transform, NameTextName, UnknownRival, new Vector2(0f, -22f), new Vector2(420f, 72f));
+        var level = Widgets.Text(ribbon.Transform, LevelTextName, texts.FightLevel.Format(1), Vector2.Zero, new Vector2(210f, 36f), Theme.BodySize, Theme.Flame);
+        var name = FightWidgets.NameTag(title.Transform, NameTextName, texts.FightUnnamedRival, new Vector2(0f, -22f), new Vector2(420f, 72f));
         name.FontSize = Theme.HeadingSize;
         return (name, level);
     }

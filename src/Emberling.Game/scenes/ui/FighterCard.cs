@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 
 namespace Emberling.Game.Scenes.UI;
 
@@ -10,14 +11,14 @@ internal sealed record FighterCardParts(RichTextLabel NameText, RichTextLabel St
 /// <summary>A fighter's card hanging from a top corner: the name tag over the two stat pills.</summary>
 internal static class FighterCard
 {
-    public static FighterCardParts Build(Transform root, string name, bool left)
+    public static FighterCardParts Build(Transform root, GameTexts texts, string name, bool left)
     {
         var card = UiBuilder.Element(root, name, Vector2.Zero, new Vector2(250f, 200f));
         var corner = left ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
         Widgets.Pin(card, corner, corner, new Vector2(left ? Theme.EdgeMargin : -Theme.EdgeMargin, -Theme.EdgeMargin));
-        var nameText = FightWidgets.NameTag(card.Transform, name + "Name", left ? "Your dragon" : EnemyViewPanel.UnknownRival, new Vector2(0f, 72f), new Vector2(250f, 54f));
-        var strength = FightWidgets.RichValue(FightWidgets.StatPill(card.Transform, name + "Strength", "Strength", "♥", Theme.Berry, new Vector2(0f, 4f)), name + "StrengthText");
-        var attack = FightWidgets.RichValue(FightWidgets.StatPill(card.Transform, name + "Attack", "Attack", "⚡", Theme.Ember, new Vector2(0f, -68f)), name + "AttackText");
+        var nameText = FightWidgets.NameTag(card.Transform, name + "Name", left ? texts.ArenaUnnamedPet : texts.FightUnnamedRival, new Vector2(0f, 72f), new Vector2(250f, 54f));
+        var strength = FightWidgets.RichValue(FightWidgets.StatPill(card.Transform, name + "Strength", texts.StatsStrength, "♥", Theme.Berry, new Vector2(0f, 4f)), name + "StrengthText");
+        var attack = FightWidgets.RichValue(FightWidgets.StatPill(card.Transform, name + "Attack", texts.StatsAttack, "⚡", Theme.Ember, new Vector2(0f, -68f)), name + "AttackText");
         return new FighterCardParts(nameText, strength, attack);
     }
 }

@@ -1,5 +1,6 @@
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 using Emberling.Game.Fight;
 using Emberling.Game.UI;
 
@@ -8,7 +9,7 @@ namespace Emberling.Game.Scenes.UI;
 /// <summary>
 /// Builds every screen of the game scene on one canvas and wires them: the interface's panel,
 /// label and button fields, the coin label, the reward panel, the settings switches, and every
-/// button to the operation it stands for. The scene calls this once, with the components.
+/// button to the operation it stands for. The scene calls this once, with the texts and the components.
 /// </summary>
 internal static class GameScreens
 {
@@ -21,22 +22,22 @@ internal static class GameScreens
     public const int NoCashIndex = 2;
     public const int SkinIndex = 3;
 
-    public static GameScreensParts Build(ScreenComponents components)
+    public static GameScreensParts Build(GameTexts texts, ScreenComponents components)
     {
         var canvas = UiBuilder.Canvas(CanvasName, SortOrder);
         var root = canvas.Transform;
-        var playerView = PlayerViewPanel.Build(root);
-        var fightButton = FightEntryButton.Build(playerView.Root.Transform);
-        var enemyView = EnemyViewPanel.Build(root);
-        var arena = ArenaPanel.Build(root);
-        var home = HomePanel.Build(root);
-        var shop = ShopPanel.Build(root);
-        var noCash = NoCashPanel.Build(root);
-        var skin = SkinPanel.Build(root);
-        var reward = RewardPanel.Build(root);
-        var settings = SettingsPanel.Build(root);
-        var complete = ResultPanel.BuildComplete(root);
-        var fail = ResultPanel.BuildFail(root);
+        var playerView = PlayerViewPanel.Build(root, texts);
+        var fightButton = FightEntryButton.Build(playerView.Root.Transform, texts);
+        var enemyView = EnemyViewPanel.Build(root, texts);
+        var arena = ArenaPanel.Build(root, texts);
+        var home = HomePanel.Build(root, texts);
+        var shop = ShopPanel.Build(root, texts);
+        var noCash = NoCashPanel.Build(root, texts);
+        var skin = SkinPanel.Build(root, texts);
+        var reward = RewardPanel.Build(root, texts);
+        var settings = SettingsPanel.Build(root, texts);
+        var complete = ResultPanel.BuildComplete(root, texts);
+        var fail = ResultPanel.BuildFail(root, texts);
         var switches = components.Switches ?? canvas.GameObject.AddComponent<SwitchToggle>();
         var opener = components.SettingsOpener ?? canvas.GameObject.AddComponent<PanelActivator>();
         var timer = components.Timer ?? canvas.GameObject.AddComponent<FightTimer>();

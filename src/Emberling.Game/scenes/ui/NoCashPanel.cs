@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 
 namespace Emberling.Game.Scenes.UI;
 
@@ -18,16 +19,16 @@ internal static class NoCashPanel
 
     private static readonly Vector2 WindowSize = new(620f, 380f);
 
-    public static NoCashPanelParts Build(Transform canvas)
+    public static NoCashPanelParts Build(Transform canvas, GameTexts texts)
     {
-        var popup = Popup.Build(canvas, RootName, WindowSize, "Not enough coins", Theme.Berry, Theme.BerryDeep);
+        var popup = Popup.Build(canvas, RootName, WindowSize, texts.NoCashTitle, Theme.Berry, Theme.BerryDeep);
         var body = popup.Card.Transform;
         Widgets.Coin(body, "CoinBack", new Vector2(-34f, 72f), 64f);
         Widgets.Coin(body, "CoinFront", new Vector2(22f, 60f), 72f);
         var strip = UiBuilder.Panel(body, "MessageStrip", new Vector2(0f, -28f), new Vector2(540f, 72f), Theme.Ink, Theme.RadiusMedium);
         strip.RaycastTarget = false;
         var message = Widgets.Text(strip.Transform, MessageName, string.Empty, Vector2.Zero, new Vector2(520f, 64f), Theme.BodySize, Theme.TextLight);
-        var ok = Widgets.PushButton(body, "OkButton", "OK", new Vector2(0f, -124f), new Vector2(200f, 72f), Theme.Ember, Theme.EmberDeep);
+        var ok = Widgets.PushButton(body, "OkButton", texts.NoCashOk, new Vector2(0f, -124f), new Vector2(200f, 72f), Theme.Ember, Theme.EmberDeep);
         var parts = new NoCashPanelParts(popup, message, ok);
         Popup.AddMotions(popup);
         return parts;

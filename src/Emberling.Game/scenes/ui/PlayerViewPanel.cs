@@ -3,6 +3,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Input;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes.UI;
@@ -33,15 +34,15 @@ internal static class PlayerViewPanel
 
     private const float GrowDiameter = 196f;
 
-    public static PlayerViewParts Build(Transform canvas)
+    public static PlayerViewParts Build(Transform canvas, GameTexts texts)
     {
         var root = UiBuilder.Stretched(canvas, RootName);
-        var (strength, attack) = AddStats(root.Transform);
+        var (strength, attack) = AddStats(root.Transform, texts);
         var (settings, reminder) = AddSettingsButton(root.Transform);
-        var grow = AddGrowButton(root.Transform);
-        var shop = AddShopButton(root.Transform);
-        var skin = AddSkinNotice(root.Transform);
-        var (marker, height) = AddHeightMarker(root.Transform);
+        var grow = AddGrowButton(root.Transform, texts);
+        var shop = AddShopButton(root.Transform, texts);
+        var skin = AddSkinNotice(root.Transform, texts);
+        var (marker, height) = AddHeightMarker(root.Transform, texts);
         var (cash, coins) = AddCashPanel(canvas);
 
         // The game state decides when the player view shows; it starts hidden behind the home screen.
@@ -66,12 +67,12 @@ internal static class PlayerViewPanel
         return true;
     }
 
-    private static (RichTextLabel Strength, RichTextLabel Attack) AddStats(Transform root)
+    private static (RichTextLabel Strength, RichTextLabel Attack) AddStats(Transform root, GameTexts texts)
     {
         var column = UiBuilder.Element(root, "Stats", Vector2.Zero, new Vector2(250f, 140f));
         Widgets.Pin(column, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Theme.EdgeMargin, -Theme.EdgeMargin));
-        var strength = StatPill(column.Transform, "Strength", "Strength", "♥", Theme.Berry, new Vector2(0f, 36f));
-        var attack = StatPill(column.Transform, "Attack", "Attack", "⚡", Theme.Ember, new Vector2(0f, -36f));
+        var strength = StatPill(column.Transform, "Strength", texts.StatsStrength, "♥", Theme.Berry, new Vector2(0f, 36f));
+        var attack = StatPill(column.Transform, "Attack", texts.StatsAttack, "⚡", Theme.Ember, new Vector2(0f, -36f));
         return (strength, attack);
     }
 
@@ -110,7 +111,7 @@ internal static class PlayerViewPanel
         return (pill.GameObject, coins);
     }
 
-    private static GrowButtonParts AddGrowButton(Transform root)
+    private static GrowButtonParts AddGrowButton(Transform root, GameTexts texts)
     {
         var holder = UiBuilder.Element(root, "GrowArea", Vector2.Zero, new Vector2(GrowDiameter, GrowDiameter + 50f));
         Widgets.Pin(holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f));
@@ -122,7 +123,7 @@ internal static class PlayerViewPanel
         UiBuilder.Circle(track.Transform, "Rim", new Vector2(0f, -5f), GrowDiameter - 34f, Theme.EmberDeep);
         var face = UiBuilder.Circle(track.Transform, "Face", Vector2.Zero, GrowDiameter - 40f, Theme.Ember);
         var food = Widgets.FoodPicture(face.Transform, "GrowFood", new Vector2(0f, 16f), 92f);
-        Widgets.Text(face.Transform, "Text", "<b>Feed</b>", new Vector2(0f, -46f), new Vector2(140f, 36f), Theme.ButtonSize, Theme.TextLight);
+        Widgets.Text(face.Transform, "Text", Widgets.Bold(texts.PlayerViewFeed), new Vector2(0f, -46f), new Vector2(140f, 36f), Theme.ButtonSize, Theme.TextLight);
 
         var button = track.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
@@ -131,21 +132,21 @@ internal static class PlayerViewPanel
         shortcut.button = button;
         var keyCap = UiBuilder.Panel(holder.Transform, "KeyCap", new Vector2(0f, -(GrowDiameter * 0.5f) + 2f), new Vector2(96f, 34f), Theme.InkGlass, 10f);
         keyCap.RaycastTarget = false;
-        Widgets.Text(keyCap.Transform, "Key", "Space", Vector2.Zero, new Vector2(90f, 30f), Theme.SmallSize, Theme.TextLight);
+        Widgets.Text(keyCap.Transform, "Key", texts.KeySpace, Vector2.Zero, new Vector2(90f, 30f), Theme.SmallSize, Theme.TextLight);
         return new GrowButtonParts(button, fill, food, FightWidgets.TapBounce(track.GameObject));
     }
 
-    private static Button AddShopButton(Transform root)
+    private static Button AddShopButton(Transform root, GameTexts texts)
     {
-        var shop = Widgets.PushButton(root, ShopButtonName, "     Shop", Vector2.Zero, new Vector2(210f, 92f), Theme.Leaf, Theme.LeafDeep, 36f);
+        var shop = Widgets.PushButton(root, ShopButtonName, Widgets.BadgeRoom + texts.PlayerViewShop, Vector2.Zero, new Vector2(210f, 92f), Theme.Leaf, Theme.LeafDeep, 36f);
         Widgets.Pin(shop.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Theme.EdgeMargin, Theme.EdgeMargin + 10f));
         Widgets.Badge(shop.Transform.GetChild(0), "ShopIcon", new Vector2(-58f, 0f), 52f, Theme.Gold, "▲", Theme.LeafDeep);
         return shop;
     }
 
-    private static Button AddSkinNotice(Transform root)
+    private static Button AddSkinNotice(Transform root, GameTexts texts)
     {
-        var notice = Widgets.PushButton(root, SkinNoticeName, "     New skin!", Vector2.Zero, new Vector2(250f, 84f), Theme.Plum, Theme.Ink, 30f);
+        var notice = Widgets.PushButton(root, SkinNoticeName, Widgets.BadgeRoom + texts.PlayerViewNewSkin, Vector2.Zero, new Vector2(250f, 84f), Theme.Plum, Theme.Ink, 30f);
         // It stands over the fight button, which has the corner.
         Widgets.Pin(notice.GetComponent<RectTransform>()!, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(Theme.EdgeMargin, Theme.EdgeMargin + 116f));
         Widgets.Badge(notice.Transform.GetChild(0), "SkinIcon", new Vector2(-82f, 0f), 50f, Theme.Gold, "★", Theme.Plum);
@@ -166,7 +167,7 @@ internal static class PlayerViewPanel
     /// The height tag: its pivot is the point on the dragon's head, a dot there, a short line out to
     /// the right and the tag with the height at its end, so the tag never covers the head itself.
     /// </summary>
-    private static (RectTransform Marker, RichTextLabel Height) AddHeightMarker(Transform root)
+    private static (RectTransform Marker, RichTextLabel Height) AddHeightMarker(Transform root, GameTexts texts)
     {
         var marker = UiBuilder.Element(root, HeightMarkerName, Vector2.Zero, new Vector2(16f));
         UiBuilder.Circle(marker.Transform, "Point", Vector2.Zero, 16f, Theme.Cream);
@@ -176,7 +177,7 @@ internal static class PlayerViewPanel
         var tag = UiBuilder.Panel(marker.Transform, "Tag", new Vector2(146f, 0f), new Vector2(124f, 46f), Theme.InkGlass, 23f);
         tag.RaycastTarget = false;
         Widgets.Text(tag.Transform, "Arrow", "↕", new Vector2(-40f, 1f), new Vector2(30f, 40f), 24f, Theme.Flame);
-        var height = Widgets.Text(tag.Transform, "HeightText", "1m", new Vector2(12f, 0f), new Vector2(90f, 40f), Theme.BodySize, Theme.TextLight);
+        var height = Widgets.Text(tag.Transform, "HeightText", texts.PlayerViewHeight.Format(1), new Vector2(12f, 0f), new Vector2(90f, 40f), Theme.BodySize, Theme.TextLight);
         marker.GameObject.SetActive(false);
         return (marker, height);
     }

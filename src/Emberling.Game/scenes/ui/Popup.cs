@@ -64,8 +64,8 @@ internal static class Popup
         foot.RaycastTarget = false;
         var edge = UiBuilder.Panel(band.Transform, "Edge", new Vector2(0f, -(HeaderHeight * 0.5f)), new Vector2(size.X, 4f), accentDepth);
         edge.RaycastTarget = false;
-        Widgets.Text(band.Transform, "TitleShadow", "<b>" + title + "</b>", new Vector2(2f, -2f), new Vector2(size.X - 160f, HeaderHeight), Theme.HeadingSize, Theme.Shadow.WithAlpha(0.4f));
-        Widgets.Text(band.Transform, "Title", "<b>" + title + "</b>", Vector2.Zero, new Vector2(size.X - 160f, HeaderHeight), Theme.HeadingSize, Theme.TextLight);
+        Widgets.Text(band.Transform, "TitleShadow", Widgets.Bold(title), new Vector2(2f, -2f), new Vector2(size.X - 160f, HeaderHeight), Theme.HeadingSize, Theme.Shadow.WithAlpha(0.4f));
+        Widgets.Text(band.Transform, "Title", Widgets.Bold(title), Vector2.Zero, new Vector2(size.X - 160f, HeaderHeight), Theme.HeadingSize, Theme.TextLight);
     }
 
     private static void AddScale(GameObject window, string id, Vector3 from, Vector3 to, float seconds, Ease ease)

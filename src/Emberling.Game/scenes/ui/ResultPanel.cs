@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Input;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes.UI;
@@ -22,28 +23,25 @@ internal static class ResultPanel
     public const string CoinsTextName = "ResultCoinsText";
     public const string ReloadButtonName = "ReloadButton";
 
-    public const string CompleteTitle = "Level complete!";
-    public const string FailTitle = "Level failed";
-
     private const float HeaderHeight = 84f;
     private static readonly Vector2 WindowSize = new(600f, 480f);
 
-    public static ResultPanelParts BuildComplete(Transform canvas) =>
-        Build(canvas, CompleteName, new ResultLook(CompleteTitle, "★", "Your dragon won the fight!", "Next level  ▶", Theme.Leaf, Theme.LeafDeep));
+    public static ResultPanelParts BuildComplete(Transform canvas, GameTexts texts) =>
+        Build(canvas, texts, CompleteName, new ResultLook(texts.ResultCompleteTitle, "★", texts.ResultCompleteDetail, texts.ResultNextLevel + "  ▶", Theme.Leaf, Theme.LeafDeep));
 
-    public static ResultPanelParts BuildFail(Transform canvas) =>
-        Build(canvas, FailName, new ResultLook(FailTitle, "♥", "Feed your dragon to grow stronger, then try again.", "↻  Try again", Theme.Berry, Theme.BerryDeep));
+    public static ResultPanelParts BuildFail(Transform canvas, GameTexts texts) =>
+        Build(canvas, texts, FailName, new ResultLook(texts.ResultFailTitle, "♥", texts.ResultFailDetail, "↻  " + texts.ResultTryAgain, Theme.Berry, Theme.BerryDeep));
 
-    private static ResultPanelParts Build(Transform canvas, string name, ResultLook look)
+    private static ResultPanelParts Build(Transform canvas, GameTexts texts, string name, ResultLook look)
     {
         var root = UiBuilder.Paint(UiBuilder.Stretched(canvas, name), Theme.Backdrop);
         var window = UiBuilder.Element(root.Transform, "Window", Vector2.Zero, WindowSize);
         var card = Widgets.Card(window.Transform, "Card", Vector2.Zero, WindowSize, Theme.Cream).Transform;
         AddHeader(card, look);
         Widgets.Badge(card, "ResultBadge", new Vector2(0f, 96f), 88f, Theme.Gold, look.Glyph, look.Accent);
-        var level = Widgets.Text(card, LevelTextName, "Level 1", new Vector2(0f, 28f), new Vector2(540f, 40f), Theme.HeadingSize * 0.8f, Theme.TextDark);
+        var level = Widgets.Text(card, LevelTextName, texts.FightLevel.Format(1), new Vector2(0f, 28f), new Vector2(540f, 40f), Theme.HeadingSize * 0.8f, Theme.TextDark);
         Widgets.Text(card, "Detail", look.Detail, new Vector2(0f, -12f), new Vector2(560f, 34f), Theme.BodySize, Theme.TextMuted);
-        var coins = AddCoinsRow(card);
+        var coins = AddCoinsRow(card, texts);
         var reload = Widgets.PushButton(card, ReloadButtonName, look.ButtonText, new Vector2(0f, -172f), new Vector2(300f, 84f), look.Accent, look.AccentDepth, 36f);
         reload.GameObject.AddComponent<KeyShortcut>().key = KeyCode.Enter;
         FightWidgets.PopIn(window.GameObject);
@@ -61,15 +59,15 @@ internal static class ResultPanel
         square.RaycastTarget = false;
         var rule = UiBuilder.Panel(band.Transform, "HeaderRule", new Vector2(0f, -HeaderHeight * 0.5f), new Vector2(WindowSize.X, 5f), look.AccentDepth);
         rule.RaycastTarget = false;
-        Widgets.Text(band.Transform, "Title", "<b>" + look.Title + "</b>", new Vector2(0f, 2f), new Vector2(WindowSize.X - 40f, HeaderHeight - 10f), Theme.HeadingSize, Theme.TextLight);
+        Widgets.Text(band.Transform, "Title", Widgets.Bold(look.Title), new Vector2(0f, 2f), new Vector2(WindowSize.X - 40f, HeaderHeight - 10f), Theme.HeadingSize, Theme.TextLight);
     }
 
-    private static RichTextLabel AddCoinsRow(Transform card)
+    private static RichTextLabel AddCoinsRow(Transform card, GameTexts texts)
     {
         var plate = UiBuilder.Panel(card, "CoinsPlate", new Vector2(0f, -76f), new Vector2(260f, 60f), Theme.CreamDeep, 30f);
         plate.RaycastTarget = false;
         Widgets.Coin(plate.Transform, "CoinIcon", new Vector2(-84f, 0f), 44f);
-        return Widgets.Text(plate.Transform, CoinsTextName, "+0 coins", new Vector2(24f, 0f), new Vector2(180f, 48f), Theme.ValueSize, Theme.TextDark);
+        return Widgets.Text(plate.Transform, CoinsTextName, texts.ResultCoins.Format(0), new Vector2(24f, 0f), new Vector2(180f, 48f), Theme.ValueSize, Theme.TextDark);
     }
 
     private sealed record ResultLook(string Title, string Glyph, string Detail, string ButtonText, Color Accent, Color AccentDepth);

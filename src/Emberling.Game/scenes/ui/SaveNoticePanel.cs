@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes.UI;
@@ -13,13 +14,12 @@ internal static class SaveNoticePanel
 {
     public const string CanvasName = "SaveNoticeCanvas";
     public const string NoticeName = "SaveNotice";
-    public const string Message = "The disk is full: progress can't be saved until there is room.";
 
     private static readonly Color Ink = Rgb.Hex(0x3A1410, 0.88f);
     private static readonly Color Warm = Rgb.Hex(0xFFE2C8);
     private static readonly Color Mark = Rgb.Hex(0xFF7A4A);
 
-    public static SaveNotice Build()
+    public static SaveNotice Build(GameTexts texts)
     {
         var canvas = UiBuilder.Canvas(CanvasName, sortOrder: 90);
         var panel = UiBuilder.Panel(canvas.Transform, NoticeName, Vector2.Zero, new Vector2(640f, 52f), Ink, cornerRadius: 18f);
@@ -28,7 +28,7 @@ internal static class SaveNoticePanel
         rect.AnchorMax = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = new Vector2(0f, 48f);
         UiBuilder.Circle(panel.Transform, "Mark", new Vector2(-292f, 0f), 20f, Mark);
-        var text = UiBuilder.Text(panel.Transform, "Text", Message, new Vector2(16f, 0f), new Vector2(580f, 44f), 20f, Warm);
+        var text = UiBuilder.Text(panel.Transform, "Text", texts.SaveNoticeMessage, new Vector2(16f, 0f), new Vector2(580f, 44f), 20f, Warm);
         panel.RaycastTarget = false;
         panel.GameObject.SetActive(false);
 

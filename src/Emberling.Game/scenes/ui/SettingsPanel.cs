@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes.UI;
@@ -25,30 +26,30 @@ internal static class SettingsPanel
     private static readonly Vector2 WindowSize = new(560f, 350f);
     private static readonly Vector2 TrackSize = new(124f, 60f);
 
-    public static SettingsPanelParts Build(Transform canvas)
+    public static SettingsPanelParts Build(Transform canvas, GameTexts texts)
     {
-        var popup = Popup.Build(canvas, RootName, WindowSize, "Settings", Theme.Sky, Theme.Ink);
+        var popup = Popup.Build(canvas, RootName, WindowSize, texts.SettingsTitle, Theme.Sky, Theme.Ink);
         var body = popup.Card.Transform;
-        var vibration = SwitchRow(body, VibrationName, "Vibration", "≈", Theme.Plum, new Vector2(0f, 32f));
-        var sound = SwitchRow(body, SoundName, "Sound effects", "♪", Theme.Ember, new Vector2(0f, -86f));
+        var vibration = SwitchRow(body, texts, VibrationName, texts.SettingsVibration, "≈", Theme.Plum, new Vector2(0f, 32f));
+        var sound = SwitchRow(body, texts, SoundName, texts.SettingsSoundEffects, "♪", Theme.Ember, new Vector2(0f, -86f));
         var parts = new SettingsPanelParts(popup, [vibration, sound]);
         Popup.AddMotions(popup);
         return parts;
     }
 
-    private static TogleStruct SwitchRow(Transform body, string name, string title, string glyph, Color color, Vector2 position)
+    private static TogleStruct SwitchRow(Transform body, GameTexts texts, string name, string title, string glyph, Color color, Vector2 position)
     {
         var row = UiBuilder.Panel(body, name + "Row", position, new Vector2(480f, 100f), Theme.CreamDeep, Theme.RadiusMedium);
         Widgets.Badge(row.Transform, name + "Icon", new Vector2(-190f, 0f), 64f, color, glyph);
-        Widgets.Text(row.Transform, name + "Title", "<b>" + title + "</b>", new Vector2(-40f, 0f), new Vector2(220f, 40f), Theme.BodySize, Theme.TextDark, HorizontalAlignment.Left);
+        Widgets.Text(row.Transform, name + "Title", Widgets.Bold(title), new Vector2(-40f, 0f), new Vector2(220f, 40f), Theme.BodySize, Theme.TextDark, HorizontalAlignment.Left);
 
         var track = UiBuilder.Panel(row.Transform, name, new Vector2(152f, 0f), TrackSize, Theme.Ink, TrackSize.Y * 0.5f);
         var off = UiBuilder.Panel(track.Transform, "Off", Vector2.Zero, TrackSize - new Vector2(6f), Theme.Stone, (TrackSize.Y - 6f) * 0.5f);
         off.RaycastTarget = false;
-        Widgets.Text(off.Transform, "OffText", "OFF", new Vector2(20f, 0f), new Vector2(60f, 30f), Theme.SmallSize, Theme.Cream);
+        Widgets.Text(off.Transform, "OffText", texts.SettingsOff, new Vector2(20f, 0f), new Vector2(60f, 30f), Theme.SmallSize, Theme.Cream);
         var on = UiBuilder.Panel(track.Transform, "On", Vector2.Zero, TrackSize - new Vector2(6f), Theme.Leaf, (TrackSize.Y - 6f) * 0.5f);
         on.RaycastTarget = false;
-        Widgets.Text(on.Transform, "OnText", "ON", new Vector2(-22f, 0f), new Vector2(60f, 30f), Theme.SmallSize, Theme.Cream);
+        Widgets.Text(on.Transform, "OnText", texts.SettingsOn, new Vector2(-22f, 0f), new Vector2(60f, 30f), Theme.SmallSize, Theme.Cream);
         AddGlow(on.GameObject);
 
         var handle = UiBuilder.Circle(track.Transform, "Handle", HandleOffPosition, TrackSize.Y - 12f, Theme.Cream);

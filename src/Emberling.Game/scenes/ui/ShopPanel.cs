@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 
 namespace Emberling.Game.Scenes.UI;
 
@@ -16,17 +17,18 @@ internal static class ShopPanel
 
     private static readonly Vector2 WindowSize = new(1080f, 620f);
 
-    private static readonly (string Title, string Glyph, Color Color)[] Rows =
+    private static readonly (string Glyph, Color Color)[] Rows =
     [
-        ("Eat speed", "↻", Theme.Ember),
-        ("Attack speed", "⚡", Theme.Berry),
-        ("Multiplier", "×", Theme.Plum),
-        ("Offline income", "☀", Theme.Gold),
+        ("↻", Theme.Ember),
+        ("⚡", Theme.Berry),
+        ("×", Theme.Plum),
+        ("☀", Theme.Gold),
     ];
 
-    public static ShopPanelParts Build(Transform canvas)
+    public static ShopPanelParts Build(Transform canvas, GameTexts texts)
     {
-        var popup = Popup.Build(canvas, RootName, WindowSize, "Upgrades", Theme.Ember, Theme.EmberDeep);
+        var popup = Popup.Build(canvas, RootName, WindowSize, texts.ShopTitle, Theme.Ember, Theme.EmberDeep);
+        string[] titles = [texts.ShopEatSpeed, texts.ShopAttackSpeed, texts.ShopMultiplier, texts.ShopOfflineIncome];
 
         // Down a little, so the coin display that stays above the shop does not hide its title.
         popup.Window.AnchoredPosition = new Vector2(0f, -36f);
@@ -36,26 +38,26 @@ internal static class ShopPanel
         var prices = new RichTextLabel[Rows.Length];
         for (var i = 0; i < Rows.Length; i++)
         {
-            var row = Row(body, i, new Vector2(-232f, 172f - (i * 118f)));
+            var row = Row(body, i, titles[i], new Vector2(-232f, 172f - (i * 118f)));
             buy[i] = row.Buy;
             values[i] = row.Value;
             prices[i] = row.Price;
         }
 
-        var current = ItemCard.BuildCurrent(body, new Vector2(286f, 142f), new Vector2(460f, 176f));
-        var next = ItemCard.BuildNext(body, new Vector2(286f, -136f), new Vector2(460f, 318f));
+        var current = ItemCard.BuildCurrent(body, texts, new Vector2(286f, 142f), new Vector2(460f, 176f));
+        var next = ItemCard.BuildNext(body, texts, new Vector2(286f, -136f), new Vector2(460f, 318f));
         var parts = new ShopPanelParts(popup, buy, values, prices, current, next);
         Popup.AddMotions(popup);
         return parts;
     }
 
-    private static (Button Buy, RichTextLabel Value, RichTextLabel Price) Row(Transform body, int index, Vector2 position)
+    private static (Button Buy, RichTextLabel Value, RichTextLabel Price) Row(Transform body, int index, string title, Vector2 position)
     {
-        var (title, glyph, color) = Rows[index];
+        var (glyph, color) = Rows[index];
         var name = RowNames[index];
         var row = UiBuilder.Panel(body, name + "Row", position, new Vector2(560f, 104f), Theme.CreamDeep, Theme.RadiusMedium);
         Widgets.Badge(row.Transform, name + "Icon", new Vector2(-228f, 0f), 68f, color, glyph);
-        Widgets.Text(row.Transform, name + "Name", "<b>" + title + "</b>", new Vector2(-70f, 18f), new Vector2(240f, 34f), Theme.BodySize, Theme.TextDark, HorizontalAlignment.Left);
+        Widgets.Text(row.Transform, name + "Name", Widgets.Bold(title), new Vector2(-70f, 18f), new Vector2(240f, 34f), Theme.BodySize, Theme.TextDark, HorizontalAlignment.Left);
         var value = Widgets.Text(row.Transform, name + "Value", "-", new Vector2(-70f, -18f), new Vector2(240f, 32f), Theme.BodySize, Theme.TextMuted, HorizontalAlignment.Left);
         var buy = Widgets.PushButton(row.Transform, name + "Buy", string.Empty, new Vector2(178f, 0f), new Vector2(172f, 72f), Theme.Leaf, Theme.LeafDeep);
         var face = buy.Transform.GetChild(0);

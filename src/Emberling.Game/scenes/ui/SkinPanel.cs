@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 
 namespace Emberling.Game.Scenes.UI;
 
@@ -15,16 +16,16 @@ internal static class SkinPanel
 
     private static readonly Vector2 WindowSize = new(600f, 420f);
 
-    public static SkinPanelParts Build(Transform canvas)
+    public static SkinPanelParts Build(Transform canvas, GameTexts texts)
     {
-        var popup = Popup.Build(canvas, RootName, WindowSize, "A new skin!", Theme.Plum, Theme.Ink);
+        var popup = Popup.Build(canvas, RootName, WindowSize, texts.SkinTitle, Theme.Plum, Theme.Ink);
         var body = popup.Card.Transform;
         Widgets.Badge(body, "StarLeft", new Vector2(-92f, 70f), 52f, Theme.Flame, "★", Theme.Cream);
         Widgets.Badge(body, "Star", new Vector2(0f, 80f), 76f, Theme.Gold, "★", Theme.Cream);
         Widgets.Badge(body, "StarRight", new Vector2(92f, 70f), 52f, Theme.Flame, "★", Theme.Cream);
-        Widgets.Text(body, "Headline", "<b>Your dragon has grown up!</b>", new Vector2(0f, 14f), new Vector2(540f, 44f), Theme.HeadingSize * 0.8f, Theme.TextDark);
-        Widgets.Text(body, "Detail", "It starts small again, in a brand-new skin.", new Vector2(0f, -32f), new Vector2(540f, 36f), Theme.BodySize, Theme.TextMuted);
-        var change = Widgets.PushButton(body, ChangeButtonName, "Put it on", new Vector2(0f, -126f), new Vector2(260f, 76f), Theme.Plum, Theme.Ink);
+        Widgets.Text(body, "Headline", Widgets.Bold(texts.SkinHeadline), new Vector2(0f, 14f), new Vector2(540f, 44f), Theme.HeadingSize * 0.8f, Theme.TextDark);
+        Widgets.Text(body, "Detail", texts.SkinDetail, new Vector2(0f, -32f), new Vector2(540f, 36f), Theme.BodySize, Theme.TextMuted);
+        var change = Widgets.PushButton(body, ChangeButtonName, texts.SkinPutOn, new Vector2(0f, -126f), new Vector2(260f, 76f), Theme.Plum, Theme.Ink);
         var parts = new SkinPanelParts(popup, change);
         Popup.AddMotions(popup);
         return parts;

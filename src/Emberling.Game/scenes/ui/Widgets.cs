@@ -12,6 +12,12 @@ namespace Emberling.Game.Scenes.UI;
 /// </summary>
 internal static class Widgets
 {
+    /// <summary>Spaces in front of a caption that leave room for the badge standing on the button's left end.</summary>
+    public const string BadgeRoom = "     ";
+
+    /// <summary>A caption in bold, as the buttons, titles and headings show theirs.</summary>
+    public static string Bold(string text) => "<b>" + text + "</b>";
+
     /// <summary>Hangs <paramref name="rect"/> from a point of its parent (0..1 on each axis), its own <paramref name="pivot"/> there, moved by <paramref name="offset"/>.</summary>
     public static RectTransform Pin(RectTransform rect, Vector2 anchor, Vector2 pivot, Vector2 offset)
     {
@@ -51,7 +57,7 @@ internal static class Widgets
         shine.RaycastTarget = false;
         if (text.Length > 0)
         {
-            Text(faceImage.Transform, "Text", "<b>" + text + "</b>", Vector2.Zero, size - new Vector2(16f, Theme.Drop), fontSize, Theme.TextLight);
+            Text(faceImage.Transform, "Text", Bold(text), Vector2.Zero, size - new Vector2(16f, Theme.Drop), fontSize, Theme.TextLight);
         }
 
         var button = baseImage.GameObject.AddComponent<Button>();

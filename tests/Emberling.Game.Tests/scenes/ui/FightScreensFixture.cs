@@ -1,6 +1,7 @@
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Flow;
@@ -90,7 +91,7 @@ internal sealed class FightScreensFixture : System.IDisposable
         ui.player = player;
         ui.attackRecharge = recharge;
         ui.coins = coins;
-        var parts = GameScreens.Build(new ScreenComponents(ui, Coins: coins, Player: player, Meal: meals, ReloadScene: reload));
+        var parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(ui, Coins: coins, Player: player, Meal: meals, ReloadScene: reload));
         parts.Timer.playerController = player;
         return new Built(parts, ui, hub, enemyHub, player, coins, controller);
     }

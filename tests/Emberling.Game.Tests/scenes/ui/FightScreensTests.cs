@@ -1,5 +1,6 @@
 using Emberling.Engine.Core;
 using Emberling.Engine.Input;
+using Emberling.Game.Content;
 using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
@@ -196,7 +197,7 @@ public class FightScreensTests
         {
             given = new GameObject("FightTimer").AddComponent<FightTimer>();
             var ui = new GameObject("UIManager").AddComponent<Game.UI.UIManager>();
-            parts = GameScreens.Build(new ScreenComponents(ui, Timer: given));
+            parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(ui, Timer: given));
         });
 
         Assert.Same(given, parts!.Timer);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.UI;
+using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
@@ -53,7 +54,7 @@ internal sealed class ScreensFixture : System.IDisposable
                 ui = new GameObject("UIManager").AddComponent<UIManager>();
                 ui.playerEvents = hub;
                 ui.player = player;
-                parts = GameScreens.Build(new ScreenComponents(ui, Player: player, Meal: meals));
+                parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(ui, Player: player, Meal: meals));
             },
             options);
         fixture = new ScreensFixture(host) { Parts = parts!, Ui = ui!, Hub = hub!, Player = player!, Meals = meals!, Controller = controller! };

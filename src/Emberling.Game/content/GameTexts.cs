@@ -1,0 +1,177 @@
+namespace Emberling.Game.Content;
+
+/// <summary>
+/// Every text the player reads, from <c>texts.json</c>: one property per key, named after it
+/// (<c>home.tagline</c> is <see cref="HomeTagline"/>), so a caller cannot ask for a text that is
+/// not there. A text with a value in it is a <see cref="TextTemplate"/>. Words only: the bold of a
+/// button or a title and the glyphs beside a caption are the screens' look, and stay with them.
+/// </summary>
+public sealed record GameTexts
+{
+    /// <summary>"Emberling", over the loading bar and on the home screen.</summary>
+    public required string GameTitle { get; init; }
+
+    /// <summary>Under the loading bar.</summary>
+    public required string LoadingCaption { get; init; }
+
+    /// <summary>The line under the title on the home screen.</summary>
+    public required string HomeTagline { get; init; }
+
+    public required string HomePlay { get; init; }
+
+    /// <summary>The caption of a dragon's health, on the player view, the enemy view and both arena cards.</summary>
+    public required string StatsStrength { get; init; }
+
+    /// <summary>The caption of a dragon's damage per shot, wherever its strength shows.</summary>
+    public required string StatsAttack { get; init; }
+
+    /// <summary>The key cap under a button that Enter presses.</summary>
+    public required string KeyEnter { get; init; }
+
+    /// <summary>The key cap under a button that Space presses.</summary>
+    public required string KeySpace { get; init; }
+
+    public required string PlayerViewFeed { get; init; }
+
+    public required string PlayerViewShop { get; init; }
+
+    /// <summary>The player view's way to the enemy view.</summary>
+    public required string PlayerViewFight { get; init; }
+
+    /// <summary>The notice that a skin change is ready.</summary>
+    public required string PlayerViewNewSkin { get; init; }
+
+    /// <summary>The dragon's height on the tag beside its head: <c>{height}m</c>.</summary>
+    public required TextTemplate PlayerViewHeight { get; init; }
+
+    /// <summary>A bonus amount of coins: <c>+{amount}$</c>.</summary>
+    public required TextTemplate CoinsBonus { get; init; }
+
+    public required string ShopTitle { get; init; }
+
+    public required string ShopEatSpeed { get; init; }
+
+    public required string ShopAttackSpeed { get; init; }
+
+    public required string ShopMultiplier { get; init; }
+
+    public required string ShopOfflineIncome { get; init; }
+
+    /// <summary>The value of the eat-speed and attack-speed rows: <c>{seconds} Sec</c>.</summary>
+    public required TextTemplate ShopTimeValue { get; init; }
+
+    /// <summary>The eat-speed or attack-speed row once its time is as short as it goes.</summary>
+    public required string ShopTimeAtLimit { get; init; }
+
+    /// <summary>The multiplier row's value: <c>{multiplier}x</c>.</summary>
+    public required TextTemplate ShopMultiplierValue { get; init; }
+
+    /// <summary>The multiplier row at its limit, still naming the multiplier: <c>{multiplier}x  Max</c>.</summary>
+    public required TextTemplate ShopMultiplierAtLimit { get; init; }
+
+    /// <summary>The offline-income row's value: <c>{coins}: per Day</c>.</summary>
+    public required TextTemplate ShopOfflineIncomeValue { get; init; }
+
+    public required string ShopOfflineIncomeAtLimit { get; init; }
+
+    /// <summary>The price of an upgrade at its limit, in place of a number.</summary>
+    public required string ShopNoPrice { get; init; }
+
+    /// <summary>The caption of the current food's card.</summary>
+    public required string ShopEatingNow { get; init; }
+
+    /// <summary>Beside the health one meal of the current food gives.</summary>
+    public required string ShopPerMeal { get; init; }
+
+    /// <summary>The caption of the next food's card.</summary>
+    public required string ShopNextFood { get; init; }
+
+    /// <summary>Under the next food's three values, naming them.</summary>
+    public required string ShopNextFoodStats { get; init; }
+
+    /// <summary>Each of the next food's values and its price once every food is unlocked.</summary>
+    public required string ShopNextFoodNoValue { get; init; }
+
+    /// <summary>The next food's name once every food is unlocked.</summary>
+    public required string ShopAllFoodsUnlocked { get; init; }
+
+    public required string ShopUnlock { get; init; }
+
+    public required string NoCashTitle { get; init; }
+
+    /// <summary>How many coins a purchase was missing: <c>You Need : &lt;color=yellow&gt;{amount}&lt;/color&gt; to Proceed :)</c>.</summary>
+    public required TextTemplate NoCashMessage { get; init; }
+
+    public required string NoCashOk { get; init; }
+
+    public required string SkinTitle { get; init; }
+
+    public required string SkinHeadline { get; init; }
+
+    public required string SkinDetail { get; init; }
+
+    /// <summary>The button that puts the new skin on.</summary>
+    public required string SkinPutOn { get; init; }
+
+    public required string RewardTitle { get; init; }
+
+    public required string RewardCaption { get; init; }
+
+    public required string RewardCollect { get; init; }
+
+    public required string SettingsTitle { get; init; }
+
+    public required string SettingsVibration { get; init; }
+
+    public required string SettingsSoundEffects { get; init; }
+
+    /// <summary>On a switch's track while it is on.</summary>
+    public required string SettingsOn { get; init; }
+
+    /// <summary>On a switch's track while it is off.</summary>
+    public required string SettingsOff { get; init; }
+
+    /// <summary>The enemy view's way into the arena.</summary>
+    public required string EnemyViewToArena { get; init; }
+
+    /// <summary>The way back to the pet, on the enemy view and in the arena before the fight.</summary>
+    public required string FightBack { get; init; }
+
+    /// <summary>The level being played, on the enemy view and the fight's end panels: <c>Level {level}</c>.</summary>
+    public required TextTemplate FightLevel { get; init; }
+
+    /// <summary>The rival's name while the enemy has none to give, on the enemy view and its arena card.</summary>
+    public required string FightUnnamedRival { get; init; }
+
+    /// <summary>The pet's name on its arena card when neither the player nor the dragon's content gave one.</summary>
+    public required string ArenaUnnamedPet { get; init; }
+
+    /// <summary>The button that starts the fight.</summary>
+    public required string ArenaStart { get; init; }
+
+    /// <summary>The round button that fires during the fight.</summary>
+    public required string ArenaAttack { get; init; }
+
+    public required string ResultCompleteTitle { get; init; }
+
+    public required string ResultCompleteDetail { get; init; }
+
+    /// <summary>The completion panel's button.</summary>
+    public required string ResultNextLevel { get; init; }
+
+    public required string ResultFailTitle { get; init; }
+
+    public required string ResultFailDetail { get; init; }
+
+    /// <summary>The failure panel's button.</summary>
+    public required string ResultTryAgain { get; init; }
+
+    /// <summary>What the fight's hits paid, on both end panels: <c>+{coins} coins</c>.</summary>
+    public required TextTemplate ResultCoins { get; init; }
+
+    /// <summary>The note that progress cannot be saved while the disk is full.</summary>
+    public required string SaveNoticeMessage { get; init; }
+
+    /// <summary>The pet's name when the tutorial's naming dialog has no field to take one from.</summary>
+    public required string TutorialDefaultPetName { get; init; }
+}
