@@ -14,6 +14,7 @@ using Emberling.Game.Scenes.UI;
 using Emberling.Game.Services;
 using Emberling.Game.UI;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes;
 

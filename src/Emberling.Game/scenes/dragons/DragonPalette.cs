@@ -1,4 +1,5 @@
 using Emberling.Engine.Core;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Dragons;
 

@@ -1,6 +1,7 @@
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Dragons;
 

@@ -6,6 +6,7 @@ using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Fight;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Dragons;
 

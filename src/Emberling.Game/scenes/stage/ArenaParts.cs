@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberling.Engine.Core;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Stage;
 

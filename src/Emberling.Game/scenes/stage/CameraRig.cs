@@ -4,6 +4,7 @@ using Emberling.Engine.Cameras;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Flow;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Stage;
 

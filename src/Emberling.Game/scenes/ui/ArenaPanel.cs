@@ -5,21 +5,9 @@ using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
-
-/// <summary>The arena's parts that others wire: both fighters' cards, the countdown, the buttons before the fight and the attack button during it.</summary>
-internal sealed record ArenaPanelParts(
-    GameObject Root,
-    FighterCardParts Player,
-    FighterCardParts Enemy,
-    CountdownParts Countdown,
-    GameObject InteractionButtons,
-    Button StartButton,
-    Button BackButton,
-    Button AttackButton,
-    Image AttackFill,
-    TweenAnimation AttackAnimation);
 
 /// <summary>
 /// The arena: the pet's card in the top-left corner and the rival's in the top-right (each dragon

@@ -3,11 +3,9 @@ using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
-
-/// <summary>The parts of the enemy view that others wire: the rival's name, level, stats and the two ways on.</summary>
-internal sealed record EnemyViewParts(GameObject Root, RichTextLabel NameText, RichTextLabel LevelText, Label StrengthText, Label AttackText, Button ArenaButton, Button BackButton);
 
 /// <summary>
 /// The look at the level's rival: its name on a tag at the top with the level above it, its

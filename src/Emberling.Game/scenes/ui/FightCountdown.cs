@@ -2,11 +2,9 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
-
-/// <summary>The countdown's parts, for the fight timer: the seconds, the draining bar and the label's pulse.</summary>
-internal sealed record CountdownParts(GameObject Root, RichTextLabel Text, Image Fill, TweenAnimation Pulse);
 
 /// <summary>
 /// The fight's countdown under the coin display: a round clock face with the seconds left, which

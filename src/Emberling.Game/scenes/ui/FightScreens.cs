@@ -1,5 +1,6 @@
 using Emberling.Game.Fight;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
 

@@ -2,11 +2,9 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
-
-/// <summary>One fighter's card in the arena: the dragon's name and its strength and attack.</summary>
-internal sealed record FighterCardParts(RichTextLabel NameText, RichTextLabel StrengthText, RichTextLabel AttackText);
 
 /// <summary>A fighter's card hanging from a top corner: the name tag over the two stat pills.</summary>
 internal static class FighterCard

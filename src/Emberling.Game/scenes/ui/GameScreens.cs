@@ -3,6 +3,7 @@ using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Fight;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
 

@@ -4,11 +4,9 @@ using Emberling.Engine.Input;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
-
-/// <summary>The parts of the home screen that others wire: the panel and its play button.</summary>
-internal sealed record HomePanelParts(GameObject Root, Button PlayButton);
 
 /// <summary>
 /// The home screen: the game's title hanging from the top, a line under it, and the big play

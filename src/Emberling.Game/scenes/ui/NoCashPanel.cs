@@ -2,11 +2,9 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
-
-/// <summary>The parts of the not-enough-coins panel: its message (rich text, the amount in yellow) and its two ways out.</summary>
-internal sealed record NoCashPanelParts(PopupParts Popup, RichTextLabel Message, Button OkButton);
 
 /// <summary>
 /// Says how many coins a purchase was missing. The message sits on a dark strip, so the amount's

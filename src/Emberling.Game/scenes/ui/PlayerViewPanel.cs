@@ -5,6 +5,7 @@ using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
 

@@ -4,11 +4,9 @@ using Emberling.Engine.Input;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
-
-/// <summary>The parts of a fight's end panel: the level it was, the coins the fight brought and the button that goes on.</summary>
-internal sealed record ResultPanelParts(GameObject Root, GameObject Window, RichTextLabel LevelText, RichTextLabel CoinsText, Button ReloadButton);
 
 /// <summary>
 /// The two panels that end a fight, over the dimmed arena: a window with a coloured header, a big

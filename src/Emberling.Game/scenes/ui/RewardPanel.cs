@@ -2,14 +2,9 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
-
-/// <summary>
-/// The parts of the daily reward panel: the reward window inside it (the amount and the claim
-/// button, switched off once claimed) and the amount text.
-/// </summary>
-internal sealed record RewardPanelParts(PopupParts Popup, GameObject RewardWindow, RichTextLabel AmountText, Button ClaimButton);
 
 /// <summary>The daily gift: a pile of coins, how many, and the button that collects them.</summary>
 internal static class RewardPanel

@@ -4,11 +4,9 @@ using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
-
-/// <summary>The parts of the settings panel: its two switches, vibration first, then sound effects.</summary>
-internal sealed record SettingsPanelParts(PopupParts Popup, TogleStruct[] Switches);
 
 /// <summary>
 /// The settings: a row per switch with its icon and name, and a sliding switch whose handle rests

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
 

@@ -2,11 +2,9 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
-
-/// <summary>The parts of the skin-change panel: the button that puts the new skin on.</summary>
-internal sealed record SkinPanelParts(PopupParts Popup, Button ChangeButton);
 
 /// <summary>Tells the player the dragon has grown big enough for a new skin, and offers to put it on.</summary>
 internal static class SkinPanel

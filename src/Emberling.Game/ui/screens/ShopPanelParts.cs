@@ -1,12 +1,12 @@
 using Emberling.Engine.UI;
 
-namespace Emberling.Game.Scenes.UI;
+namespace Emberling.Game.UI.Screens;
 
 /// <summary>
 /// The upgrade panel's parts. The four rows come in one order everywhere: eat speed, attack speed,
-/// multiplier, offline income (see <see cref="ShopPanel.RowNames"/>).
+/// multiplier, offline income.
 /// </summary>
-internal sealed record ShopPanelParts(
+public sealed record ShopPanelParts(
     PopupParts Popup,
     Button[] BuyButtons,
     RichTextLabel[] ValueLabels,

@@ -2,13 +2,13 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 
-namespace Emberling.Game.Scenes.UI;
+namespace Emberling.Game.UI.Screens;
 
 /// <summary>
 /// The parts of the player view that others wire. <see cref="HeightMarker"/> is moved by the scene
-/// each frame to the dragon's head (see <see cref="PlayerViewPanel.PlaceHeightMarker"/>).
+/// each frame to the dragon's head (by the height marker follower).
 /// </summary>
-internal sealed record PlayerViewParts(
+public sealed record PlayerViewParts(
     GameObject Root,
     GameObject CashPanel,
     Label CoinText,

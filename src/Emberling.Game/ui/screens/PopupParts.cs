@@ -1,11 +1,11 @@
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 
-namespace Emberling.Game.Scenes.UI;
+namespace Emberling.Game.UI.Screens;
 
 /// <summary>
 /// A pop-up panel as the toggles need it: the root that is switched on (a dimmed backdrop over the
 /// screen that swallows stray taps), its first child the window that carries the "out" and "in"
 /// tweens, the card inside it where the content goes, and its close button.
 /// </summary>
-internal sealed record PopupParts(GameObject Root, RectTransform Window, Image Card, Button CloseButton);
+public sealed record PopupParts(GameObject Root, RectTransform Window, Image Card, Button CloseButton);

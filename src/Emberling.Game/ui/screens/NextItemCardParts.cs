@@ -1,9 +1,9 @@
 using Emberling.Engine.UI;
 
-namespace Emberling.Game.Scenes.UI;
+namespace Emberling.Game.UI.Screens;
 
 /// <summary>The card of the next food to unlock, with its price on the unlock button.</summary>
-internal sealed record NextItemCardParts(
+public sealed record NextItemCardParts(
     Image Picture,
     RichTextLabel Name,
     RichTextLabel Health,
