@@ -9,6 +9,7 @@ using Emberling.Game.Fight;
 using Emberling.Game.Scenes;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.BalanceSim;
 
@@ -50,7 +51,9 @@ internal sealed class SimulatedPlayer : IDisposable
     private readonly Dictionary<string, GameObject> named = new(StringComparer.Ordinal);
 
     private Scene scene = null!;
-    private UIManager ui = null!;
+    private ShopScreen shop = null!;
+    private PlayerViewScreen playerView = null!;
+    private EnemyViewScreen enemyView = null!;
     private PlayerController player = null!;
     private MealController meal = null!;
     private EnemyController enemy = null!;
@@ -125,7 +128,7 @@ internal sealed class SimulatedPlayer : IDisposable
     private LevelResult Result(int level, string enemyName, bool won, int wonBefore, int lostBefore) =>
         new(level, enemyName, won, GameSeconds, fightsWon - wonBefore, fightsLost - lostBefore, meals, bought.Count, string.Join(", ", bought));
 
-    private string EnemyName() => ui.enemyView_NameText?.Text ?? "?";
+    private string EnemyName() => enemyView.parts!.NameText.Text ?? "?";
 
     /// <summary>Home → player view, and any pop-up that greets the player dealt with.</summary>
     private void EnterPlayerView()
@@ -245,18 +248,18 @@ internal sealed class SimulatedPlayer : IDisposable
     private (string Button, string Label)? NextPurchase()
     {
         var balance = ShownNumber.Parse(coins.Text) ?? 0f;
-        if (Affordable(ui.next_itemPrice_Text, balance))
+        if (Affordable(shop.parts!.NextItem.Price, balance))
         {
-            return (ItemCard.UnlockButtonName, "food:" + (ui.next_itemName_Text?.Text ?? "?"));
+            return (ItemCard.UnlockButtonName, "food:" + shop.parts!.NextItem.Name.Text);
         }
 
-        if (Affordable(ui.update_EarnPointsPrice, balance))
+        if (Affordable(shop.parts!.PriceLabels[2], balance))
         {
             return (ShopPanel.RowNames[2] + "Buy", MultiplierLabel);
         }
 
-        var eat = Price(ui.update_EatSpeedPrice);
-        var attack = Price(ui.update_AttackSpeedPrice);
+        var eat = Price(shop.parts!.PriceLabels[0]);
+        var attack = Price(shop.parts!.PriceLabels[1]);
         if (eat is { } e && e <= balance && (attack is not { } a0 || e <= a0))
         {
             return (ShopPanel.RowNames[0] + "Buy", "eat speed");
@@ -280,11 +283,11 @@ internal sealed class SimulatedPlayer : IDisposable
     /// </summary>
     private bool OddsAreGood()
     {
-        var playerHealth = ShownNumber.Parse(ui.playerView_Strength?.Text ?? string.Empty) ?? 0f;
-        var playerAttack = ShownNumber.Parse(ui.playerView_AttackPoints?.Text ?? string.Empty) ?? 0f;
-        var enemyHealth = ShownNumber.Parse(ui.enemyView_Strengthtext?.Text ?? string.Empty) ?? float.MaxValue;
-        var enemyAttack = ShownNumber.Parse(ui.enemyView_AttackPointsText?.Text ?? string.Empty) ?? float.MaxValue;
-        var recharge = ShownNumber.Parse(ui.update_AttackSpeedText?.Text ?? string.Empty) ?? player.attackSpeed;
+        var playerHealth = ShownNumber.Parse(playerView.parts!.StrengthText.Text) ?? 0f;
+        var playerAttack = ShownNumber.Parse(playerView.parts!.AttackText.Text) ?? 0f;
+        var enemyHealth = ShownNumber.Parse(enemyView.parts!.StrengthText.Text) ?? float.MaxValue;
+        var enemyAttack = ShownNumber.Parse(enemyView.parts!.AttackText.Text) ?? float.MaxValue;
+        var recharge = ShownNumber.Parse(shop.parts!.ValueLabels[1].Text) ?? player.attackSpeed;
         var good = FightOnPaper.PlayerWins(
             new FightOnPaper.Side(playerHealth, playerAttack * Caution, recharge),
             new FightOnPaper.Side(enemyHealth, enemyAttack / Caution, enemy.attackSpeed),
@@ -374,7 +377,9 @@ internal sealed class SimulatedPlayer : IDisposable
             Collect(root);
         }
 
-        ui = Only<UIManager>();
+        shop = Only<ShopScreen>();
+        playerView = Only<PlayerViewScreen>();
+        enemyView = Only<EnemyViewScreen>();
         player = Only<PlayerController>();
         meal = Only<MealController>();
         enemy = Only<EnemyController>();

@@ -6,6 +6,7 @@ using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 using Emberling.Game.State;
 
 namespace Emberling.Benchmarks;
@@ -44,7 +45,7 @@ public class ArenaFrameCost
         player = GameSceneSearch.Find<PlayerController>(scene);
         enemy = GameSceneSearch.Find<EnemyController>(scene);
         timer = GameSceneSearch.Find<FightTimer>(scene);
-        GameSceneSearch.Find<UIManager>(scene).GotoPlayer(false);
+        GameSceneSearch.Find<ScreenNavigation>(scene).GotoPlayer(false);
         host.StepFrames(90);
         GameController.changeGameState!(GameState.EnemyView);
         host.StepFrames(60);

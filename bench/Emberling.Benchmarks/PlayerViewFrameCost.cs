@@ -4,6 +4,7 @@ using Emberling.Engine.Hosting;
 using Emberling.Game.Dragons;
 using Emberling.Game.Scenes;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Benchmarks;
 
@@ -70,10 +71,9 @@ public class PlayerViewFrameCost
         host.StepFrames(10);
         player = GameSceneSearch.Find<PlayerController>(scene);
         meal = GameSceneSearch.Find<MealController>(scene);
-        var ui = GameSceneSearch.Find<UIManager>(scene);
-        ui.GotoPlayer(false);
+        GameSceneSearch.Find<ScreenNavigation>(scene).GotoPlayer(false);
         host.StepFrames(90);
-        ui.ActivePanel(1);
+        GameSceneSearch.Find<PopupPanels>(scene).Toggle(PopupPanel.Upgrades);
         host.StepFrames(60);
     }
 }

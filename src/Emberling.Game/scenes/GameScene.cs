@@ -63,14 +63,19 @@ public static class GameScene
         levels.enemy = enemy.Enemy;
         levels.analytics = analytics;
         var fader = AddScreenFader();
-        var ui = new GameObject("UIManager").AddComponent<UIManager>();
-        WireInterface(ui, dragon, enemy, coins, upgrades, fader, sound, analytics);
         var reload = new GameObject("SceneLoad").AddComponent<SceneLoad>();
         reload.analytics = analytics;
-        var screens = GameScreens.Build(content.Texts, new ScreenComponents(ui, upgrades, coins, rewards, dragon.Player, dragon.Meal, dragon.SkinChange, ReloadScene: reload.ReloadScene));
+        var screens = GameScreens.Build(content.Texts, new ScreenComponents(upgrades, coins, rewards, dragon.Player, dragon.Meal, dragon.SkinChange, ReloadScene: reload.ReloadScene)
+        {
+            PlayerHub = dragon.Hub,
+            EnemyHub = enemy.Hub,
+            Enemy = enemy.Enemy,
+            Recharge = dragon.Recharge,
+            Fader = fader,
+            Sound = sound,
+            Analytics = analytics,
+        });
         screens.Switches.sound = sound;
-        screens.Timer.playerController = dragon.Player;
-        screens.Timer.enemyController = enemy.Enemy;
         screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         KeepCoinsInSight(screens);
         FoodPictures.Register(content);
@@ -119,21 +124,6 @@ public static class GameScene
                 done.meal = dragon.Meal;
             }
         }
-    }
-
-    private static void WireInterface(UIManager ui, PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, CoinsManager coins, UpgradeManager upgrades, Fadder fader, SoundManager sound, AnalyticsMediator? analytics)
-    {
-        ui.playerEvents = dragon.Hub;
-        ui.enemyEvents = enemy.Hub;
-        ui.player = dragon.Player;
-        ui.meal = dragon.Meal;
-        ui.attackRecharge = dragon.Recharge;
-        ui.enemy = enemy.Enemy;
-        ui.coins = coins;
-        ui.upgrades = upgrades;
-        ui.screenFader = fader;
-        ui.sound = sound;
-        ui.analytics = analytics;
     }
 
     /// <summary>The scene's registry of its main objects, for the scene's own lookups.</summary>

@@ -1,6 +1,7 @@
 using Emberling.Engine.Core;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.UI;
 
@@ -34,7 +35,7 @@ public class PanelActivator : Component
         }
 
         // Closing leaves the panel active: taking it out of view is the "in" tween's work.
-        UIManager.RestartFirstChildTweens(settingsPanel, wasOpen ? "in" : "out");
+        PopupPanels.RestartFirstChildTweens(settingsPanel, wasOpen ? "in" : "out");
     }
 
     protected override void Awake()

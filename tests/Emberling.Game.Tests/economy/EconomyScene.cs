@@ -111,8 +111,5 @@ internal sealed class EconomyScene
         Upgrades.sound = soundManager;
         Rewards.coins = Coins;
         Rewards.sound = soundManager;
-        var ui = new GameObject("ui").AddComponent<UIManager>();
-        ui.upgrades = Upgrades;
-        ui.coins = Coins;
     }
 }

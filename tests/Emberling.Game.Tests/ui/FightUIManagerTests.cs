@@ -8,6 +8,7 @@ using Emberling.Game.Tests.Scenes.UI;
 using Emberling.Testing;
 using Xunit;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.UI;
 
@@ -46,7 +47,7 @@ public class FightUIManagerTests
         Assert.True(AnalyticsMediator.instance == null, "no analytics mediator in this scene");
         screens.WalkToTheArena();
 
-        screens.Ui.StartFight();
+        screens.Views.Navigation.StartFight();
         GameController.changeGameState!(GameState.Complete);
 
         Assert.True(screens.Parts.Complete.Root.ActiveSelf);
@@ -76,7 +77,8 @@ public class FightUIManagerTests
         LevelManager.LevelNumber = 1;
         var enemy = new GameObject("Enemy").AddComponent<EnemyController>();
         enemy.playerName = "Cinder";
-        screens.Ui.enemy = enemy;
+        screens.Views.EnemyView.enemy = enemy;
+        screens.Views.Arena.enemy = enemy;
         screens.Tap(screens.Parts.Home.PlayButton);
 
         screens.Tap(screens.Parts.FightButton);
@@ -97,12 +99,12 @@ public class FightUIManagerTests
         using var recorder = new Services.RecordingAnalytics();
         using var screens = FightScreensFixture.Start();
         AnalyticsMediator.instance = new GameObject("Analytics").AddComponent<AnalyticsMediator>();
-        screens.Ui.analytics = AnalyticsMediator.instance;
+        screens.Views.Results.analytics = AnalyticsMediator.instance;
         LevelManager.LevelNumber = 3;
         screens.WalkToTheArena();
         try
         {
-            screens.Ui.StartFight();
+            screens.Views.Navigation.StartFight();
             GameController.changeGameState!(GameState.Complete);
             GameController.changeGameState!(GameState.Fail);
         }

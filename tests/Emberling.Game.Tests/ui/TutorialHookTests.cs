@@ -3,6 +3,7 @@ using Emberling.Game.Flow;
 using Emberling.Game.Tests.Economy;
 using Xunit;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.UI;
 
@@ -93,14 +94,14 @@ public class TutorialHookTests
     {
         switch (action)
         {
-            case "arena": scene.Ui.GoToArena(); break;
-            case "fight": scene.Ui.StartFight(); break;
+            case "arena": scene.Views.Navigation.GoToArena(); break;
+            case "fight": scene.Views.Navigation.StartFight(); break;
             case "won": TutorialScene.Request(GameState.Complete); break;
-            case "settings": scene.Ui.ActivePanel(0); break;
-            case "shop": scene.Ui.ActivePanel(1); break;
-            case "no cash": scene.Ui.ActivePanel(2); break;
-            case "skins": scene.Ui.ActivePanel(3); break;
-            case "unknown panel": scene.Ui.ActivePanel(7); break;
+            case "settings": scene.Views.Popups.Toggle((PopupPanel)0); break;
+            case "shop": scene.Views.Popups.Toggle((PopupPanel)1); break;
+            case "no cash": scene.Views.Popups.Toggle((PopupPanel)2); break;
+            case "skins": scene.Views.Popups.Toggle((PopupPanel)3); break;
+            case "unknown panel": scene.Views.Popups.Toggle((PopupPanel)7); break;
             default:
                 scene.StartMeal();
                 scene.EndMeal();

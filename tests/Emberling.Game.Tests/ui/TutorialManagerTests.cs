@@ -5,6 +5,7 @@ using Emberling.Game.UI;
 using Emberling.Testing;
 using Xunit;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.UI;
 
@@ -128,8 +129,8 @@ public class TutorialManagerTests
     {
         using var scene = TutorialScene.Start(3);
         scene.EnterPlayerView();
-        scene.Ui.GoToArena();
-        scene.Ui.StartFight();
+        scene.Views.Navigation.GoToArena();
+        scene.Views.Navigation.StartFight();
         Assert.Equal(5, scene.Step);
 
         TutorialScene.Request(GameState.Fail);
@@ -148,12 +149,12 @@ public class TutorialManagerTests
         var parts = scene.Parts;
         scene.EnterPlayerView();
 
-        scene.Ui.GoToArena();
+        scene.Views.Navigation.GoToArena();
         Assert.Equal(4, scene.Step);
         Assert.True(parts.TimerDialog.ActiveSelf);
 
         scene.Host.StepSeconds(1.1f);
-        scene.Ui.StartFight();
+        scene.Views.Navigation.StartFight();
         Assert.Equal(5, scene.Step);
         Assert.False(parts.TimerDialog.ActiveSelf);
 
@@ -243,7 +244,7 @@ public class TutorialManagerTests
 
         scene.EnterPlayerView();
         scene.StartMeal();
-        scene.Ui.GoToArena();
+        scene.Views.Navigation.GoToArena();
 
         Assert.Null(TutorialManager.instance);
         Assert.Equal(9, scene.Step);

@@ -6,6 +6,7 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Emberling.Game.UI;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.UI;
 
@@ -31,7 +32,8 @@ internal sealed class TutorialScene : IDisposable
 
     public MealController Meal { get; private set; } = null!;
 
-    public UIManager Ui { get; private set; } = null!;
+    /// <summary>The screens' views without their screens: the navigation and the panel toggles complete the tutorial's steps.</summary>
+    public ScreenViews Views { get; private set; } = null!;
 
     /// <summary>The saved step.</summary>
     public int Step => Host.Store.GetInt("TutorialCount");
@@ -86,12 +88,21 @@ internal sealed class TutorialScene : IDisposable
         Player = dragon.AddComponent<PlayerController>();
         Player.growSpeed = 3600f;
         Meal = dragon.AddComponent<MealController>();
-        Ui = new GameObject("UIManager").AddComponent<UIManager>();
-        Ui.playerEvents = Hub;
-        Ui.player = Player;
-        Ui.meal = Meal;
         Parts = TutorialParts.Build();
         Parts.Tutorial.playerEvents = Hub;
-        Ui.tutorial = Parts.Tutorial;
+        var screens = new GameObject("Screens");
+        Views = new ScreenViews(
+            screens.AddComponent<ScreenSwitcher>(),
+            screens.AddComponent<ScreenNavigation>(),
+            screens.AddComponent<PopupPanels>(),
+            screens.AddComponent<PlayerViewScreen>(),
+            screens.AddComponent<ShopScreen>(),
+            screens.AddComponent<EnemyViewScreen>(),
+            screens.AddComponent<ArenaScreen>(),
+            screens.AddComponent<ResultScreens>());
+        Views.Navigation.tutorial = Parts.Tutorial;
+        Views.Popups.tutorial = Parts.Tutorial;
+        Views.Results.tutorial = Parts.Tutorial;
+        Views.Results.texts = Emberling.Game.Content.GameContentLoader.Current.Texts;
     }
 }

@@ -7,6 +7,8 @@ using Emberling.Engine.UI;
 using Emberling.Testing;
 using Xunit;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
+using Emberling.Game.Services;
 
 namespace Emberling.Game.Tests.UI;
 
@@ -38,19 +40,19 @@ public class UIManagerTests
         using var screens = ScreensFixture.Start();
         var shop = screens.Parts.Shop.Popup.Root;
         GameController.changeGameState!(GameState.PlayerView);
-        screens.Ui.ActivePanel(1);
+        screens.Views.Popups.Toggle((PopupPanel)1);
         Assert.True(shop.ActiveSelf);
 
         GameController.changeGameState!(GameState.EnemyView);
         Assert.False(shop.ActiveSelf);
-        Assert.True(screens.Ui.isUpgradePanel);
+        Assert.True(screens.Views.Popups.isUpgradePanel);
 
         GameController.changeGameState!(GameState.PlayerView);
-        screens.Ui.ActivePanel(1);
+        screens.Views.Popups.Toggle((PopupPanel)1);
         screens.Host.StepSeconds(0.5f);
         Assert.False(shop.ActiveSelf);
 
-        screens.Ui.ActivePanel(1);
+        screens.Views.Popups.Toggle((PopupPanel)1);
         Assert.True(shop.ActiveSelf);
     }
 
@@ -60,10 +62,10 @@ public class UIManagerTests
         using var log = new LogCapture();
         using var screens = ScreensFixture.Start();
 
-        screens.Ui.ActivePanel(7);
+        screens.Views.Popups.Toggle((PopupPanel)7);
 
-        Assert.Contains(UIManager.WrongPanelIndex, log.Infos);
-        Assert.False(screens.Ui.isSettingsPanel || screens.Ui.isUpgradePanel || screens.Ui.isNoCashPanel || screens.Ui.isChangeSkinPanel);
+        Assert.Contains(LogLines.WrongPanelIndex, log.Infos);
+        Assert.False(screens.Views.Popups.isSettingsPanel || screens.Views.Popups.isUpgradePanel || screens.Views.Popups.isNoCashPanel || screens.Views.Popups.isChangeSkinPanel);
     }
 
     [Theory]
@@ -101,17 +103,17 @@ public class UIManagerTests
     [InlineData(2, 4f, 800f, "4x", "800")]
     [InlineData(2, 5f, 1000f, "5x  Max", "---")]
     [InlineData(3, 2500f, 800f, "2500: per Day", "800")]
-    [InlineData(3, 3000f, 950f, " Max Offile Income :)", "---")]
+    [InlineData(3, 3000f, 950f, " Max Offline Income :)", "---")]
     public void TheShopRowsShowTheirValueAndPriceOrTheirLimit(int row, float value, float price, string valueText, string priceText)
     {
         using var screens = ScreensFixture.Start();
         SetLimits();
         switch (row)
         {
-            case 0: screens.Ui.UpdateEatSpeed(value, price); break;
-            case 1: screens.Ui.UpdateAttackSpeed(value, price); break;
-            case 2: screens.Ui.OnEarnPointsUpdate(value, price); break;
-            default: screens.Ui.OnOfflineUpdate(value, price); break;
+            case 0: screens.Views.Shop.ShowEatTime(value, price); break;
+            case 1: screens.Views.Shop.ShowAttackTime(value, price); break;
+            case 2: screens.Views.Shop.ShowMultiplier(value, price); break;
+            default: screens.Views.Shop.ShowOfflineIncome(value, price); break;
         }
 
         Assert.Equal(valueText, screens.Parts.Shop.ValueLabels[row].Text);
@@ -125,8 +127,9 @@ public class UIManagerTests
         SetLimits();
         PlayerPrefManager.EatPointMultiplier = 2f;
 
-        screens.Ui.OnGameStarted(Fish);
-        screens.Ui.OnNextItemUpdate(Chicken with { maxGrowth = 1.5f }, 300f);
+        screens.Views.Shop.OnGameStarted(Fish);
+        screens.Views.PlayerView.OnGameStarted(Fish);
+        screens.Views.Shop.ShowNextFood(Chicken with { maxGrowth = 1.5f }, 300f);
 
         var shop = screens.Parts.Shop;
         Assert.Equal("Fish", shop.CurrentItem.Name.Text);
@@ -141,9 +144,9 @@ public class UIManagerTests
     public void AfterTheLastFoodTheNextCardSaysSoAndShowsNoPicture()
     {
         using var screens = ScreensFixture.Start();
-        screens.Ui.OnNextItemUpdate(Chicken, 300f);
+        screens.Views.Shop.ShowNextFood(Chicken, 300f);
 
-        screens.Ui.AllItemsUnlocked();
+        screens.Views.Shop.ShowAllFoodsUnlocked();
 
         var next = screens.Parts.Shop.NextItem;
         Assert.Equal("Max Item Reached", next.Name.Text);
@@ -158,13 +161,13 @@ public class UIManagerTests
         using var screens = ScreensFixture.Start();
         var panel = screens.Parts.NoCash.Popup.Root;
 
-        screens.Ui.ShowNotEnoughCoins(35);
+        screens.Views.Shop.ShowNotEnoughCoins(35);
 
         Assert.Equal("You Need : <color=yellow>35</color> to Proceed :)", screens.Parts.NoCash.Message.Text);
         Assert.True(panel.ActiveSelf);
-        Assert.True(screens.Ui.isNoCashPanel);
+        Assert.True(screens.Views.Popups.isNoCashPanel);
 
-        screens.Ui.ShowNotEnoughCoins(35);
+        screens.Views.Shop.ShowNotEnoughCoins(35);
         screens.Host.StepSeconds(0.5f);
         Assert.False(panel.ActiveSelf);
     }

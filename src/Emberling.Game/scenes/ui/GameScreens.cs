@@ -8,20 +8,14 @@ using Emberling.Game.UI.Screens;
 namespace Emberling.Game.Scenes.UI;
 
 /// <summary>
-/// Builds every screen of the game scene on one canvas and wires them: the interface's panel,
-/// label and button fields, the coin label, the reward panel, the settings switches, and every
-/// button to the operation it stands for. The scene calls this once, with the texts and the components.
+/// Builds every screen of the game scene on one canvas and wires them: one view per screen, the coin
+/// label, the reward panel, the settings switches, and every button to the operation it stands for.
+/// The scene calls this once, with the texts and the components.
 /// </summary>
 internal static class GameScreens
 {
     public const string CanvasName = "ScreensCanvas";
     public const int SortOrder = 10;
-
-    /// <summary>The pop-up indices of the interface's panel toggle.</summary>
-    public const int SettingsIndex = 0;
-    public const int UpgradeIndex = 1;
-    public const int NoCashIndex = 2;
-    public const int SkinIndex = 3;
 
     public static GameScreensParts Build(GameTexts texts, ScreenComponents components)
     {
@@ -51,8 +45,8 @@ internal static class GameScreens
             Fail = fail,
             Timer = timer,
         };
+        parts = parts with { Views = ScreenViewsBuilder.Build(canvas.GameObject, parts, texts, components) };
 
-        WireInterface(components.Ui, parts);
         FightScreens.Wire(components, parts);
         WireSettings(parts);
         WireEconomy(components, parts);
@@ -81,50 +75,6 @@ internal static class GameScreens
     private static void FirstFocusOn(GameObject screen, Selectable target) =>
         screen.AddComponent<FirstFocus>().target = target;
 
-    private static void WireInterface(UIManager ui, GameScreensParts parts)
-    {
-        var view = parts.PlayerView;
-        ui.homePanel = parts.Home.Root;
-        ui.playerViewPanel = view.Root;
-        ui.cashPanel = view.CashPanel;
-        ui.settingsPanel = parts.Settings.Popup.Root;
-        ui.upgradePanel = parts.Shop.Popup.Root;
-        ui.noCashPanel = parts.NoCash.Popup.Root;
-        ui.changeSkinPanel = parts.Skin.Popup.Root;
-        ui.Player_GrowButton = view.GrowButton;
-        ui.Player_GrowFill = view.GrowFill;
-        ui.growButtonAnimation = view.GrowAnimation;
-        ui.growButtonItemImage = view.GrowFoodImage;
-        ui.player_AchiementButton = view.SkinNoticeButton.GameObject;
-        ui.heightMarker = view.HeightMarker.GameObject;
-        ui.heighttext = view.HeightText;
-        ui.playerView_Strength = view.StrengthText;
-        ui.playerView_AttackPoints = view.AttackText;
-        ui.notEnoughAmmountText = parts.NoCash.Message;
-        WireShop(ui, parts.Shop);
-    }
-
-    private static void WireShop(UIManager ui, ShopPanelParts shop)
-    {
-        ui.update_EatSpeedText = shop.ValueLabels[0];
-        ui.update_EatSpeedPrice = shop.PriceLabels[0];
-        ui.update_AttackSpeedText = shop.ValueLabels[1];
-        ui.update_AttackSpeedPrice = shop.PriceLabels[1];
-        ui.update_EarnPointsText = shop.ValueLabels[2];
-        ui.update_EarnPointsPrice = shop.PriceLabels[2];
-        ui.update_OfflineIncomeText = shop.ValueLabels[3];
-        ui.update_OfflineIncomePrice = shop.PriceLabels[3];
-        ui.Main_itemImage = shop.CurrentItem.Picture;
-        ui.Main_itemName_text = shop.CurrentItem.Name;
-        ui.Main_itemPoints_text = shop.CurrentItem.Points;
-        ui.next_itemImage = shop.NextItem.Picture;
-        ui.next_itemName_Text = shop.NextItem.Name;
-        ui.next_itemHealth_Text = shop.NextItem.Health;
-        ui.next_itemDamage_Text = shop.NextItem.Damage;
-        ui.next_itemGrowth_Text = shop.NextItem.Growth;
-        ui.next_itemPrice_Text = shop.NextItem.Price;
-    }
-
     private static void WireSettings(GameScreensParts parts)
     {
         parts.Switches.togleStructs = parts.Settings.Switches;
@@ -149,14 +99,15 @@ internal static class GameScreens
 
     private static void BindButtons(ScreenComponents components, GameScreensParts parts)
     {
-        var ui = components.Ui;
-        parts.Home.PlayButton.Clicked += () => ui.GotoPlayer(true);
-        parts.PlayerView.ShopButton.Clicked += () => ui.ActivePanel(UpgradeIndex);
-        parts.Shop.Popup.CloseButton.Clicked += () => ui.ActivePanel(UpgradeIndex);
-        parts.NoCash.Popup.CloseButton.Clicked += () => ui.ActivePanel(NoCashIndex);
-        parts.NoCash.OkButton.Clicked += () => ui.ActivePanel(NoCashIndex);
-        parts.PlayerView.SkinNoticeButton.Clicked += () => ui.ActivePanel(SkinIndex);
-        parts.Skin.Popup.CloseButton.Clicked += () => ui.ActivePanel(SkinIndex);
+        var navigation = parts.Views.Navigation;
+        var popups = parts.Views.Popups;
+        parts.Home.PlayButton.Clicked += () => navigation.GotoPlayer(true);
+        parts.PlayerView.ShopButton.Clicked += () => popups.Toggle(PopupPanel.Upgrades);
+        parts.Shop.Popup.CloseButton.Clicked += () => popups.Toggle(PopupPanel.Upgrades);
+        parts.NoCash.Popup.CloseButton.Clicked += () => popups.Toggle(PopupPanel.NotEnoughCoins);
+        parts.NoCash.OkButton.Clicked += () => popups.Toggle(PopupPanel.NotEnoughCoins);
+        parts.PlayerView.SkinNoticeButton.Clicked += () => popups.Toggle(PopupPanel.SkinChange);
+        parts.Skin.Popup.CloseButton.Clicked += () => popups.Toggle(PopupPanel.SkinChange);
 
         // One opener with one shown/hidden flag for both ways in and out of the settings.
         var opener = parts.SettingsOpener;

@@ -29,6 +29,9 @@ internal sealed record GameScreensParts(
 
     public required ResultPanelParts Fail { get; init; }
 
+    /// <summary>The views that show what the game reports on these screens and drive their navigation.</summary>
+    public ScreenViews Views { get; init; } = null!;
+
     /// <summary>The arena's countdown, wired to its label, bar and pulse; on the canvas unless the scene gave its own.</summary>
     public required FightTimer Timer { get; init; }
 }

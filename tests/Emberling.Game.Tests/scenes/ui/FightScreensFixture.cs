@@ -8,6 +8,7 @@ using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.UI;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 
@@ -24,7 +25,7 @@ internal sealed class FightScreensFixture : System.IDisposable
 
     public GameScreensParts Parts { get; private set; } = null!;
 
-    public UIManager Ui { get; private set; } = null!;
+    public ScreenViews Views => Parts.Views;
 
     public PlayerEvents Hub { get; private set; } = null!;
 
@@ -46,7 +47,6 @@ internal sealed class FightScreensFixture : System.IDisposable
         fixture = new FightScreensFixture(host)
         {
             Parts = built.Parts,
-            Ui = built.Ui,
             Hub = built.Hub,
             EnemyHub = built.EnemyHub,
             Player = built.Player,
@@ -85,16 +85,11 @@ internal sealed class FightScreensFixture : System.IDisposable
         var meals = dragon.AddComponent<FeedCounter>();
         var enemyHub = new GameObject("EnemyDragon").AddComponent<EnemyEvents>();
         var coins = new GameObject("CoinsManager").AddComponent<CoinsManager>();
-        var ui = new GameObject("UIManager").AddComponent<UIManager>();
-        ui.playerEvents = hub;
-        ui.enemyEvents = enemyHub;
-        ui.player = player;
-        ui.attackRecharge = recharge;
-        ui.coins = coins;
-        var parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(ui, Coins: coins, Player: player, Meal: meals, ReloadScene: reload));
-        parts.Timer.playerController = player;
-        return new Built(parts, ui, hub, enemyHub, player, coins, controller);
+        var parts = GameScreens.Build(
+            GameContentLoader.Current.Texts,
+            new ScreenComponents(Coins: coins, Player: player, Meal: meals, ReloadScene: reload) { PlayerHub = hub, EnemyHub = enemyHub, Recharge = recharge });
+        return new Built(parts, hub, enemyHub, player, coins, controller);
     }
 
-    private readonly record struct Built(GameScreensParts Parts, UIManager Ui, PlayerEvents Hub, EnemyEvents EnemyHub, PlayerController Player, CoinsManager Coins, GameController Controller);
+    private readonly record struct Built(GameScreensParts Parts, PlayerEvents Hub, EnemyEvents EnemyHub, PlayerController Player, CoinsManager Coins, GameController Controller);
 }

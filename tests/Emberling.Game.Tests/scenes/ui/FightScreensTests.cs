@@ -196,8 +196,7 @@ public class FightScreensTests
         using var host = GameTestScene.Start(_ =>
         {
             given = new GameObject("FightTimer").AddComponent<FightTimer>();
-            var ui = new GameObject("UIManager").AddComponent<Game.UI.UIManager>();
-            parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(ui, Timer: given));
+            parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(Timer: given));
         });
 
         Assert.Same(given, parts!.Timer);

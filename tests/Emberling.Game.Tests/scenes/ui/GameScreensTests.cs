@@ -9,6 +9,7 @@ using Emberling.Game.Scenes.UI;
 using Emberling.Game.Tests.Scenes;
 using Xunit;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 
@@ -95,13 +96,13 @@ public class GameScreensTests
 
         screens.Tap(screens.Parts.PlayerView.ShopButton);
         Assert.True(shop.Root.ActiveSelf);
-        Assert.True(screens.Ui.isUpgradePanel);
+        Assert.True(screens.Views.Popups.isUpgradePanel);
         Assert.True(shop.Window.Transform.LocalScale.X < 1f, "the window is still growing in");
         screens.Host.StepSeconds(0.5f);
         Assert.Equal(1f, shop.Window.Transform.LocalScale.X, 3);
 
         screens.Tap(shop.CloseButton);
-        Assert.False(screens.Ui.isUpgradePanel);
+        Assert.False(screens.Views.Popups.isUpgradePanel);
         screens.Host.StepSeconds(0.5f);
         Assert.False(shop.Root.ActiveSelf);
     }
@@ -125,7 +126,7 @@ public class GameScreensTests
 
         // Shrunk or not, the close button is where the pointer finds it.
         screens.Tap(shop.CloseButton);
-        Assert.False(screens.Ui.isUpgradePanel);
+        Assert.False(screens.Views.Popups.isUpgradePanel);
     }
 
     [Fact]
@@ -160,7 +161,7 @@ public class GameScreensTests
 
         screens.Host.Keyboard.Tap(KeyCode.Escape);
         screens.Host.StepFrames(3);
-        Assert.False(screens.Ui.isUpgradePanel);
+        Assert.False(screens.Views.Popups.isUpgradePanel);
         screens.Host.StepSeconds(0.5f);
         Assert.False(screens.Parts.Shop.Popup.Root.ActiveSelf);
         Assert.True(screens.Parts.PlayerView.Root.ActiveSelf);
@@ -169,7 +170,7 @@ public class GameScreensTests
         screens.Host.Keyboard.Tap(KeyCode.Escape);
         screens.Host.StepFrames(3);
         Assert.True(screens.Parts.PlayerView.Root.ActiveSelf);
-        Assert.False(screens.Ui.isUpgradePanel);
+        Assert.False(screens.Views.Popups.isUpgradePanel);
     }
 
     [Fact]
@@ -207,12 +208,12 @@ public class GameScreensTests
     {
         using var screens = ScreensFixture.Start();
         screens.Tap(screens.Parts.Home.PlayButton);
-        screens.Ui.EnableAchevemwnt(true);
+        screens.Views.PlayerView.ShowSkinChangeNotice(true);
         screens.Host.StepFrame();
 
         screens.Tap(screens.Parts.PlayerView.SkinNoticeButton);
 
-        Assert.True(screens.Ui.isChangeSkinPanel);
+        Assert.True(screens.Views.Popups.isChangeSkinPanel);
         Assert.True(screens.Parts.Skin.Popup.Root.ActiveSelf);
     }
 

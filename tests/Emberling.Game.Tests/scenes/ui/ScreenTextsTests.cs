@@ -22,7 +22,7 @@ public partial class ScreenTextsTests
 {
     private static readonly Dictionary<string, Action<GameTexts>> Builds = new()
     {
-        ["game screens"] = texts => GameScreens.Build(texts, new ScreenComponents(new GameObject("UIManager").AddComponent<UIManager>())),
+        ["game screens"] = texts => GameScreens.Build(texts, new ScreenComponents()),
         ["save notice"] = texts => SaveNoticePanel.Build(texts),
         ["loading scene"] = LoadingScene.Build,
     };
@@ -52,7 +52,7 @@ public partial class ScreenTextsTests
     {
         var texts = GameContentLoader.Current.Texts with { HomeTagline = "Hatch it, then feed it!" };
         GameScreensParts? parts = null;
-        using var host = GameTestScene.Start(_ => parts = GameScreens.Build(texts, new ScreenComponents(new GameObject("UIManager").AddComponent<UIManager>())));
+        using var host = GameTestScene.Start(_ => parts = GameScreens.Build(texts, new ScreenComponents()));
 
         var tagline = SceneSearch.Find(SceneManager.GetActiveScene(), HomePanel.TaglineName).GetComponent<RichTextLabel>()!;
 

@@ -8,6 +8,7 @@ using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.UI;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 
@@ -23,7 +24,7 @@ internal sealed class ScreensFixture : System.IDisposable
 
     public GameScreensParts Parts { get; private set; } = null!;
 
-    public UIManager Ui { get; private set; } = null!;
+    public ScreenViews Views => Parts.Views;
 
     public PlayerEvents Hub { get; private set; } = null!;
 
@@ -37,7 +38,6 @@ internal sealed class ScreensFixture : System.IDisposable
     {
         ScreensFixture? fixture = null;
         GameScreensParts? parts = null;
-        UIManager? ui = null;
         PlayerEvents? hub = null;
         PlayerController? player = null;
         FeedCounter? meals = null;
@@ -51,13 +51,10 @@ internal sealed class ScreensFixture : System.IDisposable
                 dragon.AddComponent<AttackRecharge>();
                 player = dragon.AddComponent<PlayerController>();
                 meals = dragon.AddComponent<FeedCounter>();
-                ui = new GameObject("UIManager").AddComponent<UIManager>();
-                ui.playerEvents = hub;
-                ui.player = player;
-                parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(ui, Player: player, Meal: meals));
+                parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(Player: player, Meal: meals) { PlayerHub = hub });
             },
             options);
-        fixture = new ScreensFixture(host) { Parts = parts!, Ui = ui!, Hub = hub!, Player = player!, Meals = meals!, Controller = controller! };
+        fixture = new ScreensFixture(host) { Parts = parts!, Hub = hub!, Player = player!, Meals = meals!, Controller = controller! };
         host.StepFrame();
         return fixture;
     }

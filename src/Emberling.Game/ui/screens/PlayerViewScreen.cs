@@ -1,0 +1,148 @@
+using Emberling.Engine.Core;
+using Emberling.Engine.Tweening;
+using Emberling.Game.Content;
+using Emberling.Game.Dragons;
+using Emberling.Game.Economy;
+using Emberling.Game.Progress;
+using Emberling.Game.Util;
+
+namespace Emberling.Game.UI.Screens;
+
+/// <summary>
+/// The player view as the dragon reports it: its strength and attack, the Feed button (busy and
+/// filling during a meal, with the picture of the food), the height marker beside its head and
+/// the notice of a skin change on offer.
+/// </summary>
+public class PlayerViewScreen : Component
+{
+    public PlayerViewParts? parts;
+    public PlayerEvents? playerEvents;
+    public PlayerController? player;
+    public MealController? meal;
+    public UpgradeManager? upgrades;
+    public PopupPanels? popups;
+    public GameTexts? texts;
+
+    /// <summary>Shows or hides the skin-change notice, and runs its call for attention when it shows.</summary>
+    public void ShowSkinChangeNotice(bool shown)
+    {
+        if (parts is null)
+        {
+            return;
+        }
+
+        var notice = parts.SkinNoticeButton.GameObject;
+        notice.SetActive(shown);
+        var animation = notice.GetComponentInChildren<TweenAnimation>(includeInactive: true);
+        if (animation is not null)
+        {
+            animation.Restart();
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (playerEvents is not null)
+        {
+            playerEvents.onPlayerUI += ShowStats;
+            playerEvents.onEatStart += OnMealStarted;
+            playerEvents.onEatComplete += OnMealEnded;
+            playerEvents.onSizeReset += OnSizeReset;
+            playerEvents.onSizeIncrease += ShowHeight;
+            playerEvents.onSkinChangeOffered += ShowSkinChangeNotice;
+            playerEvents.onSkinChangeTaken += CloseSkinPanel;
+        }
+
+        if (upgrades is not null)
+        {
+            upgrades.onItemUnlock += ShowFood;
+            upgrades.ongameStart += OnGameStarted;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (upgrades is not null)
+        {
+            upgrades.onItemUnlock -= ShowFood;
+            upgrades.ongameStart -= OnGameStarted;
+        }
+    }
+
+    /// <summary>The Feed button's ring shows how far the meal is.</summary>
+    protected override void LateUpdate()
+    {
+        if (meal != null && parts is not null)
+        {
+            parts.GrowFill.FillAmount = meal.Progress;
+        }
+    }
+
+    /// <summary>The skin change was taken: its panel closes.</summary>
+    private void CloseSkinPanel()
+    {
+        if (popups != null)
+        {
+            popups.Toggle(PopupPanel.SkinChange);
+        }
+    }
+
+    private void ShowStats(float health, float damagePerHit)
+    {
+        ScreenText.Write(parts?.StrengthText, health);
+        ScreenText.Write(parts?.AttackText, damagePerHit);
+    }
+
+    private void OnMealStarted(float healthAfterMeal, float eatTime)
+    {
+        if (parts is null)
+        {
+            return;
+        }
+
+        ScreenText.TakeTaps(parts.GrowButton, false);
+        parts.GrowAnimation.Restart();
+        ScreenText.Write(parts.StrengthText, healthAfterMeal);
+    }
+
+    /// <summary>The meal is over: the Feed button takes taps again.</summary>
+    private void OnMealEnded() => ScreenText.TakeTaps(parts?.GrowButton, true);
+
+    private void OnSizeReset(float size) => ScreenText.Write(parts?.StrengthText, size);
+
+    private void ShowHeight(float size)
+    {
+        if (parts is null)
+        {
+            return;
+        }
+
+        var height = TwoDecimals.Round(size);
+        if (player != null && player.IsPlayerView)
+        {
+            parts.HeightMarker.GameObject.SetActive(true);
+        }
+
+        if (texts is not null)
+        {
+            texts.PlayerViewHeight.Write(parts.HeightText, height);
+        }
+    }
+
+    private void ShowFood(EatableItems food)
+    {
+        if (parts is not null)
+        {
+            parts.GrowFoodImage.Sprite = food.itemSprite;
+        }
+    }
+
+    internal void OnGameStarted(EatableItems food)
+    {
+        ShowFood(food);
+
+        // The dragon deals the food's damage times the multiplier; showing the bare food value here would
+        // leave the wrong number whenever this runs after the dragon's own report.
+        ScreenText.Write(parts?.AttackText, food.damage_factor * PlayerPrefManager.EatPointMultiplier);
+    }
+}

@@ -1,0 +1,188 @@
+using Emberling.Engine.Core;
+using Emberling.Engine.UI;
+using Emberling.Game.Content;
+using Emberling.Game.Economy;
+using Emberling.Game.Progress;
+using Emberling.Game.Util;
+
+namespace Emberling.Game.UI.Screens;
+
+/// <summary>
+/// The upgrade shop as the upgrades report it: the four stat rows with their value and price (or
+/// their limit), the food eaten now, the next food with its price, and the coins a refused
+/// purchase was missing.
+/// </summary>
+public class ShopScreen : Component
+{
+    public ShopPanelParts? parts;
+    public NoCashPanelParts? noCash;
+    public UpgradeManager? upgrades;
+    public PopupPanels? popups;
+    public GameTexts? texts;
+
+    /// <summary>Tells the player how many coins a refused purchase was missing.</summary>
+    public void ShowNotEnoughCoins(int amount)
+    {
+        if (noCash is not null && texts is not null)
+        {
+            texts.NoCashMessage.Write(noCash.Message, amount);
+        }
+
+        if (popups != null)
+        {
+            popups.Toggle(PopupPanel.NotEnoughCoins);
+        }
+    }
+
+    internal void ShowCurrentFood(EatableItems food)
+    {
+        if (parts is null)
+        {
+            return;
+        }
+
+        var card = parts.CurrentItem;
+        card.Picture.Sprite = food.itemSprite;
+        ScreenText.Write(card.Points, food.healthIncreament * PlayerPrefManager.EatPointMultiplier);
+        ScreenText.Set(card.Name, food.name);
+    }
+
+    internal void OnGameStarted(EatableItems food)
+    {
+        ShowCurrentFood(food);
+        ShowEatTime(PlayerPrefManager.PlayerEatSpeed, PlayerPrefManager.PlayerEatSpeedPrice);
+        ShowAttackTime(PlayerPrefManager.PlayerAttackSpeed, PlayerPrefManager.PlayerAttackSpeedPrice);
+        ShowMultiplier(PlayerPrefManager.EatPointMultiplier, PlayerPrefManager.EatPointMultiplierPrice);
+        ShowOfflineIncome(PlayerPrefManager.OfflineReward, PlayerPrefManager.OfflinePrice);
+    }
+
+    internal void ShowNextFood(EatableItems food, float price)
+    {
+        if (parts is null)
+        {
+            return;
+        }
+
+        var multiplier = PlayerPrefManager.EatPointMultiplier;
+        var card = parts.NextItem;
+        card.Picture.Sprite = food.itemSprite;
+        card.Picture.Enabled = true;
+        ScreenText.Set(card.Name, food.name);
+        ScreenText.Write(card.Health, food.healthIncreament * multiplier);
+        ScreenText.Write(card.Damage, food.damage_factor * multiplier);
+        ScreenText.Write(card.Growth, food.maxGrowth);
+        ScreenText.Write(card.Price, price);
+    }
+
+    internal void ShowAllFoodsUnlocked()
+    {
+        if (parts is null || texts is null)
+        {
+            return;
+        }
+
+        var card = parts.NextItem;
+        card.Picture.Sprite = null;
+        card.Picture.Enabled = false;
+        ScreenText.Set(card.Name, texts.ShopAllFoodsUnlocked);
+        ScreenText.Set(card.Health, texts.ShopNextFoodNoValue);
+        ScreenText.Set(card.Damage, texts.ShopNextFoodNoValue);
+        ScreenText.Set(card.Growth, texts.ShopNextFoodNoValue);
+        ScreenText.Set(card.Price, texts.ShopNextFoodNoValue);
+    }
+
+    internal void ShowMultiplier(float multiplier, float price)
+    {
+        if (texts is null)
+        {
+            return;
+        }
+
+        // At the limit the row names the multiplier the dragon really has.
+        var atLimit = multiplier >= PlayerPrefManager.MaximumMultiplier;
+        ScreenText.Set(Row(ShopRow.Multiplier).Value, (atLimit ? texts.ShopMultiplierAtLimit : texts.ShopMultiplierValue).Format(multiplier));
+        WritePrice(Row(ShopRow.Multiplier).Price, atLimit, price);
+    }
+
+    internal void ShowEatTime(float seconds, float price) => ShowTimeRow(ShopRow.EatTime, seconds, price, PlayerPrefManager.MaximumEatSpeed);
+
+    internal void ShowAttackTime(float seconds, float price) => ShowTimeRow(ShopRow.AttackTime, seconds, price, PlayerPrefManager.MaximumAttackSpeed);
+
+    internal void ShowOfflineIncome(float amount, float price)
+    {
+        if (texts is null)
+        {
+            return;
+        }
+
+        var atLimit = amount >= PlayerPrefManager.MaximumOfflineIncome;
+        var row = Row(ShopRow.OfflineIncome);
+        ScreenText.Set(row.Value, atLimit ? texts.ShopOfflineIncomeAtLimit : texts.ShopOfflineIncomeValue.Format(amount));
+        WritePrice(row.Price, atLimit, price);
+    }
+
+    protected override void Awake()
+    {
+        if (upgrades is null)
+        {
+            return;
+        }
+
+        upgrades.onItemUnlock += ShowCurrentFood;
+        upgrades.ongameStart += OnGameStarted;
+        upgrades.onNextItemUpdate += ShowNextFood;
+        upgrades.onEarnPointsUpdate += ShowMultiplier;
+        upgrades.onEatSpeedUpdate += ShowEatTime;
+        upgrades.onAttackSpeedUpdate += ShowAttackTime;
+        upgrades.onAllItemsunlocked += ShowAllFoodsUnlocked;
+        upgrades.onOfflineUpdate += ShowOfflineIncome;
+        upgrades.onNotEnoughCoins += ShowNotEnoughCoins;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (upgrades is null)
+        {
+            return;
+        }
+
+        upgrades.onItemUnlock -= ShowCurrentFood;
+        upgrades.ongameStart -= OnGameStarted;
+        upgrades.onNextItemUpdate -= ShowNextFood;
+        upgrades.onEarnPointsUpdate -= ShowMultiplier;
+        upgrades.onEatSpeedUpdate -= ShowEatTime;
+        upgrades.onAttackSpeedUpdate -= ShowAttackTime;
+        upgrades.onAllItemsunlocked -= ShowAllFoodsUnlocked;
+        upgrades.onOfflineUpdate -= ShowOfflineIncome;
+        upgrades.onNotEnoughCoins -= ShowNotEnoughCoins;
+    }
+
+    private (RichTextLabel? Value, RichTextLabel? Price) Row(ShopRow row) =>
+        parts is null ? (null, null) : (parts.ValueLabels[(int)row], parts.PriceLabels[(int)row]);
+
+    private void ShowTimeRow(ShopRow which, float seconds, float price, float limit)
+    {
+        if (texts is null)
+        {
+            return;
+        }
+
+        var shown = TwoDecimals.Round(seconds);
+        var atLimit = shown <= limit;
+        var row = Row(which);
+        ScreenText.Set(row.Value, atLimit ? texts.ShopTimeAtLimit : texts.ShopTimeValue.Format(shown));
+        WritePrice(row.Price, atLimit, price);
+    }
+
+    private void WritePrice(RichTextLabel? label, bool atLimit, float price)
+    {
+        if (atLimit)
+        {
+            ScreenText.Set(label, texts!.ShopNoPrice);
+        }
+        else
+        {
+            ScreenText.Write(label, price);
+        }
+    }
+}
