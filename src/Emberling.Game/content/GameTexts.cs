@@ -44,9 +44,6 @@ public sealed record GameTexts
     /// <summary>The dragon's height on the tag beside its head: <c>{height}m</c>.</summary>
     public required TextTemplate PlayerViewHeight { get; init; }
 
-    /// <summary>A bonus amount of coins: <c>+{amount}$</c>.</summary>
-    public required TextTemplate CoinsBonus { get; init; }
-
     public required string ShopTitle { get; init; }
 
     public required string ShopEatSpeed { get; init; }

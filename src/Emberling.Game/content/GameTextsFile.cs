@@ -27,7 +27,6 @@ internal static class GameTextsFile
             PlayerViewFight = texts.Plain("playerView.fight"),
             PlayerViewNewSkin = texts.Plain("playerView.newSkin"),
             PlayerViewHeight = texts.Template("playerView.height", "height"),
-            CoinsBonus = texts.Template("coins.bonus", "amount"),
             ShopTitle = texts.Plain("shop.title"),
             ShopEatSpeed = texts.Plain("shop.eatSpeed"),
             ShopAttackSpeed = texts.Plain("shop.attackSpeed"),

@@ -18,7 +18,6 @@ public class GameTextsTests
         ("level", t => t.FightLevel.Format(4), "Level 4"),
         ("coins a fight brought", t => t.ResultCoins.Format(45), "+45 coins"),
         ("height", t => t.PlayerViewHeight.Format(1.25f), "1.25m"),
-        ("bonus", t => t.CoinsBonus.Format(250), "+250$"),
         ("not enough coins", t => t.NoCashMessage.Format(35), "You Need : <color=yellow>35</color> to Proceed :)"),
         ("time row", t => t.ShopTimeValue.Format(1.5f), "1.5 Sec"),
         ("time row at its limit", t => t.ShopTimeAtLimit, " Max Level :)"),

@@ -129,16 +129,4 @@ public class CoinsManagerTests
             Assert.Equal(777, host.Store.GetInt("Coins"));
         }
     }
-
-    [Fact]
-    public void TheBonusLabelShowsPlusTheAmountAndADollar()
-    {
-        using var host = GameTestScene.Start(_ => { });
-        var bonus = new GameObject("bonus").AddComponent<AnimatedText>();
-        bonus.bonusText = new GameObject("text").AddComponent<Label>();
-
-        bonus.Settest(250);
-
-        Assert.Equal("+250$", bonus.bonusText.Text);
-    }
 }

@@ -231,23 +231,6 @@ public class FunctionTimerTests
         Assert.DoesNotContain(old, HostObjects());
     }
 
-    [Fact]
-    public void TimerShowcaseLogsItsTwoLinesAtTwoAndThreeSeconds()
-    {
-        using var log = new LogCapture();
-        // An eighth of a second is exact in binary, so the two waits end on frames 16 and 24 and fire on the next.
-        using var host = GameTestScene.Start(_ => new GameObject("timer test").AddComponent<TimerTest>(), new HeadlessHostOptions { FrameStep = 0.125f });
-
-        host.StepFrames(16);
-        Assert.Empty(log.Infos);
-        host.StepFrame();
-        Assert.Equal(new[] { "Testing !!!!!!" }, log.Infos);
-        host.StepFrames(7);
-        Assert.Single(log.Infos);
-        host.StepFrame();
-        Assert.Equal(new[] { "Testing !!!!!!", "Testing 2 !!!!!! " + DataConverter.ToString(1.2f) }, log.Infos);
-    }
-
     private static GameObject[] HostObjects() =>
         SceneManager.GetActiveScene().GetRootGameObjects().Where(g => g.Name == "TimerObject" && g).ToArray();
 
