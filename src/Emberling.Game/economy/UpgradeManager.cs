@@ -44,6 +44,46 @@ public class UpgradeManager : Component
     private const float OfflineIncomeStep = 500;
     private const float TapVolume = 0.1f;
 
+    private static readonly StatUpgrade EatTime = new(
+        Value: static shop => ref shop.eatSpeed,
+        Price: static shop => ref shop.eatSpeedPrice,
+        PriceStep: static shop => shop.eatSpeedPrice_Factor,
+        ValueStep: static shop => -shop.eatSpeed_Factor,
+        HasReachedLimit: static time => ShowsAtOrBelow(time, PlayerPrefManager.MaximumEatSpeed),
+        SettlesAt: static () => PlayerPrefManager.MaximumEatSpeed,
+        LimitReached: StoredValues.UpgradeManagerMaxEating,
+        Announce: static (shop, time, price) => Raise(shop.onEatSpeedUpdate, time, price, nameof(onEatSpeedUpdate)));
+
+    private static readonly StatUpgrade AttackTime = new(
+        Value: static shop => ref shop.attackSpeed,
+        Price: static shop => ref shop.attackSpeedPrice,
+        PriceStep: static shop => shop.attackSpeedPrice_Factor,
+        ValueStep: static shop => -shop.attackSpeed_Factor,
+        HasReachedLimit: static time => ShowsAtOrBelow(time, PlayerPrefManager.MaximumAttackSpeed),
+        SettlesAt: static () => PlayerPrefManager.MaximumAttackSpeed,
+        LimitReached: StoredValues.UpgradeManagerMaxAttacking,
+        Announce: static (shop, time, price) => Raise(shop.onAttackSpeedUpdate, time, price, nameof(onAttackSpeedUpdate)));
+
+    private static readonly StatUpgrade EatingPointsMultiplier = new(
+        Value: static shop => ref shop.eatMultiplier,
+        Price: static shop => ref shop.eatMultiplierPrice,
+        PriceStep: static shop => shop.eatMultiplierPrice_Factor,
+        ValueStep: static shop => shop.eatMultiplier_Factor,
+        HasReachedLimit: static multiplier => multiplier >= PlayerPrefManager.MaximumMultiplier,
+        SettlesAt: null,
+        LimitReached: StoredValues.UpgradeManagerMaxDoublePoints,
+        Announce: static (shop, multiplier, price) => shop.AnnounceMultiplier(multiplier, price));
+
+    private static readonly StatUpgrade OfflineIncome = new(
+        Value: static shop => ref shop.offlineEarning,
+        Price: static shop => ref shop.offlineIncomePrice,
+        PriceStep: static shop => shop.offlineIncomePrice_Factor,
+        ValueStep: static _ => OfflineIncomeStep,
+        HasReachedLimit: static income => income >= PlayerPrefManager.MaximumOfflineIncome,
+        SettlesAt: null,
+        LimitReached: StoredValues.UpgradeManagerMaxOffline,
+        Announce: static (shop, income, price) => Raise(shop.onOfflineUpdate, income, price, nameof(onOfflineUpdate)));
+
     // Set once this scene's values were set up or read back; before that the fields hold nothing of
     // the player's, and saving them would overwrite the stored progress with zeros.
     private bool dataReady;
@@ -108,42 +148,13 @@ public class UpgradeManager : Component
         set => StoredValues.UpgradeManagerAllEatableUnlocked.Set(value);
     }
 
-    internal static int MaxEating
-    {
-        get => StoredValues.UpgradeManagerMaxEating.Get();
-        set => StoredValues.UpgradeManagerMaxEating.Set(value);
-    }
-
-    internal static int MaxAttacking
-    {
-        get => StoredValues.UpgradeManagerMaxAttacking.Get();
-        set => StoredValues.UpgradeManagerMaxAttacking.Set(value);
-    }
-
-    internal static int MaxDoublePoints
-    {
-        get => StoredValues.UpgradeManagerMaxDoublePoints.Get();
-        set => StoredValues.UpgradeManagerMaxDoublePoints.Set(value);
-    }
-
-    internal static int MaxOffline
-    {
-        get => StoredValues.UpgradeManagerMaxOffline.Get();
-        set => StoredValues.UpgradeManagerMaxOffline.Set(value);
-    }
-
     /// <summary>Copies the shop's authored settings and the foods into the scene settings; the scene builder calls it.</summary>
     public void Configure(UpgradeSettings settings, IReadOnlyList<EatableItems> foods)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(foods);
         setup = settings;
-        items = new EatableItems[foods.Count];
-        for (var i = 0; i < foods.Count; i++)
-        {
-            items[i] = foods[i];
-        }
-
+        items = [.. foods];
         eatItemPrice_Factor = settings.EatItemPrice_Factor;
         eatSpeedPrice_Factor = settings.EatSpeedPrice_Factor;
         attackSpeedPrice_Factor = settings.AttackSpeedPrice_Factor;
@@ -153,91 +164,13 @@ public class UpgradeManager : Component
         attackSpeed_Factor = settings.AttackSpeed_Factor;
     }
 
-    public void UpdateEatSpeed()
-    {
-        if (CanUpdate(eatSpeedPrice) && MaxEating == 0)
-        {
-            Charge(eatSpeedPrice);
-            eatSpeedPrice += eatSpeedPrice_Factor;
-            eatSpeed -= eatSpeed_Factor;
-            if (ShowsAtOrBelow(eatSpeed, PlayerPrefManager.MaximumEatSpeed))
-            {
-                eatSpeed = PlayerPrefManager.MaximumEatSpeed;
-                MaxEating = 1;
-            }
+    public void UpdateEatSpeed() => Buy(EatTime);
 
-            SaveData();
-            Raise(onEatSpeedUpdate, eatSpeed, eatSpeedPrice, nameof(onEatSpeedUpdate));
-        }
+    public void UpdateAttackSpeed() => Buy(AttackTime);
 
-        PlayTap();
-    }
+    public void UpdateEatingPoints() => Buy(EatingPointsMultiplier);
 
-    public void UpdateAttackSpeed()
-    {
-        if (CanUpdate(attackSpeedPrice) && MaxAttacking == 0)
-        {
-            Charge(attackSpeedPrice);
-            attackSpeedPrice += attackSpeedPrice_Factor;
-            attackSpeed -= attackSpeed_Factor;
-            if (ShowsAtOrBelow(attackSpeed, PlayerPrefManager.MaximumAttackSpeed))
-            {
-                attackSpeed = PlayerPrefManager.MaximumAttackSpeed;
-                MaxAttacking = 1;
-            }
-
-            SaveData();
-            Raise(onAttackSpeedUpdate, attackSpeed, attackSpeedPrice, nameof(onAttackSpeedUpdate));
-        }
-
-        PlayTap();
-    }
-
-    public void UpdateEatingPoints()
-    {
-        if (CanUpdate(eatMultiplierPrice) && MaxDoublePoints == 0)
-        {
-            Charge(eatMultiplierPrice);
-            eatMultiplierPrice += eatMultiplierPrice_Factor;
-            eatMultiplier += 1;
-            if (eatMultiplier >= PlayerPrefManager.MaximumMultiplier)
-            {
-                MaxDoublePoints = 1;
-            }
-
-            SaveData();
-
-            // The real multiplier, also at the limit: the shop's limit row shows it as it is.
-            Raise(onEarnPointsUpdate, eatMultiplier, eatMultiplierPrice, nameof(onEarnPointsUpdate));
-            if (nextItem < items.Length)
-            {
-                Raise(onNextItemUpdate, items[nextItem], eatItemPrice, nameof(onNextItemUpdate));
-            }
-
-            Raise(onItemUnlock, items[currentItem], nameof(onItemUnlock));
-        }
-
-        PlayTap();
-    }
-
-    public void UpdateOfflineIncome()
-    {
-        if (CanUpdate(offlineIncomePrice) && MaxOffline == 0)
-        {
-            Charge(offlineIncomePrice);
-            offlineIncomePrice += offlineIncomePrice_Factor;
-            offlineEarning += OfflineIncomeStep;
-            if (offlineEarning >= PlayerPrefManager.MaximumOfflineIncome)
-            {
-                MaxOffline = 1;
-            }
-
-            SaveData();
-            Raise(onOfflineUpdate, offlineEarning, offlineIncomePrice, nameof(onOfflineUpdate));
-        }
-
-        PlayTap();
-    }
+    public void UpdateOfflineIncome() => Buy(OfflineIncome);
 
     public void UnlockNewItem()
     {
@@ -380,6 +313,57 @@ public class UpgradeManager : Component
         onFoodUnlocked = null;
     }
 
+    /// <summary>
+    /// One purchase of <paramref name="upgrade"/>. A short balance (the shop hears the shortfall) or a
+    /// reached limit refuses it; else it is charged, its price and value step on, it settles at its
+    /// limit if it got there, and it is saved before it is announced. The tap plays either way.
+    /// </summary>
+    private void Buy(StatUpgrade upgrade)
+    {
+        if (CanUpdate(upgrade.Price(this)) && upgrade.LimitReached.Get() == 0)
+        {
+            Charge(upgrade.Price(this));
+            upgrade.Price(this) += upgrade.PriceStep(this);
+            upgrade.Value(this) += upgrade.ValueStep(this);
+            SettleIfAtLimit(upgrade);
+            SaveData();
+            upgrade.Announce(this, upgrade.Value(this), upgrade.Price(this));
+        }
+
+        PlayTap();
+    }
+
+    private void SettleIfAtLimit(StatUpgrade upgrade)
+    {
+        ref var value = ref upgrade.Value(this);
+        if (!upgrade.HasReachedLimit(value))
+        {
+            return;
+        }
+
+        if (upgrade.SettlesAt is { } limit)
+        {
+            value = limit();
+        }
+
+        upgrade.LimitReached.Set(1);
+    }
+
+    /// <summary>
+    /// The real multiplier, also at the limit: the shop's limit row shows it as it is. The food cards
+    /// show their points times the multiplier, so the next food and the current one are told again.
+    /// </summary>
+    private void AnnounceMultiplier(float multiplier, float price)
+    {
+        Raise(onEarnPointsUpdate, multiplier, price, nameof(onEarnPointsUpdate));
+        if (nextItem < items.Length)
+        {
+            Raise(onNextItemUpdate, items[nextItem], eatItemPrice, nameof(onNextItemUpdate));
+        }
+
+        Raise(onItemUnlock, items[currentItem], nameof(onItemUnlock));
+    }
+
     private void PlayTap()
     {
         if (sound != null)
@@ -440,16 +424,15 @@ public class UpgradeManager : Component
     /// </summary>
     private void SettleVisibleLimits()
     {
-        if (MaxEating == 0 && ShowsAtOrBelow(eatSpeed, PlayerPrefManager.MaximumEatSpeed))
-        {
-            eatSpeed = PlayerPrefManager.MaximumEatSpeed;
-            MaxEating = 1;
-        }
+        SettleUnflaggedTime(EatTime);
+        SettleUnflaggedTime(AttackTime);
+    }
 
-        if (MaxAttacking == 0 && ShowsAtOrBelow(attackSpeed, PlayerPrefManager.MaximumAttackSpeed))
+    private void SettleUnflaggedTime(StatUpgrade time)
+    {
+        if (time.LimitReached.Get() == 0)
         {
-            attackSpeed = PlayerPrefManager.MaximumAttackSpeed;
-            MaxAttacking = 1;
+            SettleIfAtLimit(time);
         }
     }
 }

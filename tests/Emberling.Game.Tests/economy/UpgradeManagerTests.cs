@@ -24,6 +24,19 @@ public class UpgradeManagerTests
         { "food", 5, 200, 600, 5f, "itemsunlock" },
     };
 
+    public static TheoryData<string, string, bool, int> RefusedStatPurchases => new()
+    {
+        // upgrade, its limit flag key, whether the limit was already reached, coins missing with 10 coins
+        { "eat speed", "maxeat", false, 10 },
+        { "eat speed", "maxeat", true, 10 },
+        { "attack speed", "maxattack", false, 10 },
+        { "attack speed", "maxattack", true, 10 },
+        { "multiplier", "maxdouble", false, 190 },
+        { "multiplier", "maxdouble", true, 190 },
+        { "offline income", "maxxoffline", false, 190 },
+        { "offline income", "maxxoffline", true, 190 },
+    };
+
     [Fact]
     public void FirstHomeWritesTheStartingShopTurnsBothSwitchesOnAndAnnouncesTheSecondFood()
     {
@@ -217,6 +230,38 @@ public class UpgradeManagerTests
     }
 
     [Theory]
+    [MemberData(nameof(RefusedStatPurchases))]
+    public void ARefusedStatPurchaseTakesNothingChangesNothingAndTellsTheShortfallEvenAtTheLimit(string upgrade, string flag, bool atLimit, int shortfall)
+    {
+        var store = new MemoryStore();
+        store.SetInt("Coins", 10);
+        store.SetInt(flag, atLimit ? 1 : 0);
+        var (host, scene) = EconomyScene.Start(store);
+        using (host)
+        {
+            EconomyScene.Request(GameState.PlayerView);
+            var upgrades = scene.Upgrades;
+            var before = (Value(upgrades, upgrade), Price(upgrades, upgrade));
+            var shortfalls = new List<int>();
+            var announced = 0;
+            upgrades.onNotEnoughCoins += shortfalls.Add;
+            upgrades.onEatSpeedUpdate += (_, _) => announced++;
+            upgrades.onAttackSpeedUpdate += (_, _) => announced++;
+            upgrades.onEarnPointsUpdate += (_, _) => announced++;
+            upgrades.onOfflineUpdate += (_, _) => announced++;
+
+            Buy(upgrades, upgrade);
+
+            Assert.Equal(new[] { shortfall }, shortfalls);
+            Assert.Equal((10, 10), (scene.Coins.Coins, store.GetInt("Coins")));
+            Assert.Equal(before, (Value(upgrades, upgrade), Price(upgrades, upgrade)));
+            Assert.Equal(0, announced);
+            Assert.Equal(atLimit ? 1 : 0, store.GetInt(flag));
+            Assert.Equal(1, scene.TapsPlayed());
+        }
+    }
+
+    [Theory]
     [InlineData(200f, 150, 50)]
     [InlineData(200f, 199, 1)]
     [InlineData(740.9f, 0, 740)]
@@ -296,5 +341,14 @@ public class UpgradeManagerTests
         "multiplier" => upgrades.eatMultiplier,
         "offline income" => upgrades.offlineEarning,
         _ => upgrades.currentItem,
+    };
+
+    private static float Price(UpgradeManager upgrades, string upgrade) => upgrade switch
+    {
+        "eat speed" => upgrades.eatSpeedPrice,
+        "attack speed" => upgrades.attackSpeedPrice,
+        "multiplier" => upgrades.eatMultiplierPrice,
+        "offline income" => upgrades.offlineIncomePrice,
+        _ => upgrades.eatItemPrice,
     };
 }
