@@ -8,5 +8,5 @@ public enum EatableName
     Fish = 2,
     Chicken = 3,
     Goat = 4,
-    Beaf = 5,
+    Beef = 5,
 }

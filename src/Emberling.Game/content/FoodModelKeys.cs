@@ -10,6 +10,6 @@ public static class FoodModelKeys
 {
     public static IReadOnlyList<string> All { get; } = new[]
     {
-        "RibModel", "LegPieceModel", "FishModel", "ChickenModel", "GoatModel", "BeafModel",
+        "RibModel", "LegPieceModel", "FishModel", "ChickenModel", "GoatModel", "BeefModel",
     };
 }

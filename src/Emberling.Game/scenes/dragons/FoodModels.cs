@@ -15,7 +15,7 @@ namespace Emberling.Game.Scenes.Dragons;
 public static class FoodModels
 {
     /// <summary>The kinds in unlock order; a kind's position is its item index.</summary>
-    public static readonly string[] Kinds = ["Rib", "LegPiece", "Fish", "Chicken", "Goat", "Beaf"];
+    public static readonly string[] Kinds = ["Rib", "LegPiece", "Fish", "Chicken", "Goat", "Beef"];
 
     /// <summary>How big each kind is drawn, in unlock order: every new food is a bigger meal.</summary>
     private static readonly float[] Sizes = [0.78f, 0.9f, 0.8f, 1.12f, 1.1f, 1.18f];
@@ -39,8 +39,8 @@ public static class FoodModels
             case "Fish": Fish(root); break;
             case "Chicken": Chicken(root); break;
             case "Goat": Goat(root); break;
-            case "Beaf": Beaf(root); break;
-            default: Beaf(root); break;
+            case "Beef": Beef(root); break;
+            default: Beef(root); break;
         }
 
         return root;
@@ -139,7 +139,7 @@ public static class FoodModels
     }
 
     /// <summary>The feast: a thick T-bone steak with grill marks, potatoes, carrots and a slice of lemon on a big plate.</summary>
-    private static void Beaf(Transform root)
+    private static void Beef(Transform root)
     {
         var steak = PropBuilder.Patterned("Steak", DragonPalette.Steak, MaterialPattern.Stripes, DragonPalette.RoastGrill, 7f);
         var fat = PropBuilder.Paint("SteakFat", DragonPalette.SteakFat);

@@ -12,7 +12,7 @@ public class FoodModelsTests(ITestOutputHelper output)
     [Fact]
     public void EveryFoodIsBuiltUnderItsParentWithinItsBudgetAndEachUnlockIsBigger()
     {
-        Assert.Equal(["Rib", "LegPiece", "Fish", "Chicken", "Goat", "Beaf"], FoodModels.Kinds);
+        Assert.Equal(["Rib", "LegPiece", "Fish", "Chicken", "Goat", "Beef"], FoodModels.Kinds);
         var parent = GameObject.CreateTemplate("Holder").Transform;
         var lastSize = 0f;
         foreach (var kind in FoodModels.Kinds)
