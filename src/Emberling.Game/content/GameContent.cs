@@ -11,7 +11,7 @@ namespace Emberling.Game.Content;
 /// the player reads.
 /// </summary>
 public sealed record GameContent(
-    IReadOnlyList<EatableItems> Foods,
+    IReadOnlyList<FoodKind> Foods,
     DragonStats Dragon,
     UpgradeSettings Upgrades,
     int StartingCoins,

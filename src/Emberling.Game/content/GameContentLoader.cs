@@ -175,9 +175,9 @@ public static class GameContentLoader
         return limit > start ? limit : throw upgrade.Fail(field, Invariant($"must be above the start {start}: the upgrade raises the value"));
     }
 
-    private static EatableItems[] ReadFoods(JsonElement root, DragonStats dragon)
+    private static FoodKind[] ReadFoods(JsonElement root, DragonStats dragon)
     {
-        var kinds = Enum.GetValues<EatableName>();
+        var kinds = Enum.GetValues<FoodName>();
         if (root.ValueKind != JsonValueKind.Array)
         {
             throw new ContentException(FoodsFile, entry: null, field: null, "must be a list of foods");
@@ -188,7 +188,7 @@ public static class GameContentLoader
             throw new ContentException(FoodsFile, entry: null, field: null, Invariant($"must list {kinds.Length} foods, one of each kind in unlock order ({string.Join(", ", kinds)}); it lists {root.GetArrayLength()}"));
         }
 
-        var foods = new EatableItems[kinds.Length];
+        var foods = new FoodKind[kinds.Length];
         var names = new HashSet<string>(StringComparer.Ordinal);
         var models = new HashSet<string>(StringComparer.Ordinal);
         var index = 0;
@@ -227,12 +227,12 @@ public static class GameContentLoader
         return foods;
     }
 
-    private static EatableItems ReadFood(ContentEntry entry, EatableName expected)
+    private static FoodKind ReadFood(ContentEntry entry, FoodName expected)
     {
         var kindText = entry.Text("kind");
-        if (!Enum.TryParse<EatableName>(kindText, ignoreCase: false, out var kind) || !Enum.IsDefined(kind) || kindText != kind.ToString())
+        if (!Enum.TryParse<FoodName>(kindText, ignoreCase: false, out var kind) || !Enum.IsDefined(kind) || kindText != kind.ToString())
         {
-            throw entry.Fail("kind", $"'{kindText}' is not a kind of food ({string.Join(", ", Enum.GetNames<EatableName>())})");
+            throw entry.Fail("kind", $"'{kindText}' is not a kind of food ({string.Join(", ", Enum.GetNames<FoodName>())})");
         }
 
         if (kind != expected)
@@ -240,7 +240,7 @@ public static class GameContentLoader
             throw entry.Fail("kind", $"must be '{expected}' here: the foods are listed in unlock order");
         }
 
-        var food = new EatableItems(
+        var food = new FoodKind(
             name: entry.Text("name"),
             eatableName: kind,
             itemSprite: new Sprite(entry.Text("picture")),
@@ -253,7 +253,7 @@ public static class GameContentLoader
         return food;
     }
 
-    private static void CheckFirstFood(ContentEntry entry, EatableItems food, DragonStats dragon)
+    private static void CheckFirstFood(ContentEntry entry, FoodKind food, DragonStats dragon)
     {
         if (dragon.StartScale + food.growth_Factor >= food.maxGrowth)
         {
@@ -262,7 +262,7 @@ public static class GameContentLoader
     }
 
     /// <summary>Each unlock costs coins, so it must give the player more than the food before it.</summary>
-    private static void CheckStepUp(ContentEntry entry, EatableItems food, EatableItems before)
+    private static void CheckStepUp(ContentEntry entry, FoodKind food, FoodKind before)
     {
         if (food.healthIncreament <= before.healthIncreament)
         {
@@ -284,7 +284,7 @@ public static class GameContentLoader
     /// The dragon grows by whole meals and only while it stays below the cap, so a cap is only
     /// sure to let it reach the skin-change size when it lies more than one meal beyond that size.
     /// </summary>
-    private static void CheckSkinChangeReachable(EatableItems[] foods)
+    private static void CheckSkinChangeReachable(FoodKind[] foods)
     {
         foreach (var food in foods)
         {

@@ -36,17 +36,17 @@ public sealed class TextTemplate : IEquatable<TextTemplate>
     /// <summary>The name in braces that the value replaces, such as <c>level</c>.</summary>
     public string Placeholder { get; }
 
-    /// <summary>The text with <paramref name="value"/> in its place, written the way every label writes a value (<see cref="DataConverter"/>).</summary>
-    public string Format<T>(T value) => string.Join(DataConverter.ToString(value), pieces);
+    /// <summary>The text with <paramref name="value"/> in its place, written the way every label writes a value (<see cref="NumberText"/>).</summary>
+    public string Format<T>(T value) => string.Join(NumberText.ToString(value), pieces);
 
     /// <summary>Writes the text with <paramref name="value"/> in its place into <paramref name="label"/>; a whole number goes in without a string.</summary>
     public void Write<T>(TextGraphic label, T value)
     {
         ArgumentNullException.ThrowIfNull(label);
         Span<char> number = stackalloc char[NumberRoom];
-        ReadOnlySpan<char> shown = DataConverter.TryFormat(value, number, out var written)
+        ReadOnlySpan<char> shown = NumberText.TryFormat(value, number, out var written)
             ? number[..written]
-            : DataConverter.ToString(value);
+            : NumberText.ToString(value);
         Span<char> text = stackalloc char[TextRoom];
         if (TryJoin(shown, text, out var length))
         {

@@ -71,7 +71,7 @@ public class DragonGrowth : Component
 
         if (newSize >= SkinChangeSize)
         {
-            PlayerPrefManager.ChangeSkinPanel = 1;
+            SavedProgress.ChangeSkinPanel = 1;
             if (skinChange != null)
             {
                 skinChange.CheckForSkinChange();

@@ -43,7 +43,7 @@ public class FireBall : Component, IPooled<FireBall>, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        var damagable = other.GameObject.GetComponentInParent<IDamagable>();
+        var damagable = other.GameObject.GetComponentInParent<IDamageable>();
         if (damagable is null || (fm != null && ReferenceEquals(damagable, fm.Thrower)))
         {
             return;

@@ -40,7 +40,7 @@ public class FiringManager : Component
     /// The dragon this launcher belongs to. The engine has no collision layers, so this is the rule
     /// that keeps a ball from hitting the dragon that threw it, however close the fire point sits.
     /// </summary>
-    public IDamagable? Thrower { get; private set; }
+    public IDamageable? Thrower { get; private set; }
 
     /// <summary>Throws one fire ball.</summary>
     public void Fire()
@@ -78,7 +78,7 @@ public class FiringManager : Component
     {
         // A launcher on a child of the dragon finds no model below it; then the one the scene gave it stays.
         animatior = GetComponentInChildren<Animator>() ?? animatior;
-        Thrower = GetComponentInParent<IDamagable>(includeInactive: true);
+        Thrower = GetComponentInParent<IDamageable>(includeInactive: true);
         // A launcher without a ball stays empty: its throws show, but nothing flies.
         if (ballTemplate == null)
         {

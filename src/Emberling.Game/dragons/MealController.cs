@@ -15,7 +15,7 @@ public class MealController : Component
     public PlayerController? dragon;
 
     public PlayerEvents? playerEvents;
-    public EatablesPool? eatablePool;
+    public FoodPool? eatablePool;
     public AnimationController? animationController;
     public DragonGrowth? growth;
     public IFloatingNumbers? floatingNumbers;
@@ -57,7 +57,7 @@ public class MealController : Component
             animationController.StartEatAnimation(eatTime);
         }
 
-        floatingNumbers?.PopMessage(PopupType.Health, dragon.healthUpFactor, dragon.Transform, worldPosition: false);
+        floatingNumbers?.PopMessage(FloatingNumberKind.Health, dragon.healthUpFactor, dragon.Transform, worldPosition: false);
     }
 
     /// <summary>Sends the eaten food back to its pool; called when the eating animation is over.</summary>
@@ -86,7 +86,7 @@ public class MealController : Component
     {
         dragon ??= GetComponent<PlayerController>();
         playerEvents ??= GetComponent<PlayerEvents>();
-        eatablePool ??= GetComponent<EatablesPool>();
+        eatablePool ??= GetComponent<FoodPool>();
         animationController ??= GetComponent<AnimationController>();
         growth ??= GetComponent<DragonGrowth>();
     }

@@ -12,7 +12,7 @@ namespace Emberling.Game.Dragons;
 /// across launches, and its part in the fight (it fires when its attack is armed, takes hits and
 /// dies). Its meals, its growth and its skin change are components of their own beside it.
 /// </summary>
-public class PlayerController : Component, IDamagable, IOpponent
+public class PlayerController : Component, IDamageable, IOpponent
 {
     private const float EffectVolume = 0.5f;
 
@@ -33,7 +33,7 @@ public class PlayerController : Component, IDamagable, IOpponent
     public UpgradeManager? upgrades;
 
     /// <summary>The food the dragon eats now.</summary>
-    public EatableItems? item;
+    public FoodKind? item;
 
     public string playerName = string.Empty;
 
@@ -89,7 +89,7 @@ public class PlayerController : Component, IDamagable, IOpponent
     {
         get
         {
-            var stored = PlayerPrefManager.EatPointMultiplier;
+            var stored = SavedProgress.EatPointMultiplier;
             return stored > 0f ? stored : 1f;
         }
     }
@@ -132,7 +132,7 @@ public class PlayerController : Component, IDamagable, IOpponent
         playerEvents?.OnRecieveDamage(maxHealth);
         Vibration.VibratePop();
         PlayEffect(sound == null ? null : sound.hitSound2);
-        floatingNumbers?.PopMessage(PopupType.Damage, hit, Transform, worldPosition: true);
+        floatingNumbers?.PopMessage(FloatingNumberKind.Damage, hit, Transform, worldPosition: true);
     }
 
     public void Death()
@@ -156,7 +156,7 @@ public class PlayerController : Component, IDamagable, IOpponent
     }
 
     /// <summary>Takes the stats of a food kind, with the eating-points multiplier.</summary>
-    internal void LoadData(EatableItems item)
+    internal void LoadData(FoodKind item)
     {
         this.item = item;
         TakeStoredHealth();
@@ -164,14 +164,14 @@ public class PlayerController : Component, IDamagable, IOpponent
         healthUpFactor = item.healthIncreament * multiplier;
         growthFactor = item.growth_Factor;
         damageFactor = item.damage_factor * multiplier;
-        attackSpeed = PlayerPrefManager.PlayerAttackSpeed;
-        growSpeed = PlayerPrefManager.PlayerEatSpeed;
+        attackSpeed = SavedProgress.PlayerAttackSpeed;
+        growSpeed = SavedProgress.PlayerEatSpeed;
         SendStats();
     }
 
-    internal void UpdateEatSpeed(float value, float price) => growSpeed = PlayerPrefManager.PlayerEatSpeed;
+    internal void UpdateEatSpeed(float value, float price) => growSpeed = SavedProgress.PlayerEatSpeed;
 
-    internal void UpdateAttackSpeed(float value, float price) => attackSpeed = PlayerPrefManager.PlayerAttackSpeed;
+    internal void UpdateAttackSpeed(float value, float price) => attackSpeed = SavedProgress.PlayerAttackSpeed;
 
     internal void UpdateEarnPoints(float value, float price)
     {

@@ -29,9 +29,9 @@ public class SkinChange : Component
     /// <summary>Takes a waiting skin change, then puts on the saved skin; bound to the skin-change button.</summary>
     public void UpdateSkin()
     {
-        if (PlayerPrefManager.ChangeSkinPanel == 1)
+        if (SavedProgress.ChangeSkinPanel == 1)
         {
-            PlayerPrefManager.ChangeSkinPanel = 0;
+            SavedProgress.ChangeSkinPanel = 0;
             playerEvents?.OnSkinChangeOffered(false);
             ChangeSkin = 1;
             playerEvents?.OnSkinChangeTaken();
@@ -62,7 +62,7 @@ public class SkinChange : Component
     /// <summary>Shows the offer while one waits; a change taken earlier is put on again.</summary>
     internal void CheckForSkinChange()
     {
-        if (PlayerPrefManager.ChangeSkinPanel == 1)
+        if (SavedProgress.ChangeSkinPanel == 1)
         {
             playerEvents?.OnSkinChangeOffered(true);
         }
@@ -87,8 +87,8 @@ public class SkinChange : Component
 
     internal static void UpdateSkinCode()
     {
-        var code = PlayerPrefManager.SkinCode;
-        PlayerPrefManager.SkinCode = code is >= 0 and < SkinCount - 1 ? code + 1 : 0;
+        var code = SavedProgress.SkinCode;
+        SavedProgress.SkinCode = code is >= 0 and < SkinCount - 1 ? code + 1 : 0;
     }
 
     protected override void Awake()

@@ -17,7 +17,7 @@ public class SkinController : Component
     /// <summary>Puts on the skin of the saved skin code; an unknown code wears the first skin.</summary>
     public void ChangeSkin()
     {
-        var code = PlayerPrefManager.SkinCode;
+        var code = SavedProgress.SkinCode;
         ApplySkinMaterial(code is 1 or 2 or 3 ? code : 0);
     }
 

@@ -39,29 +39,29 @@ public class CoinsManager : Component
     {
         Coins += value;
         RestartLabelAnimation();
-        DataConverter.ToString(CoinLabel, Coins);
-        PlayerPrefManager.Coins = Coins;
+        NumberText.ToString(CoinLabel, Coins);
+        SavedProgress.Coins = Coins;
     }
 
     /// <summary>Takes coins without looking at the balance; test it first with <see cref="CheckDebitAmount"/>.</summary>
     public void DeductCoins(int price)
     {
         Coins -= price;
-        DataConverter.ToString(CoinLabel, Coins);
+        NumberText.ToString(CoinLabel, Coins);
         RestartLabelAnimation();
         if (cashParticle != null)
         {
             cashParticle.Play();
         }
 
-        PlayerPrefManager.Coins = Coins;
+        SavedProgress.Coins = Coins;
         CoinLabel.Color = Color.Red;
         StartCoroutine(nameof(ResetTextColor));
     }
 
     public bool CheckDebitAmount(int amount) => Coins >= amount;
 
-    public void SaveCoins() => PlayerPrefManager.Coins = Coins;
+    public void SaveCoins() => SavedProgress.Coins = Coins;
 
     /// <summary>Stops every running tween without completing it, then this component's delayed routines.</summary>
     public void RestartScene()
@@ -78,13 +78,13 @@ public class CoinsManager : Component
     {
         if (PersistentStore.HasKey(StoredValues.Coins.ReadKey))
         {
-            Coins = PlayerPrefManager.Coins;
-            DataConverter.ToString(CoinLabel, Coins);
+            Coins = SavedProgress.Coins;
+            NumberText.ToString(CoinLabel, Coins);
         }
         else
         {
-            Coins = DataConverter.ToInt(CoinLabel.Text);
-            PlayerPrefManager.Coins = Coins;
+            Coins = NumberText.ToInt(CoinLabel.Text);
+            SavedProgress.Coins = Coins;
         }
 
         loaded = true;

@@ -59,7 +59,7 @@ public class DailyRewards : Component
     public void CheckForReward()
     {
         var now = Clock.Now;
-        var stored = PlayerPrefManager.RewardClaim_Time;
+        var stored = SavedProgress.RewardClaim_Time;
         if (string.IsNullOrEmpty(stored))
         {
             stored = FormatTime(now);
@@ -69,7 +69,7 @@ public class DailyRewards : Component
         {
             // Counting from now keeps the rule whole: the reward comes a full delay later, never early.
             Log.Warning($"{Name}: the stored reward time '{stored}' cannot be read; the next reward is counted from now.");
-            PlayerPrefManager.RewardClaim_Time = FormatTime(now);
+            SavedProgress.RewardClaim_Time = FormatTime(now);
             DesactivateReward();
             return;
         }
@@ -94,8 +94,8 @@ public class DailyRewards : Component
         }
 
         rewardWaiting = false;
-        PlayerPrefManager.RewardClaim_Time = FormatTime(Clock.Now);
-        var reward = PlayerPrefManager.OfflineReward;
+        SavedProgress.RewardClaim_Time = FormatTime(Clock.Now);
+        var reward = SavedProgress.OfflineReward;
         Wallet().CollectCoin(reward);
         if (sound != null)
         {
@@ -126,15 +126,15 @@ public class DailyRewards : Component
 
     internal static void Initialize()
     {
-        if (string.IsNullOrEmpty(PlayerPrefManager.RewardClaim_Time))
+        if (string.IsNullOrEmpty(SavedProgress.RewardClaim_Time))
         {
-            PlayerPrefManager.RewardClaim_Time = FormatTime(Clock.Now);
+            SavedProgress.RewardClaim_Time = FormatTime(Clock.Now);
         }
     }
 
     internal void ActivateReward()
     {
-        DataConverter.ToString(AmountLabel(), PlayerPrefManager.OfflineReward);
+        NumberText.ToString(AmountLabel(), SavedProgress.OfflineReward);
         Window().SetActive(true);
         rewardWaiting = true;
         ActivateRewardPanel();

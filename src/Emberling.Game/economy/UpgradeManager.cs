@@ -19,7 +19,7 @@ public class UpgradeManager : Component
     public CoinsManager? coinManager;
     public int currentItem;
     public int nextItem;
-    public EatableItems[] items = Array.Empty<EatableItems>();
+    public FoodKind[] items = Array.Empty<FoodKind>();
     public float eatSpeed;
     public float attackSpeed;
     public float eatMultiplier;
@@ -49,8 +49,8 @@ public class UpgradeManager : Component
         Price: static shop => ref shop.eatSpeedPrice,
         PriceStep: static shop => shop.eatSpeedPrice_Factor,
         ValueStep: static shop => -shop.eatSpeed_Factor,
-        HasReachedLimit: static time => ShowsAtOrBelow(time, PlayerPrefManager.MaximumEatSpeed),
-        SettlesAt: static () => PlayerPrefManager.MaximumEatSpeed,
+        HasReachedLimit: static time => ShowsAtOrBelow(time, SavedProgress.MaximumEatSpeed),
+        SettlesAt: static () => SavedProgress.MaximumEatSpeed,
         LimitReached: StoredValues.UpgradeManagerMaxEating,
         Announce: static (shop, time, price) => Raise(shop.onEatSpeedUpdate, time, price, nameof(onEatSpeedUpdate)));
 
@@ -59,8 +59,8 @@ public class UpgradeManager : Component
         Price: static shop => ref shop.attackSpeedPrice,
         PriceStep: static shop => shop.attackSpeedPrice_Factor,
         ValueStep: static shop => -shop.attackSpeed_Factor,
-        HasReachedLimit: static time => ShowsAtOrBelow(time, PlayerPrefManager.MaximumAttackSpeed),
-        SettlesAt: static () => PlayerPrefManager.MaximumAttackSpeed,
+        HasReachedLimit: static time => ShowsAtOrBelow(time, SavedProgress.MaximumAttackSpeed),
+        SettlesAt: static () => SavedProgress.MaximumAttackSpeed,
         LimitReached: StoredValues.UpgradeManagerMaxAttacking,
         Announce: static (shop, time, price) => Raise(shop.onAttackSpeedUpdate, time, price, nameof(onAttackSpeedUpdate)));
 
@@ -69,7 +69,7 @@ public class UpgradeManager : Component
         Price: static shop => ref shop.eatMultiplierPrice,
         PriceStep: static shop => shop.eatMultiplierPrice_Factor,
         ValueStep: static shop => shop.eatMultiplier_Factor,
-        HasReachedLimit: static multiplier => multiplier >= PlayerPrefManager.MaximumMultiplier,
+        HasReachedLimit: static multiplier => multiplier >= SavedProgress.MaximumMultiplier,
         SettlesAt: null,
         LimitReached: StoredValues.UpgradeManagerMaxDoublePoints,
         Announce: static (shop, multiplier, price) => shop.AnnounceMultiplier(multiplier, price));
@@ -79,7 +79,7 @@ public class UpgradeManager : Component
         Price: static shop => ref shop.offlineIncomePrice,
         PriceStep: static shop => shop.offlineIncomePrice_Factor,
         ValueStep: static _ => OfflineIncomeStep,
-        HasReachedLimit: static income => income >= PlayerPrefManager.MaximumOfflineIncome,
+        HasReachedLimit: static income => income >= SavedProgress.MaximumOfflineIncome,
         SettlesAt: null,
         LimitReached: StoredValues.UpgradeManagerMaxOffline,
         Announce: static (shop, income, price) => Raise(shop.onOfflineUpdate, income, price, nameof(onOfflineUpdate)));
@@ -89,13 +89,13 @@ public class UpgradeManager : Component
     private bool dataReady;
 
     /// <summary>A new current food, or the current one again after a multiplier step.</summary>
-    public event Action<EatableItems>? onItemUnlock;
+    public event Action<FoodKind>? onItemUnlock;
 
     /// <summary>The current food, on every entry into the home screen and the player view.</summary>
-    public event Action<EatableItems>? ongameStart;
+    public event Action<FoodKind>? ongameStart;
 
     /// <summary>The next food to unlock and its price.</summary>
-    public event Action<EatableItems, float>? onNextItemUpdate;
+    public event Action<FoodKind, float>? onNextItemUpdate;
 
     /// <summary>The new multiplier and the price of its next step.</summary>
     public event Action<float, float>? onEarnPointsUpdate;
@@ -149,7 +149,7 @@ public class UpgradeManager : Component
     }
 
     /// <summary>Copies the shop's authored settings and the foods into the scene settings; the scene builder calls it.</summary>
-    public void Configure(UpgradeSettings settings, IReadOnlyList<EatableItems> foods)
+    public void Configure(UpgradeSettings settings, IReadOnlyList<FoodKind> foods)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(foods);
@@ -202,7 +202,7 @@ public class UpgradeManager : Component
             return true;
         }
 
-        Raise(onNotEnoughCoins, Shortfall(price, PlayerPrefManager.Coins), nameof(onNotEnoughCoins));
+        Raise(onNotEnoughCoins, Shortfall(price, SavedProgress.Coins), nameof(onNotEnoughCoins));
         return false;
     }
 
@@ -230,10 +230,10 @@ public class UpgradeManager : Component
         attackSpeedPrice = setup.FirstAttackSpeedPrice;
         eatMultiplierPrice = setup.FirstEatMultiplierPrice;
 
-        PlayerPrefManager.MaximumEatSpeed = setup.MaximumEatSpeed;
-        PlayerPrefManager.MaximumAttackSpeed = setup.MaximumAttackSpeed;
-        PlayerPrefManager.MaximumMultiplier = setup.MaximumMultiplier;
-        PlayerPrefManager.MaximumOfflineIncome = setup.MaximumOfflineIncome;
+        SavedProgress.MaximumEatSpeed = setup.MaximumEatSpeed;
+        SavedProgress.MaximumAttackSpeed = setup.MaximumAttackSpeed;
+        SavedProgress.MaximumMultiplier = setup.MaximumMultiplier;
+        SavedProgress.MaximumOfflineIncome = setup.MaximumOfflineIncome;
 
         dataReady = true;
         SaveData();
@@ -243,15 +243,15 @@ public class UpgradeManager : Component
     internal void LoadData()
     {
         currentItem = CurrentItemIndex;
-        eatItemPrice = PlayerPrefManager.EatItemPrice;
-        eatSpeed = PlayerPrefManager.PlayerEatSpeed;
-        eatSpeedPrice = PlayerPrefManager.PlayerEatSpeedPrice;
-        attackSpeed = PlayerPrefManager.PlayerAttackSpeed;
-        attackSpeedPrice = PlayerPrefManager.PlayerAttackSpeedPrice;
-        eatMultiplier = PlayerPrefManager.EatPointMultiplier;
-        eatMultiplierPrice = PlayerPrefManager.EatPointMultiplierPrice;
-        offlineEarning = PlayerPrefManager.OfflineReward;
-        offlineIncomePrice = PlayerPrefManager.OfflinePrice;
+        eatItemPrice = SavedProgress.EatItemPrice;
+        eatSpeed = SavedProgress.PlayerEatSpeed;
+        eatSpeedPrice = SavedProgress.PlayerEatSpeedPrice;
+        attackSpeed = SavedProgress.PlayerAttackSpeed;
+        attackSpeedPrice = SavedProgress.PlayerAttackSpeedPrice;
+        eatMultiplier = SavedProgress.EatPointMultiplier;
+        eatMultiplierPrice = SavedProgress.EatPointMultiplierPrice;
+        offlineEarning = SavedProgress.OfflineReward;
+        offlineIncomePrice = SavedProgress.OfflinePrice;
         dataReady = true;
 
         KeepCurrentItemInList();
@@ -267,15 +267,15 @@ public class UpgradeManager : Component
         }
 
         CurrentItemIndex = currentItem;
-        PlayerPrefManager.EatItemPrice = eatItemPrice;
-        PlayerPrefManager.PlayerEatSpeed = eatSpeed;
-        PlayerPrefManager.PlayerEatSpeedPrice = eatSpeedPrice;
-        PlayerPrefManager.PlayerAttackSpeed = attackSpeed;
-        PlayerPrefManager.PlayerAttackSpeedPrice = attackSpeedPrice;
-        PlayerPrefManager.EatPointMultiplier = eatMultiplier;
-        PlayerPrefManager.EatPointMultiplierPrice = eatMultiplierPrice;
-        PlayerPrefManager.OfflineReward = (int)offlineEarning;
-        PlayerPrefManager.OfflinePrice = offlineIncomePrice;
+        SavedProgress.EatItemPrice = eatItemPrice;
+        SavedProgress.PlayerEatSpeed = eatSpeed;
+        SavedProgress.PlayerEatSpeedPrice = eatSpeedPrice;
+        SavedProgress.PlayerAttackSpeed = attackSpeed;
+        SavedProgress.PlayerAttackSpeedPrice = attackSpeedPrice;
+        SavedProgress.EatPointMultiplier = eatMultiplier;
+        SavedProgress.EatPointMultiplierPrice = eatMultiplierPrice;
+        SavedProgress.OfflineReward = (int)offlineEarning;
+        SavedProgress.OfflinePrice = offlineIncomePrice;
     }
 
     internal void SetNextItem()

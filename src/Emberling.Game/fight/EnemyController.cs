@@ -19,7 +19,7 @@ namespace Emberling.Game.Fight;
 /// pays coins for each hit it survives and wins the level for the player when it dies. Its hits on
 /// the player cost <see cref="damageFactor"/>.
 /// </summary>
-public class EnemyController : Component, IDamagable, IOpponent
+public class EnemyController : Component, IDamageable, IOpponent
 {
     /// <summary>Every hit the enemy survives pays at least this many coins.</summary>
     public const int MinimumCash = 20;
@@ -93,7 +93,7 @@ public class EnemyController : Component, IDamagable, IOpponent
     {
         get
         {
-            var stored = PlayerPrefManager.EatPointMultiplier;
+            var stored = SavedProgress.EatPointMultiplier;
             return stored > 0f ? stored : 1f;
         }
     }
@@ -196,8 +196,8 @@ public class EnemyController : Component, IDamagable, IOpponent
             coins.CollectCoin(cash);
         }
 
-        floatingNumbers?.PopMessage(PopupType.Cash, cash, Transform, worldPosition: true);
-        floatingNumbers?.PopMessage(PopupType.Damage, hit, Transform, worldPosition: true);
+        floatingNumbers?.PopMessage(FloatingNumberKind.Cash, cash, Transform, worldPosition: true);
+        floatingNumbers?.PopMessage(FloatingNumberKind.Damage, hit, Transform, worldPosition: true);
     }
 
     internal void SendData() => enemyEvents?.OnEnemyUI(maxHealth, damageFactor);

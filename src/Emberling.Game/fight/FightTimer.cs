@@ -142,11 +142,11 @@ public class FightTimer : Component
                 Array.Resize(ref countTexts, whole + 1);
             }
 
-            timerText.Text = countTexts[whole] ??= DataConverter.ToString(count);
+            timerText.Text = countTexts[whole] ??= NumberText.ToString(count);
         }
         else
         {
-            DataConverter.ToString(timerText, count);
+            NumberText.ToString(timerText, count);
         }
     }
 

@@ -86,7 +86,7 @@ public class LevelManager : Component
         if (index < 0)
         {
             // Test data only: a negative test number is not wrapped, and there is no level before the first.
-            Log.Error($"{Name}: the test level {DataConverter.ToString(index)} is not a level.");
+            Log.Error($"{Name}: the test level {NumberText.ToString(index)} is not a level.");
             return;
         }
 
@@ -97,7 +97,7 @@ public class LevelManager : Component
             analytics.LogDesignEvent(DesignEventNames.LevelStarted, number);
         }
 
-        Log.Info(LogLines.GameStarted + DataConverter.ToString(number));
+        Log.Info(LogLines.GameStarted + NumberText.ToString(number));
 
         if (enemy != null)
         {

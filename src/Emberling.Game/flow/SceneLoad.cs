@@ -54,7 +54,7 @@ public class SceneLoad : Component
             analytics.LogDesignEvent(DesignEventNames.LevelRestarted, number);
         }
 
-        Log.Info(LogLines.RestartLevel + DataConverter.ToString(number));
+        Log.Info(LogLines.RestartLevel + NumberText.ToString(number));
         loading = SceneManager.LoadSceneAsync(sceneName);
     }
 

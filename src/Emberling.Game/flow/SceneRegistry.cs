@@ -20,10 +20,10 @@ public class SceneRegistry : Component
     public PlayerEvents? playerEvents;
     public EnemyController? enemyController;
     public EnemyEvents? enemyEvents;
-    public PopupManager? popupManager;
+    public FloatingNumberLayer? popupManager;
     public CoinsManager? coinsManager;
     public UpgradeManager? upgradeManager;
-    public Fadder? ScreenFader;
+    public ScreenFader? ScreenFader;
 
     protected override void Awake()
     {

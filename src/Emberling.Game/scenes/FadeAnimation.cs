@@ -25,10 +25,10 @@ internal static class FadeAnimation
     /// <summary>A new controller for one fader; its clip animates the image on the animator's own object.</summary>
     public static AnimatorController CreateController()
     {
-        var controller = new AnimatorController("ScreenFader").AddTrigger(Fadder.FadeTrigger);
+        var controller = new AnimatorController("ScreenFader").AddTrigger(ScreenFader.FadeTrigger);
         var clear = controller.Root.AddState(ClearState);
         var fade = controller.Root.AddState(FadeState, CreateClip());
-        clear.AddTransition(fade).When(Fadder.FadeTrigger, AnimatorConditionMode.If);
+        clear.AddTransition(fade).When(ScreenFader.FadeTrigger, AnimatorConditionMode.If);
 
         // Back to rest when the clip is over, so the next fade plays from the start even if nobody switched the fader off.
         var back = fade.AddTransition(clear);
@@ -46,5 +46,5 @@ internal static class FadeAnimation
                 (DarkenSeconds, 1f),
                 (DarkenSeconds + HoldSeconds, 1f),
                 (Length, 0f))
-            .AddEvent(Length, nameof(Fadder.DisableImage));
+            .AddEvent(Length, nameof(ScreenFader.DisableImage));
 }

@@ -55,7 +55,7 @@ public static class GameScene
 
         var dragon = PlayerDragon.Build(content, spots.Home, upgrades);
         var enemy = EnemyDragon.Build(arena.EnemySpot);
-        var popups = PopupLayer.Build(content.Pools.HealthPopups, content.Pools.DamagePopups, content.Pools.CashPopups);
+        var popups = FloatingNumberLayerBuilder.Build(content.Pools.HealthPopups, content.Pools.DamagePopups, content.Pools.CashPopups);
         WireDragons(dragon, enemy, popups, coins, upgrades, sound);
         ArmLaunchers(content, dragon, enemy);
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
@@ -89,7 +89,7 @@ public static class GameScene
     }
 
     /// <summary>Each dragon fights the other, shows its numbers on the floating-number layer and plays its sounds.</summary>
-    private static void WireDragons(PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, PopupManager popups, CoinsManager coins, UpgradeManager upgrades, SoundManager sound)
+    private static void WireDragons(PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, FloatingNumberLayer popups, CoinsManager coins, UpgradeManager upgrades, SoundManager sound)
     {
         var player = dragon.Player;
         player.opponent = enemy.Enemy;
@@ -109,7 +109,7 @@ public static class GameScene
         // The animation's behaviours are copied per animator: each copy gets what it needs here.
         foreach (var animator in new[] { dragon.Model.Animator, enemy.Toon.Animator, enemy.Realistic.Animator })
         {
-            if (animator.GetBehaviour<IdleBehavior>() is { } idle)
+            if (animator.GetBehaviour<IdleBehaviour>() is { } idle)
             {
                 idle.player = player;
             }
@@ -127,7 +127,7 @@ public static class GameScene
     }
 
     /// <summary>The scene's registry of its main objects, for the scene's own lookups.</summary>
-    private static void Register(PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, PopupManager popups, CoinsManager coins, UpgradeManager upgrades, Fadder fader)
+    private static void Register(PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, FloatingNumberLayer popups, CoinsManager coins, UpgradeManager upgrades, ScreenFader fader)
     {
         var registry = new GameObject("SceneRegistry").AddComponent<SceneRegistry>();
         registry.playerController = dragon.Player;
@@ -214,13 +214,13 @@ public static class GameScene
     /// A black picture over the whole screen, above every other canvas, that the fade animation
     /// darkens and clears. It starts switched off: a fade switches it on and its end switches it off.
     /// </summary>
-    private static Fadder AddScreenFader()
+    private static ScreenFader AddScreenFader()
     {
         var canvas = UiBuilder.Canvas("FadeCanvas", sortOrder: 100).Transform;
         var cover = UiBuilder.Paint(UiBuilder.Stretched(canvas, FaderName), Color.Black.WithAlpha(0f));
         var animator = cover.GameObject.AddComponent<Animator>();
         animator.Controller = FadeAnimation.CreateController();
-        var fader = cover.GameObject.AddComponent<Fadder>();
+        var fader = cover.GameObject.AddComponent<ScreenFader>();
         fader.ImageFader = animator;
         cover.GameObject.SetActive(false);
         return fader;

@@ -27,7 +27,7 @@ public class ToggleController : Component
     public bool state2;
 
     /// <summary>Entry 0 is the vibration switch, entry 1 the sound-effects switch.</summary>
-    public TogleStruct[] togleStructs = Array.Empty<TogleStruct>();
+    public SwitchParts[] togleStructs = Array.Empty<SwitchParts>();
 
     public GameObject? reminder;
 
@@ -138,7 +138,7 @@ public class ToggleController : Component
         }
     }
 
-    private static void SlideHandle(TogleStruct entry, Vector2 to)
+    private static void SlideHandle(SwitchParts entry, Vector2 to)
     {
         if (entry.handleRectTransform is not null)
         {

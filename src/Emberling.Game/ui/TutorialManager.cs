@@ -22,7 +22,7 @@ public class TutorialManager : Component
     public static TutorialManager? instance;
 
     /// <summary>One entry per step, in step order; its length is the number of steps.</summary>
-    public TutorialData[] tutorialData = Array.Empty<TutorialData>();
+    public TutorialEntry[] tutorialData = Array.Empty<TutorialEntry>();
 
     public Button? arenaBackButton;
 
@@ -300,7 +300,7 @@ public class TutorialManager : Component
     }
 
     /// <summary>The entry of step <paramref name="id"/>; a step without one has nothing to show.</summary>
-    private TutorialData Entry(int id) => id >= 0 && id < tutorialData.Length ? tutorialData[id] : default;
+    private TutorialEntry Entry(int id) => id >= 0 && id < tutorialData.Length ? tutorialData[id] : default;
 
     private void ShowStep(int id)
     {

@@ -128,7 +128,7 @@ public class FirstLaunchPlayThroughTests
         Assert.True(game.Object(ShopPanel.RootName).ActiveInHierarchy, "the shop is still open under it");
     }
 
-    private static void AssertAsLeft(GameSession game, EatableItems food, float health, float size, float parts, int coins)
+    private static void AssertAsLeft(GameSession game, FoodKind food, float health, float size, float parts, int coins)
     {
         game.Settle();
         Assert.Equal(health, game.Player.CurrentHealth);

@@ -122,7 +122,7 @@ public class SkinChangePlayThroughTests
     /// Feeds meal after meal; the notice must stay away below the skin-change size and show at the
     /// meal that reaches it. Returns the size that meal grew the dragon to.
     /// </summary>
-    private static float FeedUntilTheSkinChangeIsOffered(GameSession game, EatableItems food)
+    private static float FeedUntilTheSkinChangeIsOffered(GameSession game, FoodKind food)
     {
         var notice = game.Object(PlayerViewPanel.SkinNoticeName);
         var size = game.Dragon.LocalScale.X;

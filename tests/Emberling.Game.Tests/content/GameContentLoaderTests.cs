@@ -160,7 +160,7 @@ public sealed class GameContentLoaderTests : IDisposable
     {
         var content = GameContentLoader.Load(GameContentLoader.DefaultDirectory);
 
-        Assert.Equal(Enum.GetValues<EatableName>(), content.Foods.Select(f => f.eatableName));
+        Assert.Equal(Enum.GetValues<FoodName>(), content.Foods.Select(f => f.eatableName));
         Assert.Equal(23d, content.NextRewardDelayHours);
         Assert.Same(GameContentLoader.Current, GameContentLoader.Current);
     }

@@ -30,7 +30,7 @@ internal sealed class AnimatedDragonScene : IDisposable
 
     public PlayerEvents Hub { get; private set; } = null!;
 
-    public EatablesPool Foods { get; private set; } = null!;
+    public FoodPool Foods { get; private set; } = null!;
 
     public MealController Meal { get; private set; } = null!;
 
@@ -52,10 +52,10 @@ internal sealed class AnimatedDragonScene : IDisposable
     {
         new GameObject("game").AddComponent<GameController>();
         var upgrades = new GameObject("upgrades").AddComponent<UpgradeManager>();
-        var items = new EatableItems[FoodModels.Kinds.Length];
+        var items = new FoodKind[FoodModels.Kinds.Length];
         for (var i = 0; i < items.Length; i++)
         {
-            items[i] = new EatableItems(FoodModels.Kinds[i], (EatableName)i, new Sprite(FoodModels.Kinds[i]), FoodModels.Kinds[i], 3f, 5f, 0.1f, 2f);
+            items[i] = new FoodKind(FoodModels.Kinds[i], (FoodName)i, new Sprite(FoodModels.Kinds[i]), FoodModels.Kinds[i], 3f, 5f, 0.1f, 2f);
         }
 
         upgrades.items = items;
@@ -63,7 +63,7 @@ internal sealed class AnimatedDragonScene : IDisposable
         Parts = PlayerDragonModel.Build(null, "PlayerDragon", System.Numerics.Vector3.Zero);
         var dragon = Parts.Root.GameObject;
         Hub = dragon.AddComponent<PlayerEvents>();
-        Foods = dragon.AddComponent<EatablesPool>();
+        Foods = dragon.AddComponent<FoodPool>();
         Foods.poolSize = 2;
         Foods.poolContainer = Parts.MouthPoint;
         Foods.itemTemplate = FoodTemplate();
@@ -75,15 +75,15 @@ internal sealed class AnimatedDragonScene : IDisposable
         Player.upgrades = upgrades;
         Meal = dragon.AddComponent<MealController>();
         PlayerDragon.BindCharacter(Parts, Hub);
-        Parts.Animator.GetBehaviour<IdleBehavior>()!.player = Player;
+        Parts.Animator.GetBehaviour<IdleBehaviour>()!.player = Player;
         Parts.Animator.GetBehaviour<DoneEating>()!.meal = Meal;
     }
 
     /// <summary>A food object carrying every food's model, each hidden until its kind is shown.</summary>
-    private static Eatable FoodTemplate()
+    private static FoodObject FoodTemplate()
     {
         var template = GameObject.CreateTemplate("Food");
-        var food = template.AddComponent<Eatable>();
+        var food = template.AddComponent<FoodObject>();
         food.foodItems = new GameObject[FoodModels.Kinds.Length];
         for (var i = 0; i < food.foodItems.Length; i++)
         {

@@ -9,7 +9,7 @@ namespace Emberling.Game.Tests.Dragons;
 
 public class BodyGrowthControllerTests
 {
-    private static readonly EatableItems Meat = DragonScene.Food("Meat", EatableName.Beef, maxGrowth: 2f, health: 5f, growth: 0.4f, damage: 1f);
+    private static readonly FoodKind Meat = DragonScene.Food("Meat", FoodName.Beef, maxGrowth: 2f, health: 5f, growth: 0.4f, damage: 1f);
 
     [Fact]
     public void FirstPlayerViewRecordsTheProportionsWithoutMovingAnything()

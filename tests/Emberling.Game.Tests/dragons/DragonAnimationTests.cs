@@ -64,7 +64,7 @@ public class DragonAnimationTests
         using var scene = AnimatedDragonScene.Start();
         AnimatedDragonScene.Request(GameState.PlayerView);
         var animator = scene.Parts.Animator;
-        var idle = animator.GetBehaviour<IdleBehavior>()!;
+        var idle = animator.GetBehaviour<IdleBehaviour>()!;
         Assert.Equal((5f, 3), (idle._timeUntilBored, idle._numberOfBoredAnimations));
 
         var frames = scene.Host.RunUntil(() => idle._isBored, 60 * 12, "a bored variation starts");
@@ -96,7 +96,7 @@ public class DragonAnimationTests
         {
             using var scene = AnimatedDragonScene.Start(seed);
             AnimatedDragonScene.Request(GameState.PlayerView);
-            var idle = scene.Parts.Animator.GetBehaviour<IdleBehavior>()!;
+            var idle = scene.Parts.Animator.GetBehaviour<IdleBehaviour>()!;
             scene.Host.RunUntil(() => idle._isBored, 60 * 12, "bored");
             seen.Add(idle._boredAnimation);
         }
@@ -109,7 +109,7 @@ public class DragonAnimationTests
     {
         using var scene = AnimatedDragonScene.Start();
         AnimatedDragonScene.Request(GameState.PlayerView);
-        var idle = scene.Parts.Animator.GetBehaviour<IdleBehavior>()!;
+        var idle = scene.Parts.Animator.GetBehaviour<IdleBehaviour>()!;
         scene.Host.RunUntil(() => idle._isBored, 60 * 12, "bored in the player view");
 
         scene.Player.playIdle = false;

@@ -34,7 +34,7 @@ public sealed record DragonSetup
 
     public int CurrentFood { get; init; }
 
-    public EatableItems? Food { get; init; }
+    public FoodKind? Food { get; init; }
 }
 
 /// <summary>
@@ -45,9 +45,9 @@ public sealed record DragonSetup
 /// </summary>
 internal sealed class DragonScene : IDisposable
 {
-    public static readonly EatableItems Rib = Food("Rib", EatableName.Rib, maxGrowth: 2f, health: 5f, growth: 0.4f, damage: 2f);
-    public static readonly EatableItems Fish = Food("Fish", EatableName.Fish, maxGrowth: 3f, health: 8f, growth: 0.1f, damage: 4f);
-    public static readonly EatableItems Goat = Food("Goat", EatableName.Goat, maxGrowth: 4f, health: 12f, growth: 0.2f, damage: 6f);
+    public static readonly FoodKind Rib = Food("Rib", FoodName.Rib, maxGrowth: 2f, health: 5f, growth: 0.4f, damage: 2f);
+    public static readonly FoodKind Fish = Food("Fish", FoodName.Fish, maxGrowth: 3f, health: 8f, growth: 0.1f, damage: 4f);
+    public static readonly FoodKind Goat = Food("Goat", FoodName.Goat, maxGrowth: 4f, health: 12f, growth: 0.2f, damage: 6f);
 
     private DragonScene(HeadlessHost host) => Host = host;
 
@@ -63,11 +63,11 @@ internal sealed class DragonScene : IDisposable
 
     public SkinChange SkinChange { get; private set; } = null!;
 
-    public PopupManager Popups { get; private set; } = null!;
+    public FloatingNumberLayer Popups { get; private set; } = null!;
 
     public BodyGrowthController Body { get; private set; } = null!;
 
-    public EatablesPool Foods { get; private set; } = null!;
+    public FoodPool Foods { get; private set; } = null!;
 
     public UpgradeManager Upgrades { get; private set; } = null!;
 
@@ -83,7 +83,7 @@ internal sealed class DragonScene : IDisposable
 
     public float Size => Player.Transform.LocalScale.X;
 
-    public static EatableItems Food(string name, EatableName kind, float maxGrowth, float health, float growth, float damage) =>
+    public static FoodKind Food(string name, FoodName kind, float maxGrowth, float health, float growth, float damage) =>
         new(name, kind, new Sprite(name), name, maxGrowth, health, growth, damage);
 
     /// <summary>Builds the scene, lets its components start, and records what the dragon's hub reports from the very first hook on.</summary>
@@ -146,7 +146,7 @@ internal sealed class DragonScene : IDisposable
         Body.MaxGrowth = setup.TailCap;
         Body.growFull = setup.GrowFull;
 
-        Foods = dragon.AddComponent<EatablesPool>();
+        Foods = dragon.AddComponent<FoodPool>();
         Foods.poolSize = setup.FoodPoolSize;
         Foods.poolContainer = new GameObject("mouth", dragon.Transform).Transform;
         Foods.itemTemplate = FoodTemplate(Upgrades.items.Length);
@@ -173,10 +173,10 @@ internal sealed class DragonScene : IDisposable
     }
 
     /// <summary>A food object with one empty model per food kind, every model hidden.</summary>
-    private static Eatable FoodTemplate(int kinds)
+    private static FoodObject FoodTemplate(int kinds)
     {
         var template = GameObject.CreateTemplate("Food");
-        var food = template.AddComponent<Eatable>();
+        var food = template.AddComponent<FoodObject>();
         food.foodItems = new GameObject[kinds];
         for (var i = 0; i < kinds; i++)
         {

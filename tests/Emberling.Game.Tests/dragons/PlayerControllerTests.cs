@@ -80,7 +80,7 @@ public class PlayerControllerTests
     [MemberData(nameof(Caps))]
     public void DragonGrowsOnlyWhileItStaysBelowTheCapOfItsFood(float scale, float growth, float cap, bool grows)
     {
-        var food = DragonScene.Food("Capped", EatableName.Fish, cap, health: 5f, growth, damage: 1f);
+        var food = DragonScene.Food("Capped", FoodName.Fish, cap, health: 5f, growth, damage: 1f);
         using var host = new HeadlessHost();
         host.Store.SetInt("firstmeasure", 1);
         using var scene = StartFed(food, multiplier: 1f, new DragonSetup { Scale = scale }, host);
@@ -107,7 +107,7 @@ public class PlayerControllerTests
     [Fact]
     public void GrowingPastTheSkinSizeOffersAChangeThatShrinksTheDragonToItsFirstSize()
     {
-        var food = DragonScene.Food("Big", EatableName.Goat, maxGrowth: 3f, health: 5f, growth: 0.1f, damage: 1f);
+        var food = DragonScene.Food("Big", FoodName.Goat, maxGrowth: 3f, health: 5f, growth: 0.1f, damage: 1f);
         using var host = new HeadlessHost();
         host.Store.SetInt("firstmeasure", 1);
         host.Store.SetFloat("firstsize", 1f);
@@ -137,7 +137,7 @@ public class PlayerControllerTests
     [Fact]
     public void SkinChangeRightAfterTheGrowthStillEndsAtTheFirstSize()
     {
-        var food = DragonScene.Food("Big", EatableName.Goat, maxGrowth: 3f, health: 5f, growth: 0.1f, damage: 1f);
+        var food = DragonScene.Food("Big", FoodName.Goat, maxGrowth: 3f, health: 5f, growth: 0.1f, damage: 1f);
         using var host = new HeadlessHost();
         host.Store.SetInt("firstmeasure", 1);
         host.Store.SetFloat("firstsize", 1f);
@@ -343,13 +343,13 @@ public class PlayerControllerTests
     }
 
     private static string[] ShownHealthPopups(DragonScene scene) =>
-        scene.Popups.popupPoolers[(int)PopupType.Health].pool!.instances!
+        scene.Popups.popupPoolers[(int)FloatingNumberKind.Health].pool!.instances!
             .Where(p => p.GameObject.ActiveSelf)
             .Select(p => p.VisualText!.Text)
             .ToArray();
 
     /// <summary>A dragon whose food was announced, as the upgrade manager does on the home screen, with the first-run upgrade values stored.</summary>
-    private static DragonScene StartFed(EatableItems food, float multiplier, DragonSetup? setup = null, HeadlessHost? host = null)
+    private static DragonScene StartFed(FoodKind food, float multiplier, DragonSetup? setup = null, HeadlessHost? host = null)
     {
         host ??= new HeadlessHost();
         host.Store.SetFloat("multiplier", multiplier);

@@ -20,10 +20,10 @@ public class SkinControllerTests
     {
         using var scene = AnimatedDragonScene.Start();
         var parts = scene.Parts;
-        PlayerPrefManager.SkinCode = code == 0 ? 1 : 0;
+        SavedProgress.SkinCode = code == 0 ? 1 : 0;
         parts.SkinController.ChangeSkin();
 
-        PlayerPrefManager.SkinCode = code;
+        SavedProgress.SkinCode = code;
         parts.SkinController.ChangeSkin();
 
         Assert.All(parts.BodyRenderers, r => Assert.Same(parts.Skins[skin].Body, r.Material));
@@ -38,10 +38,10 @@ public class SkinControllerTests
         var parts = scene.Parts;
         var controller = parts.SkinController;
         controller.skinMaterials = [parts.Skins[0].Body, parts.Skins[1].Body];
-        PlayerPrefManager.SkinCode = 1;
+        SavedProgress.SkinCode = 1;
         controller.ChangeSkin();
 
-        PlayerPrefManager.SkinCode = 3;
+        SavedProgress.SkinCode = 3;
         controller.ChangeSkin();
 
         Assert.All(parts.BodyRenderers, r => Assert.Same(parts.Skins[1].Body, r.Material));

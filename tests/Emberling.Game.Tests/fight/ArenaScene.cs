@@ -186,7 +186,7 @@ internal sealed class ArenaScene : IDisposable
 }
 
 /// <summary>A dragon that only counts the hits it takes and what each ball passed.</summary>
-internal sealed class TargetDragon : Component, IDamagable
+internal sealed class TargetDragon : Component, IDamageable
 {
     public List<float> Hits { get; } = new();
 

@@ -70,8 +70,8 @@ public class EnemyControllerTests
         Assert.Equal(coins, scene.Enemy.cash);
         Assert.Equal(before + coins, scene.Coins.Coins);
         Assert.Equal(before + coins, scene.Host.Store.GetInt("Coins"));
-        Assert.Single(scene.Shown(PopupType.Cash));
-        Assert.Single(scene.Shown(PopupType.Damage));
+        Assert.Single(scene.Shown(FloatingNumberKind.Cash));
+        Assert.Single(scene.Shown(FloatingNumberKind.Damage));
         Assert.Equal(1, scene.Plays(EnemyScene.Hit));
     }
 
@@ -88,8 +88,8 @@ public class EnemyControllerTests
         Assert.False(scene.Enemy.isFightStarted);
         Assert.Empty(scene.HealthLeftHeard);
         Assert.Equal(before, scene.Coins.Coins);
-        Assert.Empty(scene.Shown(PopupType.Cash));
-        Assert.Empty(scene.Shown(PopupType.Damage));
+        Assert.Empty(scene.Shown(FloatingNumberKind.Cash));
+        Assert.Empty(scene.Shown(FloatingNumberKind.Damage));
         Assert.Equal(0, scene.Plays(EnemyScene.Hit));
 
         scene.Host.StepSeconds(1f);
@@ -112,7 +112,7 @@ public class EnemyControllerTests
 
         Assert.Equal(100f, scene.Enemy.CurrentHealth);
         Assert.Empty(scene.HealthLeftHeard);
-        Assert.Empty(scene.Shown(PopupType.Cash));
+        Assert.Empty(scene.Shown(FloatingNumberKind.Cash));
     }
 
     [Theory]

@@ -43,7 +43,7 @@ internal sealed class EnemyScene : IDisposable
 
     public CoinsManager Coins { get; private set; } = null!;
 
-    public PopupManager Popups { get; private set; } = null!;
+    public FloatingNumberLayer Popups { get; private set; } = null!;
 
     public EffectsPlayer Effects { get; private set; } = null!;
 
@@ -99,7 +99,7 @@ internal sealed class EnemyScene : IDisposable
     }
 
     /// <summary>The texts of the pop-ups of <paramref name="type"/> that show now.</summary>
-    public List<string> Shown(PopupType type)
+    public List<string> Shown(FloatingNumberKind type)
     {
         var texts = new List<string>();
         foreach (var popup in Popups.popupPoolers[(int)type].pool!.instances!)

@@ -15,18 +15,18 @@ public class PopupManagerTests
 {
     private const int PoolSize = 4;
 
-    public static TheoryData<PopupType, float, string> Numbers => new()
+    public static TheoryData<FloatingNumberKind, float, string> Numbers => new()
     {
-        { PopupType.Health, 25f, "+25" },
-        { PopupType.Health, 12.5f, "+12.5" },
-        { PopupType.Health, 2.5f, "+2.5" },
-        { PopupType.Damage, 37.6f, "+37.6" },
-        { PopupType.Cash, 37f, "+37" },
+        { FloatingNumberKind.Health, 25f, "+25" },
+        { FloatingNumberKind.Health, 12.5f, "+12.5" },
+        { FloatingNumberKind.Health, 2.5f, "+2.5" },
+        { FloatingNumberKind.Damage, 37.6f, "+37.6" },
+        { FloatingNumberKind.Cash, 37f, "+37" },
     };
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void PopUpShowsTheSignAndTheNumberFromThePoolOfItsKind(PopupType kind, float value, string expected)
+    public void PopUpShowsTheSignAndTheNumberFromThePoolOfItsKind(FloatingNumberKind kind, float value, string expected)
     {
         using var host = Start(out var manager, out var target);
 
@@ -34,20 +34,20 @@ public class PopupManagerTests
 
         var shown = Assert.Single(Showing(manager, kind));
         Assert.Equal(expected, shown.VisualText!.Text);
-        Assert.All(Enum.GetValues<PopupType>().Where(k => k != kind), other => Assert.Empty(Showing(manager, other)));
+        Assert.All(Enum.GetValues<FloatingNumberKind>().Where(k => k != kind), other => Assert.Empty(Showing(manager, other)));
     }
 
     [Fact]
     public void KindPicksThePoolByPositionWhateverTheEntriesSayTheyAreFor()
     {
         using var host = Start(out var manager, out var target);
-        manager.popupPoolers[0].popupType = PopupType.Cash;
-        manager.popupPoolers[2].popupType = PopupType.Health;
+        manager.popupPoolers[0].popupType = FloatingNumberKind.Cash;
+        manager.popupPoolers[2].popupType = FloatingNumberKind.Health;
 
-        manager.PopMessage(PopupType.Health, 3f, target, worldPosition: false);
+        manager.PopMessage(FloatingNumberKind.Health, 3f, target, worldPosition: false);
 
-        Assert.Single(Showing(manager, PopupType.Health));
-        Assert.Empty(Showing(manager, PopupType.Cash));
+        Assert.Single(Showing(manager, FloatingNumberKind.Health));
+        Assert.Empty(Showing(manager, FloatingNumberKind.Cash));
     }
 
     [Fact]
@@ -58,10 +58,10 @@ public class PopupManagerTests
 
         for (var i = 0; i < PoolSize; i++)
         {
-            manager.PopMessage(PopupType.Health, 1f, target, worldPosition: false);
+            manager.PopMessage(FloatingNumberKind.Health, 1f, target, worldPosition: false);
         }
 
-        var offsets = Showing(manager, PopupType.Health).Select(p => p.GetComponent<RectTransform>()!.LocalPosition).ToList();
+        var offsets = Showing(manager, FloatingNumberKind.Health).Select(p => p.GetComponent<RectTransform>()!.LocalPosition).ToList();
         Assert.All(offsets, o => Assert.InRange(o.Length(), 0f, 200f));
         Assert.Equal(PoolSize, offsets.Distinct().Count());
     }
@@ -75,10 +75,10 @@ public class PopupManagerTests
         var expected = new Vector2(onScreen.X - (Screen.Width * 0.5f), onScreen.Y - (Screen.Height * 0.5f));
         Assert.True(expected.Length() > 150f, "the dragon stands well away from the centre, so the test can tell the modes apart");
 
-        manager.PopMessage(PopupType.Cash, 37f, target, worldPosition: true);
-        manager.PopMessage(PopupType.Cash, 37f, target, worldPosition: true);
+        manager.PopMessage(FloatingNumberKind.Cash, 37f, target, worldPosition: true);
+        manager.PopMessage(FloatingNumberKind.Cash, 37f, target, worldPosition: true);
 
-        var landed = Showing(manager, PopupType.Cash).Select(p => p.GetComponent<RectTransform>()!.LocalPosition).ToList();
+        var landed = Showing(manager, FloatingNumberKind.Cash).Select(p => p.GetComponent<RectTransform>()!.LocalPosition).ToList();
         Assert.All(landed, p => Assert.InRange((p - expected).Length(), 0f, 100f));
         Assert.NotEqual(landed[0], landed[1]);
     }
@@ -87,8 +87,8 @@ public class PopupManagerTests
     public void PopUpFloatsUpAndItsOwnAnimationGivesItBackToItsPool()
     {
         using var host = Start(out var manager, out var target);
-        manager.PopMessage(PopupType.Damage, 8f, target, worldPosition: false);
-        var popup = Assert.Single(Showing(manager, PopupType.Damage));
+        manager.PopMessage(FloatingNumberKind.Damage, 8f, target, worldPosition: false);
+        var popup = Assert.Single(Showing(manager, FloatingNumberKind.Damage));
         var label = popup.VisualText!.GetComponent<RectTransform>()!;
 
         host.StepSeconds(PopupScene.Lifetime * 0.5f);
@@ -100,8 +100,8 @@ public class PopupManagerTests
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.Equal(PoolSize, manager.popupPoolers[1].pool!.FreeCount);
 
-        manager.PopMessage(PopupType.Damage, 9f, target, worldPosition: false);
-        Assert.Same(popup, Assert.Single(Showing(manager, PopupType.Damage)));
+        manager.PopMessage(FloatingNumberKind.Damage, 9f, target, worldPosition: false);
+        Assert.Same(popup, Assert.Single(Showing(manager, FloatingNumberKind.Damage)));
         Assert.Equal("+9", popup.VisualText.Text);
     }
 
@@ -109,8 +109,8 @@ public class PopupManagerTests
     public void PopUpFreedTwiceGoesBackToItsPoolOnce()
     {
         using var host = Start(out var manager, out var target);
-        manager.PopMessage(PopupType.Health, 1f, target, worldPosition: false);
-        var popup = Assert.Single(Showing(manager, PopupType.Health));
+        manager.PopMessage(FloatingNumberKind.Health, 1f, target, worldPosition: false);
+        var popup = Assert.Single(Showing(manager, FloatingNumberKind.Health));
 
         popup.FreePool();
         popup.FreePool();
@@ -124,12 +124,12 @@ public class PopupManagerTests
         using var host = Start(out var manager, out var target);
         for (var i = 0; i < PoolSize; i++)
         {
-            manager.PopMessage(PopupType.Cash, i, target, worldPosition: true);
+            manager.PopMessage(FloatingNumberKind.Cash, i, target, worldPosition: true);
         }
 
-        Assert.Throws<InvalidOperationException>(() => manager.PopMessage(PopupType.Cash, 99f, target, worldPosition: true));
+        Assert.Throws<InvalidOperationException>(() => manager.PopMessage(FloatingNumberKind.Cash, 99f, target, worldPosition: true));
 
-        var texts = Showing(manager, PopupType.Cash).Select(p => p.VisualText!.Text).ToList();
+        var texts = Showing(manager, FloatingNumberKind.Cash).Select(p => p.VisualText!.Text).ToList();
         Assert.Equal(PoolSize, texts.Count);
         Assert.DoesNotContain("+99", texts);
     }
@@ -139,9 +139,9 @@ public class PopupManagerTests
     {
         using var host = Start(out var manager, out var target);
 
-        manager.PopMessage((PopupType)7, 1f, target, worldPosition: false);
+        manager.PopMessage((FloatingNumberKind)7, 1f, target, worldPosition: false);
 
-        Assert.All(Enum.GetValues<PopupType>(), kind => Assert.Empty(Showing(manager, kind)));
+        Assert.All(Enum.GetValues<FloatingNumberKind>(), kind => Assert.Empty(Showing(manager, kind)));
     }
 
     [Fact]
@@ -157,12 +157,12 @@ public class PopupManagerTests
         }
     }
 
-    private static PopUp[] Showing(PopupManager manager, PopupType kind) =>
+    private static FloatingNumber[] Showing(FloatingNumberLayer manager, FloatingNumberKind kind) =>
         manager.popupPoolers[(int)kind].pool!.instances!.Where(p => p.GameObject.ActiveSelf).ToArray();
 
-    private static Engine.Hosting.HeadlessHost Start(out PopupManager manager, out Transform target, bool withCamera = false)
+    private static Engine.Hosting.HeadlessHost Start(out FloatingNumberLayer manager, out Transform target, bool withCamera = false)
     {
-        PopupManager? built = null;
+        FloatingNumberLayer? built = null;
         Transform? dragon = null;
         var host = GameTestScene.Start(_ =>
         {

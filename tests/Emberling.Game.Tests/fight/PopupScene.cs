@@ -18,12 +18,12 @@ internal static class PopupScene
 
     public static readonly string[] Kinds = { "Health", "Damage", "Cash" };
 
-    public static PopupManager Manager(GameObject owner, int poolSize)
+    public static FloatingNumberLayer Manager(GameObject owner, int poolSize)
     {
         var canvas = new GameObject("canvas").AddComponent<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        var manager = owner.AddComponent<PopupManager>();
-        manager.popupPoolers = new PopupManager.poolers[Kinds.Length];
+        var manager = owner.AddComponent<FloatingNumberLayer>();
+        manager.popupPoolers = new FloatingNumberLayer.FloatingNumberPool[Kinds.Length];
         for (var i = 0; i < Kinds.Length; i++)
         {
             var container = new GameObject(Kinds[i] + "Popups", canvas.Transform);
@@ -31,10 +31,10 @@ internal static class PopupScene
             rect.AnchorMin = Vector2.Zero;
             rect.AnchorMax = Vector2.One;
             rect.SizeDelta = Vector2.Zero;
-            manager.popupPoolers[i] = new PopupManager.poolers
+            manager.popupPoolers[i] = new FloatingNumberLayer.FloatingNumberPool
             {
                 poolerName = Kinds[i],
-                popupType = (PopupType)i,
+                popupType = (FloatingNumberKind)i,
                 popupTemplate = Template(Kinds[i]),
                 poolSize = poolSize,
                 poolContainer = container.Transform,
@@ -45,11 +45,11 @@ internal static class PopupScene
     }
 
     /// <summary>A pop-up whose label floats up each time it is shown and gives the pop-up back at the end.</summary>
-    public static PopUp Template(string kind)
+    public static FloatingNumber Template(string kind)
     {
         var root = GameObject.CreateTemplate(kind + "Popup");
         root.AddComponent<RectTransform>();
-        var popup = root.AddComponent<PopUp>();
+        var popup = root.AddComponent<FloatingNumber>();
         var text = new GameObject("Text", root.Transform);
         text.AddComponent<RectTransform>();
         popup.VisualText = text.AddComponent<Label>();

@@ -119,7 +119,7 @@ public class CameraRigTests
     private static void Request(GameState state) => GameController.changeGameState!(state);
 
     private static (bool, bool, bool) Bools(Animator states) =>
-        (states.GetBool(CameraSateController.IsPlayer), states.GetBool(CameraSateController.IsEnemy), states.GetBool(CameraSateController.IsArena));
+        (states.GetBool(CameraStateController.IsPlayer), states.GetBool(CameraStateController.IsEnemy), states.GetBool(CameraStateController.IsArena));
 
     private static float Yaw(Transform transform) => transform.EulerAnglesWorld.Y;
 
@@ -142,7 +142,7 @@ public class CameraRigTests
 
         public BoxCollider EnemyBody { get; private set; } = null!;
 
-        public CameraSateController States { get; private set; } = null!;
+        public CameraStateController States { get; private set; } = null!;
 
         public Transform Player { get; private set; } = null!;
 
@@ -175,12 +175,12 @@ public class CameraRigTests
 
             var machine = new GameObject("cameraStates").AddComponent<Animator>();
             var controller = new AnimatorController("cameras")
-                .AddBool(CameraSateController.IsPlayer)
-                .AddBool(CameraSateController.IsEnemy)
-                .AddBool(CameraSateController.IsArena);
+                .AddBool(CameraStateController.IsPlayer)
+                .AddBool(CameraStateController.IsEnemy)
+                .AddBool(CameraStateController.IsArena);
             controller.Root.AddState("Player");
             machine.Controller = controller;
-            States = machine.GameObject.AddComponent<CameraSateController>();
+            States = machine.GameObject.AddComponent<CameraStateController>();
             States.stateMachine = machine;
 
             var home = new GameObject("homeSpot");

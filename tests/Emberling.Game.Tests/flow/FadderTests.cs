@@ -22,10 +22,10 @@ public class FadderTests
         fader.Fade();
 
         Assert.True(fader.GameObject.ActiveInHierarchy);
-        Assert.True(fader.ImageFader!.GetTrigger(Fadder.FadeTrigger));
+        Assert.True(fader.ImageFader!.GetTrigger(ScreenFader.FadeTrigger));
         var fade = PlayToTheEnd(host, fader);
         AssertDarkensThenClears(fade);
-        Assert.False(fader.ImageFader.GetTrigger(Fadder.FadeTrigger));
+        Assert.False(fader.ImageFader.GetTrigger(ScreenFader.FadeTrigger));
     }
 
     [Fact]
@@ -54,18 +54,18 @@ public class FadderTests
         Assert.True(fader.Transform.Parent!.GameObject.ActiveInHierarchy);
     }
 
-    private static HeadlessHost StartGameScene(out Fadder fader)
+    private static HeadlessHost StartGameScene(out ScreenFader fader)
     {
         var host = new HeadlessHost();
         GameScenes.RegisterAll();
         var game = host.LoadScene(GameScenes.GameName);
-        fader = SceneSearch.FindComponent<Fadder>(game);
+        fader = SceneSearch.FindComponent<ScreenFader>(game);
         host.StepFrames(2);
         return host;
     }
 
     /// <summary>The alpha of the screen when the fade was asked for and after each frame, until the fade switched the fader off.</summary>
-    private static List<float> PlayToTheEnd(HeadlessHost host, Fadder fader)
+    private static List<float> PlayToTheEnd(HeadlessHost host, ScreenFader fader)
     {
         var image = fader.GetComponent<Image>()!;
         var alphas = new List<float>();

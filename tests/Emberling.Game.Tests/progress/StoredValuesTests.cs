@@ -152,17 +152,17 @@ public sealed class StoredValuesTests : IDisposable
     [Fact]
     public void PlayerPrefManagerPropertiesGoStraightToTheirKeys()
     {
-        PlayerPrefManager.Coins = 1500;
-        PlayerPrefManager.EatPointMultiplier = 1.5f;
-        PlayerPrefManager.RewardClaim_Time = "12/23/2026 10:00:00";
-        PlayerPrefManager.PetName = "Ember";
+        SavedProgress.Coins = 1500;
+        SavedProgress.EatPointMultiplier = 1.5f;
+        SavedProgress.RewardClaim_Time = "12/23/2026 10:00:00";
+        SavedProgress.PetName = "Ember";
         store.SetInt("skincode", 3);
 
         Assert.Equal(1500, store.GetInt("Coins"));
         Assert.Equal(1.5f, store.GetFloat("multiplier"));
         Assert.Equal("12/23/2026 10:00:00", store.GetString("Reward_Claim_Datetime"));
         Assert.Equal("Ember", store.GetString("petname"));
-        Assert.Equal(3, PlayerPrefManager.SkinCode);
+        Assert.Equal(3, SavedProgress.SkinCode);
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class StoredValuesTests : IDisposable
     {
         store.SetInt("coins", 99);
 
-        Assert.Equal(0, PlayerPrefManager.Coins);
+        Assert.Equal(0, SavedProgress.Coins);
     }
 
     [Fact]
@@ -178,6 +178,6 @@ public sealed class StoredValuesTests : IDisposable
     {
         store.SetString("eatspeed", "fast");
 
-        Assert.Equal(0f, PlayerPrefManager.PlayerEatSpeed);
+        Assert.Equal(0f, SavedProgress.PlayerEatSpeed);
     }
 }

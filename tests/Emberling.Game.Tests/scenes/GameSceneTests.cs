@@ -60,7 +60,7 @@ public class GameSceneTests
         var game = host.LoadScene(GameScenes.GameName);
         host.StepFrame();
 
-        var fader = SceneSearch.FindComponent<Fadder>(game);
+        var fader = SceneSearch.FindComponent<ScreenFader>(game);
         var cover = fader.GetComponent<Image>()!;
         Assert.Equal(GameScene.FaderName, fader.Name);
         Assert.False(fader.GameObject.ActiveInHierarchy);

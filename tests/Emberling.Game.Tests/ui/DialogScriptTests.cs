@@ -119,7 +119,7 @@ public class DialogScriptTests
     }
 
     /// <summary>A dialog laid out hidden, with its window, hand and button, then opened.</summary>
-    private sealed record Dialog(GameObject Root, GameObject Window, GameObject Hand, Button Button, InputField? NameField, DialogScript Script)
+    private sealed record Dialog(GameObject Root, GameObject Window, GameObject Hand, Button Button, InputField? NameField, TutorialDialog Script)
     {
         public static Dialog Open(bool useTimer, int tutorialIndex, bool nameField = false)
         {
@@ -129,7 +129,7 @@ public class DialogScriptTests
             var hand = new GameObject("Hand", window.Transform);
             var button = new GameObject("Ok", window.Transform).AddComponent<Button>();
             var field = nameField ? new GameObject("Name", window.Transform).AddComponent<InputField>() : null;
-            var script = root.AddComponent<DialogScript>();
+            var script = root.AddComponent<TutorialDialog>();
             script.dialog = root;
             script.dialogButton = button;
             script.handObject = hand;

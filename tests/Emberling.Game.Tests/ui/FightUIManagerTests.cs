@@ -60,7 +60,7 @@ public class FightUIManagerTests
     public void TheArenaNamesThePetByItsSavedNameOrItsKind(string saved, string kind, string shown)
     {
         using var screens = FightScreensFixture.Start();
-        PlayerPrefManager.PetName = saved;
+        SavedProgress.PetName = saved;
         screens.Player.playerName = kind;
 
         screens.Hub.OnArenaView(120f, 4f);

@@ -64,7 +64,7 @@ public class MousehandFollowerTests
     }
 
     /// <summary>A canvas with a hand on it: the follower and its rectangle, the hand's picture hidden until the first tap, and its tap motion.</summary>
-    private sealed record Hand(MousehandFollower Follower, RectTransform Rect, GameObject Graphic, TweenAnimation Motion)
+    private sealed record Hand(TapHandFollower Follower, RectTransform Rect, GameObject Graphic, TweenAnimation Motion)
     {
         public static Hand Build(CanvasScaleMode scaleMode)
         {
@@ -87,7 +87,7 @@ public class MousehandFollowerTests
             motion.ToVector = Vector3.One;
             motion.Duration = 0.3f;
             graphic.SetActive(false);
-            var script = follower.AddComponent<MousehandFollower>();
+            var script = follower.AddComponent<TapHandFollower>();
             script.handobj = graphic;
             script.handAnimation = motion;
             script.myCanvas = canvas;

@@ -44,13 +44,13 @@ internal sealed class TutorialParts
         parts.TimerDialog.SetActive(false);
         parts.UpgradeDialog.SetActive(false);
         parts.HeightDialog.SetActive(false);
-        var entries = new TutorialData[Steps];
+        var entries = new TutorialEntry[Steps];
         for (var i = 0; i < Steps; i++)
         {
             parts.Panels[i] = new GameObject($"Panel{i}");
             parts.Hands[i] = new GameObject($"Hand{i}");
             parts.StepButtons[i] = Button($"Button{i}");
-            entries[i] = new TutorialData(parts.Panels[i], parts.Hands[i], parts.StepButtons[i]);
+            entries[i] = new TutorialEntry(parts.Panels[i], parts.Hands[i], parts.StepButtons[i]);
         }
 
         var tutorial = parts.Tutorial;

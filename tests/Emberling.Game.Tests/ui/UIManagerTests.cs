@@ -14,8 +14,8 @@ namespace Emberling.Game.Tests.UI;
 
 public class UIManagerTests
 {
-    private static readonly EatableItems Fish = new("Fish", EatableName.Fish, new Sprite("fish"), "fish", 1.5f, 5f, 0.1f, 3f);
-    private static readonly EatableItems Chicken = new("Chicken", EatableName.Chicken, new Sprite("chicken"), "chicken", 1.5f, 10f, 0.1f, 4f);
+    private static readonly FoodKind Fish = new("Fish", FoodName.Fish, new Sprite("fish"), "fish", 1.5f, 5f, 0.1f, 3f);
+    private static readonly FoodKind Chicken = new("Chicken", FoodName.Chicken, new Sprite("chicken"), "chicken", 1.5f, 10f, 0.1f, 4f);
 
     [Theory]
     [InlineData(GameState.Home, true, false, false)]
@@ -125,7 +125,7 @@ public class UIManagerTests
     {
         using var screens = ScreensFixture.Start();
         SetLimits();
-        PlayerPrefManager.EatPointMultiplier = 2f;
+        SavedProgress.EatPointMultiplier = 2f;
 
         screens.Views.Shop.OnGameStarted(Fish);
         screens.Views.PlayerView.OnGameStarted(Fish);
@@ -174,9 +174,9 @@ public class UIManagerTests
 
     private static void SetLimits()
     {
-        PlayerPrefManager.MaximumEatSpeed = 0.8f;
-        PlayerPrefManager.MaximumAttackSpeed = 0.8f;
-        PlayerPrefManager.MaximumMultiplier = 5;
-        PlayerPrefManager.MaximumOfflineIncome = 3000;
+        SavedProgress.MaximumEatSpeed = 0.8f;
+        SavedProgress.MaximumAttackSpeed = 0.8f;
+        SavedProgress.MaximumMultiplier = 5;
+        SavedProgress.MaximumOfflineIncome = 3000;
     }
 }

@@ -74,7 +74,7 @@ public class DataConverterTests
     [Theory]
     [MemberData(nameof(Ints))]
     public void IntIsItsDigitsWithTheCulturesNegativeSign(string culture, int value, string expected) =>
-        Assert.Equal(expected, InCulture(culture, () => DataConverter.ToString(value)));
+        Assert.Equal(expected, InCulture(culture, () => NumberText.ToString(value)));
 
     public static TheoryData<string, float, string> Floats => new()
     {
@@ -123,14 +123,14 @@ public class DataConverterTests
     [Theory]
     [MemberData(nameof(Floats))]
     public void FloatIsSevenSignificantDigitsInTheCulturesFormat(string culture, float value, string expected) =>
-        Assert.Equal(expected, InCulture(culture, () => DataConverter.ToString(value)));
+        Assert.Equal(expected, InCulture(culture, () => NumberText.ToString(value)));
 
     [Fact]
     public void ZeroOfEitherSignIsPlainZero()
     {
         Assert.True(float.IsNegative(-0f));
-        Assert.Equal("0", InCulture("signs", () => DataConverter.ToString(0f)));
-        Assert.Equal("0", InCulture("signs", () => DataConverter.ToString(-0f)));
+        Assert.Equal("0", InCulture("signs", () => NumberText.ToString(0f)));
+        Assert.Equal("0", InCulture("signs", () => NumberText.ToString(-0f)));
     }
 
     [Fact]
@@ -144,9 +144,9 @@ public class DataConverterTests
         try
         {
             CultureInfo.CurrentCulture = culture;
-            Assert.Equal("keine Zahl", DataConverter.ToString(float.NaN));
-            Assert.Equal("viel", DataConverter.ToString(float.PositiveInfinity));
-            Assert.Equal("wenig", DataConverter.ToString(float.NegativeInfinity));
+            Assert.Equal("keine Zahl", NumberText.ToString(float.NaN));
+            Assert.Equal("viel", NumberText.ToString(float.PositiveInfinity));
+            Assert.Equal("wenig", NumberText.ToString(float.NegativeInfinity));
         }
         finally
         {
@@ -173,7 +173,7 @@ public class DataConverterTests
             }
 
             var expected = value.ToString("G7", CultureInfo.CurrentCulture);
-            Assert.True(expected == DataConverter.ToString(value), $"{value:R}: expected {expected}");
+            Assert.True(expected == NumberText.ToString(value), $"{value:R}: expected {expected}");
         }
     });
 
@@ -193,23 +193,23 @@ public class DataConverterTests
     [Fact]
     public void OtherValuesUseTheirOwnTextForm()
     {
-        Assert.Equal("hatchling", DataConverter.ToString("hatchling"));
-        Assert.Equal(string.Empty, DataConverter.ToString(string.Empty));
-        Assert.Equal("dragon", DataConverter.ToString(new Tag()));
-        Assert.Equal("3000000000", InCulture("comma", () => DataConverter.ToString(3000000000L)));
-        Assert.Equal("2,5", InCulture("comma", () => DataConverter.ToString(2.5d)));
+        Assert.Equal("hatchling", NumberText.ToString("hatchling"));
+        Assert.Equal(string.Empty, NumberText.ToString(string.Empty));
+        Assert.Equal("dragon", NumberText.ToString(new Tag()));
+        Assert.Equal("3000000000", InCulture("comma", () => NumberText.ToString(3000000000L)));
+        Assert.Equal("2,5", InCulture("comma", () => NumberText.ToString(2.5d)));
         // A boxed value is formatted by what it holds, not by the static type it travels as.
-        Assert.Equal("~7", InCulture("signs", () => DataConverter.ToString<object>(-7)));
-        Assert.Equal("1.000001E+07", InCulture("invariant", () => DataConverter.ToString<object>(10000005f)));
+        Assert.Equal("~7", InCulture("signs", () => NumberText.ToString<object>(-7)));
+        Assert.Equal("1.000001E+07", InCulture("invariant", () => NumberText.ToString<object>(10000005f)));
     }
 
     [Fact]
     public void NullIsRejected()
     {
-        Assert.Throws<ArgumentNullException>(() => DataConverter.ToString<string?>(null));
-        Assert.Throws<ArgumentNullException>(() => DataConverter.ToString<object?>(null));
-        Assert.Throws<ArgumentNullException>(() => DataConverter.ToString<int?>(null));
-        Assert.Throws<ArgumentNullException>(() => DataConverter.ToInt<string?>(null));
+        Assert.Throws<ArgumentNullException>(() => NumberText.ToString<string?>(null));
+        Assert.Throws<ArgumentNullException>(() => NumberText.ToString<object?>(null));
+        Assert.Throws<ArgumentNullException>(() => NumberText.ToString<int?>(null));
+        Assert.Throws<ArgumentNullException>(() => NumberText.ToInt<string?>(null));
     }
 
     public static TheoryData<string, string, int> WholeNumbers => new()
@@ -231,7 +231,7 @@ public class DataConverterTests
     [Theory]
     [MemberData(nameof(WholeNumbers))]
     public void WholeNumberTextIsRead(string culture, string text, int expected) =>
-        Assert.Equal(expected, InCulture(culture, () => DataConverter.ToInt(text)));
+        Assert.Equal(expected, InCulture(culture, () => NumberText.ToInt(text)));
 
     public static TheoryData<string, string> NotWholeNumbers => new()
     {
@@ -262,7 +262,7 @@ public class DataConverterTests
     [Theory]
     [MemberData(nameof(NotWholeNumbers))]
     public void TextThatIsNotAWholeNumberIsAFormatError(string culture, string text) =>
-        InCulture(culture, () => Assert.Throws<FormatException>(() => DataConverter.ToInt(text)));
+        InCulture(culture, () => Assert.Throws<FormatException>(() => NumberText.ToInt(text)));
 
     [Theory]
     [InlineData("3000000000")]
@@ -270,21 +270,21 @@ public class DataConverterTests
     [InlineData("-2147483649")]
     [InlineData("99999999999999999999999999")]
     public void WholeNumberBeyondInt32IsAnOverflow(string text) =>
-        InCulture("invariant", () => Assert.Throws<OverflowException>(() => DataConverter.ToInt(text)));
+        InCulture("invariant", () => Assert.Throws<OverflowException>(() => NumberText.ToInt(text)));
 
     [Fact]
     public void TypedValuesAreReadThroughTheirTextForm()
     {
-        Assert.Equal(int.MinValue, InCulture("signs", () => DataConverter.ToInt(int.MinValue)));
-        Assert.Equal(-7, InCulture("minus", () => DataConverter.ToInt(-7)));
-        Assert.Equal(100, InCulture("invariant", () => DataConverter.ToInt(100f)));
-        Assert.Equal(-3, InCulture("signs", () => DataConverter.ToInt(-3f)));
-        Assert.Equal(0, InCulture("invariant", () => DataConverter.ToInt(-0f)));
+        Assert.Equal(int.MinValue, InCulture("signs", () => NumberText.ToInt(int.MinValue)));
+        Assert.Equal(-7, InCulture("minus", () => NumberText.ToInt(-7)));
+        Assert.Equal(100, InCulture("invariant", () => NumberText.ToInt(100f)));
+        Assert.Equal(-3, InCulture("signs", () => NumberText.ToInt(-3f)));
+        Assert.Equal(0, InCulture("invariant", () => NumberText.ToInt(-0f)));
         InCulture("invariant", () =>
         {
-            Assert.Throws<FormatException>(() => DataConverter.ToInt(2.5f));
-            Assert.Throws<FormatException>(() => DataConverter.ToInt(12345678f));
-            Assert.Throws<OverflowException>(() => DataConverter.ToInt(3000000000L));
+            Assert.Throws<FormatException>(() => NumberText.ToInt(2.5f));
+            Assert.Throws<FormatException>(() => NumberText.ToInt(12345678f));
+            Assert.Throws<OverflowException>(() => NumberText.ToInt(3000000000L));
         });
     }
 
@@ -307,16 +307,16 @@ public class DataConverterTests
         var rich = new GameObject("rich").AddComponent<RichTextLabel>();
         foreach (var value in LabelFloats)
         {
-            DataConverter.ToString(label, value);
-            DataConverter.ToString(rich, value);
-            Assert.Equal(DataConverter.ToString(value), label.Text);
-            Assert.Equal(DataConverter.ToString(value), rich.Text);
+            NumberText.ToString(label, value);
+            NumberText.ToString(rich, value);
+            Assert.Equal(NumberText.ToString(value), label.Text);
+            Assert.Equal(NumberText.ToString(value), rich.Text);
         }
 
         foreach (var value in LabelInts)
         {
-            DataConverter.ToString(label, value);
-            Assert.Equal(DataConverter.ToString(value), label.Text);
+            NumberText.ToString(label, value);
+            Assert.Equal(NumberText.ToString(value), label.Text);
         }
     });
 
@@ -327,9 +327,9 @@ public class DataConverterTests
         Span<char> buffer = stackalloc char[32];
         foreach (var value in LabelFloats)
         {
-            if (DataConverter.TryFormat(value, buffer, out var written))
+            if (NumberText.TryFormat(value, buffer, out var written))
             {
-                Assert.Equal(DataConverter.ToString(value), buffer[..written].ToString());
+                Assert.Equal(NumberText.ToString(value), buffer[..written].ToString());
             }
             else
             {
@@ -338,7 +338,7 @@ public class DataConverterTests
         }
 
         // Too little room is a refusal, not a cut number.
-        Assert.False(DataConverter.TryFormat(-1500, buffer[..4], out var cut));
+        Assert.False(NumberText.TryFormat(-1500, buffer[..4], out var cut));
         Assert.Equal(0, cut);
     });
 
@@ -359,8 +359,8 @@ public class DataConverterTests
     {
         for (var hit = 0; hit < hits; hit++)
         {
-            DataConverter.ToString(health, 5000f - (hit * 15f));
-            DataConverter.ToString(coins, 120 + (hit * 25));
+            NumberText.ToString(health, 5000f - (hit * 15f));
+            NumberText.ToString(coins, 120 + (hit * 25));
             _ = health.Runs.Count + coins.Runs.Count;
         }
     }

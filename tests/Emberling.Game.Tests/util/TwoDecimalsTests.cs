@@ -38,7 +38,7 @@ public class TwoDecimalsTests
         try
         {
             CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-            Assert.Equal(shown, DataConverter.ToString(rounded));
+            Assert.Equal(shown, NumberText.ToString(rounded));
         }
         finally
         {

@@ -47,7 +47,7 @@ public static class PlayerDragon
         growth.tail = model.TailRoot;
         growth.MaxGrowth = content.Dragon.TailMaxGrowth;
 
-        var foods = root.GameObject.AddComponent<EatablesPool>();
+        var foods = root.GameObject.AddComponent<FoodPool>();
         foods.upgradeManager = upgrades;
         foods.poolContainer = model.MouthPoint;
         model.MouthPoint.LocalScale = new Vector3(MouthScale);
@@ -101,10 +101,10 @@ public static class PlayerDragon
     /// The pooled food object: one model of every food kind, all hidden, the pool showing the one
     /// of the kind the dragon eats now; and the crumbs that fly when it is chewed.
     /// </summary>
-    private static Eatable FoodTemplate(GameContent content)
+    private static FoodObject FoodTemplate(GameContent content)
     {
         var template = GameObject.CreateTemplate("Food");
-        var food = template.AddComponent<Eatable>();
+        var food = template.AddComponent<FoodObject>();
         food.foodItems = new GameObject[content.Foods.Count];
         for (var i = 0; i < content.Foods.Count; i++)
         {

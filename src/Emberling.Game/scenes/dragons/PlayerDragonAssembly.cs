@@ -15,6 +15,6 @@ public sealed record PlayerDragonAssembly(
     DragonGrowth Size,
     SkinChange SkinChange,
     BodyGrowthController Growth,
-    EatablesPool Foods,
+    FoodPool Foods,
     BoxCollider Frame,
     Transform FirePoint);

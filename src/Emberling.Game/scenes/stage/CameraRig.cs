@@ -40,7 +40,7 @@ internal static class CameraRig
         var animator = states.AddComponent<Animator>();
         animator.Controller = CreateController();
         stateCamera.AnimatedTarget = animator;
-        var switcher = states.AddComponent<CameraSateController>();
+        var switcher = states.AddComponent<CameraStateController>();
         switcher.stateMachine = animator;
 
         var home = StillCamera(states.Transform, "HomeCam", homeLookFrom, homeLookAt, 45f);
@@ -67,13 +67,13 @@ internal static class CameraRig
     private static AnimatorController CreateController()
     {
         var controller = new AnimatorController("CameraStates")
-            .AddBool(CameraSateController.IsPlayer)
-            .AddBool(CameraSateController.IsEnemy)
-            .AddBool(CameraSateController.IsArena);
+            .AddBool(CameraStateController.IsPlayer)
+            .AddBool(CameraStateController.IsEnemy)
+            .AddBool(CameraStateController.IsArena);
         controller.Root.AddState(HomeState);
-        Enter(controller, PlayerState, CameraSateController.IsPlayer);
-        Enter(controller, EnemyState, CameraSateController.IsEnemy);
-        Enter(controller, ArenaState, CameraSateController.IsArena);
+        Enter(controller, PlayerState, CameraStateController.IsPlayer);
+        Enter(controller, EnemyState, CameraStateController.IsEnemy);
+        Enter(controller, ArenaState, CameraStateController.IsArena);
         return controller;
     }
 

@@ -9,7 +9,7 @@ namespace Emberling.Game.Scenes.Stage;
 internal sealed record CameraRigParts(
     Camera Main,
     StateDrivenCamera States,
-    CameraSateController Switcher,
+    CameraStateController Switcher,
     OrbitCamera Orbit,
     VirtualCamera Home,
     VirtualCamera Player,

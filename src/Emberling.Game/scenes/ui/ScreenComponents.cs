@@ -34,7 +34,7 @@ internal sealed record ScreenComponents(
 
     public AttackRecharge? Recharge { get; init; }
 
-    public Fadder? Fader { get; init; }
+    public ScreenFader? Fader { get; init; }
 
     public SoundManager? Sound { get; init; }
 

@@ -35,7 +35,7 @@ internal static class SettingsPanel
         return parts;
     }
 
-    private static TogleStruct SwitchRow(Transform body, GameTexts texts, string name, string title, string glyph, Color color, Vector2 position)
+    private static SwitchParts SwitchRow(Transform body, GameTexts texts, string name, string title, string glyph, Color color, Vector2 position)
     {
         var row = UiBuilder.Panel(body, name + "Row", position, new Vector2(480f, 100f), Theme.CreamDeep, Theme.RadiusMedium);
         Widgets.Badge(row.Transform, name + "Icon", new Vector2(-190f, 0f), 64f, color, glyph);
@@ -54,7 +54,7 @@ internal static class SettingsPanel
         UiBuilder.Circle(handle.Transform, "Shine", new Vector2(-6f, 7f), 14f, Color.White.WithAlpha(0.8f));
         var toggle = track.GameObject.AddComponent<Toggle>();
         toggle.SetIsOnWithoutNotify(true);
-        return new TogleStruct
+        return new SwitchParts
         {
             handleRectTransform = handle.RectTransform,
             toggle = toggle,

@@ -24,7 +24,7 @@ public class ArenaScreen : Component
     /// <summary>The saved name the player gave the pet; a pet not yet named goes by its kind's name, then the texts' one.</summary>
     internal static string PetName(PlayerController? player, GameTexts texts)
     {
-        var saved = PlayerPrefManager.PetName;
+        var saved = SavedProgress.PetName;
         if (!string.IsNullOrWhiteSpace(saved))
         {
             return saved;

@@ -129,7 +129,7 @@ public class PlayerViewScreen : Component
         }
     }
 
-    private void ShowFood(EatableItems food)
+    private void ShowFood(FoodKind food)
     {
         if (parts is not null)
         {
@@ -137,12 +137,12 @@ public class PlayerViewScreen : Component
         }
     }
 
-    internal void OnGameStarted(EatableItems food)
+    internal void OnGameStarted(FoodKind food)
     {
         ShowFood(food);
 
         // The dragon deals the food's damage times the multiplier; showing the bare food value here would
         // leave the wrong number whenever this runs after the dragon's own report.
-        ScreenText.Write(parts?.AttackText, food.damage_factor * PlayerPrefManager.EatPointMultiplier);
+        ScreenText.Write(parts?.AttackText, food.damage_factor * SavedProgress.EatPointMultiplier);
     }
 }

@@ -67,7 +67,7 @@ public class ResultScreens : Component
         // The level manager advances the count only after this, so both events carry the level just won.
         LogDesignEvent(DesignEventNames.FightEnded);
         LogDesignEvent(DesignEventNames.LevelCompleted);
-        Log.Info(LogLines.CompletedLevel + DataConverter.ToString(LevelManager.LevelNumber));
+        Log.Info(LogLines.CompletedLevel + NumberText.ToString(LevelManager.LevelNumber));
     }
 
     private void OnLevelFail()
@@ -81,7 +81,7 @@ public class ResultScreens : Component
 
         LogDesignEvent(DesignEventNames.FightEnded);
         LogDesignEvent(DesignEventNames.LevelFailed);
-        Log.Info(LogLines.FailedLevel + DataConverter.ToString(LevelManager.LevelNumber));
+        Log.Info(LogLines.FailedLevel + NumberText.ToString(LevelManager.LevelNumber));
     }
 
     /// <summary>The balance now, or -1 without a coin manager.</summary>

@@ -11,7 +11,7 @@ namespace Emberling.Game.UI.Screens;
 /// </summary>
 public class ScreenNavigation : Component
 {
-    public Fadder? screenFader;
+    public ScreenFader? screenFader;
     public SoundManager? sound;
     public TutorialManager? tutorial;
 

@@ -11,7 +11,7 @@ internal static class ScreenText
     {
         if (label is not null)
         {
-            DataConverter.ToString(label, value);
+            NumberText.ToString(label, value);
         }
     }
 
@@ -19,7 +19,7 @@ internal static class ScreenText
     {
         if (label is not null)
         {
-            DataConverter.ToString(label, value);
+            NumberText.ToString(label, value);
         }
     }
 

@@ -34,7 +34,7 @@ public class ShopScreen : Component
         }
     }
 
-    internal void ShowCurrentFood(EatableItems food)
+    internal void ShowCurrentFood(FoodKind food)
     {
         if (parts is null)
         {
@@ -43,27 +43,27 @@ public class ShopScreen : Component
 
         var card = parts.CurrentItem;
         card.Picture.Sprite = food.itemSprite;
-        ScreenText.Write(card.Points, food.healthIncreament * PlayerPrefManager.EatPointMultiplier);
+        ScreenText.Write(card.Points, food.healthIncreament * SavedProgress.EatPointMultiplier);
         ScreenText.Set(card.Name, food.name);
     }
 
-    internal void OnGameStarted(EatableItems food)
+    internal void OnGameStarted(FoodKind food)
     {
         ShowCurrentFood(food);
-        ShowEatTime(PlayerPrefManager.PlayerEatSpeed, PlayerPrefManager.PlayerEatSpeedPrice);
-        ShowAttackTime(PlayerPrefManager.PlayerAttackSpeed, PlayerPrefManager.PlayerAttackSpeedPrice);
-        ShowMultiplier(PlayerPrefManager.EatPointMultiplier, PlayerPrefManager.EatPointMultiplierPrice);
-        ShowOfflineIncome(PlayerPrefManager.OfflineReward, PlayerPrefManager.OfflinePrice);
+        ShowEatTime(SavedProgress.PlayerEatSpeed, SavedProgress.PlayerEatSpeedPrice);
+        ShowAttackTime(SavedProgress.PlayerAttackSpeed, SavedProgress.PlayerAttackSpeedPrice);
+        ShowMultiplier(SavedProgress.EatPointMultiplier, SavedProgress.EatPointMultiplierPrice);
+        ShowOfflineIncome(SavedProgress.OfflineReward, SavedProgress.OfflinePrice);
     }
 
-    internal void ShowNextFood(EatableItems food, float price)
+    internal void ShowNextFood(FoodKind food, float price)
     {
         if (parts is null)
         {
             return;
         }
 
-        var multiplier = PlayerPrefManager.EatPointMultiplier;
+        var multiplier = SavedProgress.EatPointMultiplier;
         var card = parts.NextItem;
         card.Picture.Sprite = food.itemSprite;
         card.Picture.Enabled = true;
@@ -99,14 +99,14 @@ public class ShopScreen : Component
         }
 
         // At the limit the row names the multiplier the dragon really has.
-        var atLimit = multiplier >= PlayerPrefManager.MaximumMultiplier;
+        var atLimit = multiplier >= SavedProgress.MaximumMultiplier;
         ScreenText.Set(Row(ShopRow.Multiplier).Value, (atLimit ? texts.ShopMultiplierAtLimit : texts.ShopMultiplierValue).Format(multiplier));
         WritePrice(Row(ShopRow.Multiplier).Price, atLimit, price);
     }
 
-    internal void ShowEatTime(float seconds, float price) => ShowTimeRow(ShopRow.EatTime, seconds, price, PlayerPrefManager.MaximumEatSpeed);
+    internal void ShowEatTime(float seconds, float price) => ShowTimeRow(ShopRow.EatTime, seconds, price, SavedProgress.MaximumEatSpeed);
 
-    internal void ShowAttackTime(float seconds, float price) => ShowTimeRow(ShopRow.AttackTime, seconds, price, PlayerPrefManager.MaximumAttackSpeed);
+    internal void ShowAttackTime(float seconds, float price) => ShowTimeRow(ShopRow.AttackTime, seconds, price, SavedProgress.MaximumAttackSpeed);
 
     internal void ShowOfflineIncome(float amount, float price)
     {
@@ -115,7 +115,7 @@ public class ShopScreen : Component
             return;
         }
 
-        var atLimit = amount >= PlayerPrefManager.MaximumOfflineIncome;
+        var atLimit = amount >= SavedProgress.MaximumOfflineIncome;
         var row = Row(ShopRow.OfflineIncome);
         ScreenText.Set(row.Value, atLimit ? texts.ShopOfflineIncomeAtLimit : texts.ShopOfflineIncomeValue.Format(amount));
         WritePrice(row.Price, atLimit, price);

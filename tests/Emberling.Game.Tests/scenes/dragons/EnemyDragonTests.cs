@@ -48,7 +48,7 @@ public class EnemyDragonTests
         var (host, enemy) = Start();
         using var _ = host;
 
-        Assert.Same(enemy.Enemy, enemy.Frame.GameObject.GetComponentInParent<IDamagable>());
+        Assert.Same(enemy.Enemy, enemy.Frame.GameObject.GetComponentInParent<IDamageable>());
 
         // The ball leaves in front of the enemy, outside its own box, so it never hits its thrower.
         Assert.True(enemy.FirePoint.Position.X < enemy.Frame.Bounds.Min.X);

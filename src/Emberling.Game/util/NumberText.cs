@@ -9,7 +9,7 @@ namespace Emberling.Game.Util;
 /// Turns the values the game shows or stores (whole numbers, floats and text) into text and back,
 /// always in the player's current culture so that labels read naturally in their language.
 /// </summary>
-public static class DataConverter
+public static class NumberText
 {
     private const int SignificantDigits = 7;
 

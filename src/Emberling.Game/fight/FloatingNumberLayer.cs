@@ -13,20 +13,20 @@ namespace Emberling.Game.Fight;
 /// Shows the floating numbers at the dragons, from one pool of text objects per kind, so that
 /// nothing is created during play. Registered with the scene's reference holder.
 /// </summary>
-public class PopupManager : Component, IFloatingNumbers
+public class FloatingNumberLayer : Component, IFloatingNumbers
 {
     private const float WorldScatter = 100f;
     private const float ScreenScatter = 200f;
 
     /// <summary>One kind's pool, picked by position: health first, then damage, then cash.</summary>
-    public poolers[] popupPoolers = Array.Empty<poolers>();
+    public FloatingNumberPool[] popupPoolers = Array.Empty<FloatingNumberPool>();
 
     /// <summary>
     /// Shows <paramref name="value"/> over <paramref name="location"/> on screen, or near the screen's
     /// centre when <paramref name="worldPosition"/> is false.
     /// </summary>
     /// <exception cref="InvalidOperationException">Every pop-up of that kind is showing; nothing is shown.</exception>
-    public void PopMessage(PopupType kind, float value, Transform location, bool worldPosition)
+    public void PopMessage(FloatingNumberKind kind, float value, Transform location, bool worldPosition)
     {
         var message = PopMessage(kind);
         if (message == null)
@@ -64,7 +64,7 @@ public class PopupManager : Component, IFloatingNumbers
                 continue;
             }
 
-            entry.pool = new ObjectPooler<PopUp>();
+            entry.pool = new ObjectPooler<FloatingNumber>();
             entry.pool.Initialize(entry.poolSize, entry.popupTemplate, entry.poolContainer);
         }
     }
@@ -80,7 +80,7 @@ public class PopupManager : Component, IFloatingNumbers
 
     // The containers' local units are screen pixels from the screen's centre; the depth has no
     // place on the canvas, so it stays with the object's own transform.
-    private static void Place(PopUp message, Vector3 local)
+    private static void Place(FloatingNumber message, Vector3 local)
     {
         var rect = message.GetComponent<RectTransform>();
         if (rect != null)
@@ -91,10 +91,10 @@ public class PopupManager : Component, IFloatingNumbers
         message.Transform.LocalPosition = local;
     }
 
-    private PopUp? PopMessage(PopupType popType)
+    private FloatingNumber? PopMessage(FloatingNumberKind popType)
     {
         var index = (int)popType;
-        if (popType is < PopupType.Health or > PopupType.Cash || index >= popupPoolers.Length)
+        if (popType is < FloatingNumberKind.Health or > FloatingNumberKind.Cash || index >= popupPoolers.Length)
         {
             return null;
         }
@@ -104,14 +104,14 @@ public class PopupManager : Component, IFloatingNumbers
 
     /// <summary>The pool of one kind of pop-up, as the scene sets it up.</summary>
 #pragma warning disable CS8981 // the entries keep the name the scene data has always used for them
-    public sealed class poolers
+    public sealed class FloatingNumberPool
 #pragma warning restore CS8981
     {
         public string poolerName = string.Empty;
-        public PopupType popupType;
-        public PopUp? popupTemplate;
+        public FloatingNumberKind popupType;
+        public FloatingNumber? popupTemplate;
         public int poolSize;
         public Transform? poolContainer;
-        public ObjectPooler<PopUp>? pool;
+        public ObjectPooler<FloatingNumber>? pool;
     }
 }

@@ -13,7 +13,7 @@ namespace Emberling.Game.Scenes.UI;
 /// (gold), each kind a pool of labels on a canvas of screen pixels above the game's screens. A
 /// number pops in, rises and fades, then goes back to its pool.
 /// </summary>
-internal static class PopupLayer
+internal static class FloatingNumberLayerBuilder
 {
     public const string CanvasName = "PopupCanvas";
 
@@ -32,21 +32,21 @@ internal static class PopupLayer
         ("Cash", "+", Rgb.Hex(0xFFD54A)),
     ];
 
-    public static PopupManager Build(int healthPool, int damagePool, int cashPool)
+    public static FloatingNumberLayer Build(int healthPool, int damagePool, int cashPool)
     {
         var canvas = UiBuilder.Canvas(CanvasName, sortOrder: 60);
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
-        var manager = canvas.GameObject.AddComponent<PopupManager>();
+        var manager = canvas.GameObject.AddComponent<FloatingNumberLayer>();
         int[] sizes = [healthPool, damagePool, cashPool];
-        manager.popupPoolers = new PopupManager.poolers[Kinds.Length];
+        manager.popupPoolers = new FloatingNumberLayer.FloatingNumberPool[Kinds.Length];
         for (var i = 0; i < Kinds.Length; i++)
         {
             var (kind, sign, color) = Kinds[i];
             var container = UiBuilder.Stretched(canvas.Transform, kind + "Popups");
-            manager.popupPoolers[i] = new PopupManager.poolers
+            manager.popupPoolers[i] = new FloatingNumberLayer.FloatingNumberPool
             {
                 poolerName = kind,
-                popupType = (PopupType)i,
+                popupType = (FloatingNumberKind)i,
                 popupTemplate = Template(kind, sign, color),
                 poolSize = sizes[i],
                 poolContainer = container.Transform,
@@ -57,12 +57,12 @@ internal static class PopupLayer
     }
 
     /// <summary>A number that pops in, floats up and fades each time it is shown, and gives itself back at the end.</summary>
-    private static PopUp Template(string kind, string sign, Color color)
+    private static FloatingNumber Template(string kind, string sign, Color color)
     {
         var root = GameObject.CreateTemplate(kind + "Popup");
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(260f, 70f);
         root.AddComponent<PixelScale>();
-        var popup = root.AddComponent<PopUp>();
+        var popup = root.AddComponent<FloatingNumber>();
         popup.sign = sign;
 
         var text = new GameObject("Text", root.Transform);

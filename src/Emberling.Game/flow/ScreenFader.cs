@@ -10,7 +10,7 @@ namespace Emberling.Game.Flow;
 /// and calls <see cref="DisableImage"/> when it is over, so the fader neither draws nor catches taps
 /// between fades. <see cref="Fade"/> switches it back on first.
 /// </summary>
-public class Fadder : Component
+public class ScreenFader : Component
 {
     /// <summary>The trigger of <see cref="ImageFader"/> that plays the fade once.</summary>
     public const string FadeTrigger = "Fade";

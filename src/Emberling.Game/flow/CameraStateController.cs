@@ -9,7 +9,7 @@ namespace Emberling.Game.Flow;
 /// Chooses the live camera through three bools of the camera state machine. The switches into the
 /// player view and the arena wait a second, so they happen behind the screen fade.
 /// </summary>
-public class CameraSateController : Component
+public class CameraStateController : Component
 {
     public const string IsPlayer = "isPlayer";
     public const string IsEnemy = "isEnemy";

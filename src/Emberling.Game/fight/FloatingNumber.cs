@@ -6,7 +6,7 @@ using Emberling.Game.Util;
 namespace Emberling.Game.Fight;
 
 /// <summary>One floating number. Its own animation plays when it is shown and gives it back to its pool at the end.</summary>
-public class PopUp : Component, IPooled<PopUp>
+public class FloatingNumber : Component, IPooled<FloatingNumber>
 {
     private const int TextRoom = 64;
 
@@ -17,26 +17,26 @@ public class PopUp : Component, IPooled<PopUp>
 
     public int poolID { get; set; }
 
-    public ObjectPooler<PopUp> pool { get; set; } = null!;
+    public ObjectPooler<FloatingNumber> pool { get; set; } = null!;
 
     public void Settext(float value)
     {
         if (VisualText == null)
         {
-            Log.Error($"{Name}: the pop-up has no label to write {DataConverter.ToString(value)} into.");
+            Log.Error($"{Name}: the pop-up has no label to write {NumberText.ToString(value)} into.");
             return;
         }
 
         // Every hit of a fight shows two of these, so the common case goes in without a string.
         Span<char> text = stackalloc char[TextRoom];
-        if (sign.Length < TextRoom / 2 && DataConverter.TryFormat(value, text[sign.Length..], out var written))
+        if (sign.Length < TextRoom / 2 && NumberText.TryFormat(value, text[sign.Length..], out var written))
         {
             sign.CopyTo(text);
             VisualText.SetText(text[..(sign.Length + written)]);
         }
         else
         {
-            VisualText.Text = sign + DataConverter.ToString(value);
+            VisualText.Text = sign + NumberText.ToString(value);
         }
     }
 

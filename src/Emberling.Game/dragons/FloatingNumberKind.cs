@@ -1,7 +1,7 @@
 namespace Emberling.Game.Dragons;
 
 /// <summary>The kinds of floating numbers shown at the dragons.</summary>
-public enum PopupType
+public enum FloatingNumberKind
 {
     /// <summary>The health a meal adds to the player's dragon.</summary>
     Health = 0,

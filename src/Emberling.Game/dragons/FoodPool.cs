@@ -7,22 +7,22 @@ using Emberling.Game.Util;
 namespace Emberling.Game.Dragons;
 
 /// <summary>The food objects of the player's dragon, made once when the scene starts and handed out one per meal.</summary>
-public class EatablesPool : Component
+public class FoodPool : Component
 {
     private const float ShownScale = 0.25f;
     private const float PopTime = 0.15f;
 
     public UpgradeManager? upgradeManager;
-    public ObjectPooler<Eatable>? ItemPool;
-    public Eatable? itemTemplate;
+    public ObjectPooler<FoodObject>? ItemPool;
+    public FoodObject? itemTemplate;
     public Transform? poolContainer;
     public int poolSize;
-    public Eatable? currentItem;
+    public FoodObject? currentItem;
 
-    public void InitializePool(Eatable itemToPool)
+    public void InitializePool(FoodObject itemToPool)
     {
         itemTemplate = itemToPool;
-        ItemPool = new ObjectPooler<Eatable>();
+        ItemPool = new ObjectPooler<FoodObject>();
         ItemPool.Initialize(poolSize, itemTemplate, poolContainer);
     }
 

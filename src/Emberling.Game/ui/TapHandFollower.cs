@@ -6,7 +6,7 @@ using Emberling.Engine.UI;
 namespace Emberling.Game.UI;
 
 /// <summary>A hand graphic that jumps to every tap and plays its tap motion there.</summary>
-public class MousehandFollower : Component
+public class TapHandFollower : Component
 {
     /// <summary>The hand graphic, shown at the first tap.</summary>
     public GameObject? handobj;

@@ -13,7 +13,7 @@ namespace Emberling.Game.UI;
 /// hand may come after a delay), closes by shrinking its window, and then completes the tutorial
 /// step it stands for. The naming dialog also keeps the name the player gave the pet.
 /// </summary>
-public class DialogScript : Component
+public class TutorialDialog : Component
 {
     /// <summary>The dialog; its first child is the window that shrinks when it closes.</summary>
     public GameObject? dialog;
@@ -74,7 +74,7 @@ public class DialogScript : Component
     /// <summary>Keeps the typed name (an empty one as it is) as the pet's name, then closes.</summary>
     public void SetName()
     {
-        PlayerPrefManager.PetName = nameField != null ? nameField.Text : DefaultPetName;
+        SavedProgress.PetName = nameField != null ? nameField.Text : DefaultPetName;
         DisableDialog();
     }
 

@@ -14,9 +14,9 @@ namespace Emberling.Game.Content;
 /// <param name="healthIncreament">Health per meal before the eating-points multiplier.</param>
 /// <param name="growth_Factor">Scale added to the dragon per meal.</param>
 /// <param name="damage_factor">Damage per hit before the eating-points multiplier.</param>
-public sealed record EatableItems(
+public sealed record FoodKind(
     string name,
-    EatableName eatableName,
+    FoodName eatableName,
     Sprite itemSprite,
     string itemObject,
     float maxGrowth,

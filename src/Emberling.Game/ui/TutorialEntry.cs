@@ -7,4 +7,4 @@ namespace Emberling.Game.UI;
 /// <param name="tutorial">The step's panel or text.</param>
 /// <param name="hand">The hand that points at what the step wants pressed.</param>
 /// <param name="currentButton">The button the step wants pressed; usable only from this step on.</param>
-public readonly record struct TutorialData(GameObject? tutorial, GameObject? hand, Button? currentButton);
+public readonly record struct TutorialEntry(GameObject? tutorial, GameObject? hand, Button? currentButton);

@@ -4,7 +4,7 @@ namespace Emberling.Game.Progress;
 /// The game-wide saved values. Each getter reads the store and each setter writes it at once;
 /// nothing is kept here, so what a property returns is always what the store holds.
 /// </summary>
-public static class PlayerPrefManager
+public static class SavedProgress
 {
     public static int Coins
     {

@@ -1,7 +1,7 @@
 namespace Emberling.Game.Dragons;
 
 /// <summary>Whatever a fire ball can hit. The one that is hit decides what the hit costs; the value passed is not used.</summary>
-public interface IDamagable
+public interface IDamageable
 {
     void Death();
 

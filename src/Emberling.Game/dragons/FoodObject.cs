@@ -12,7 +12,7 @@ namespace Emberling.Game.Dragons;
 /// A pooled food object shown at the dragon during a meal. It carries one model per food kind and
 /// switches on only the one being eaten, so a meal never creates anything.
 /// </summary>
-public class Eatable : Component, IPooled<Eatable>
+public class FoodObject : Component, IPooled<FoodObject>
 {
     private const float ChewDelay = 0.3f;
     private const float ShrinkTime = 0.6f;
@@ -24,7 +24,7 @@ public class Eatable : Component, IPooled<Eatable>
 
     public int poolID { get; set; }
 
-    public ObjectPooler<Eatable> pool { get; set; } = null!;
+    public ObjectPooler<FoodObject> pool { get; set; } = null!;
 
     public GameObject[] foodItems = Array.Empty<GameObject>();
     public ParticleEffect? particle;

@@ -1,7 +1,7 @@
 namespace Emberling.Game.Content;
 
 /// <summary>The kinds of food the dragon can eat; the numbers are how a kind is written in saved data.</summary>
-public enum EatableName
+public enum FoodName
 {
     Rib = 0,
     LegPiece = 1,

@@ -8,7 +8,7 @@ namespace Emberling.Game.Dragons;
 /// Lets an idling dragon get bored: after a while, at the start of an idle loop, it glides into a
 /// random bored variation and back. Each animator keeps its own counters.
 /// </summary>
-public class IdleBehavior : StateMachineBehaviour
+public class IdleBehaviour : StateMachineBehaviour
 {
     public const string IdleStateParameter = "idleState";
 
