@@ -39,7 +39,7 @@ public sealed class GameContentLoaderTests : IDisposable
         ["five foods"] = ("foods.json", Edit(root => root.AsArray().RemoveAt(5)), "foods.json: must list 6 foods"),
         ["food not an object"] = ("foods.json", Edit(root => root[1] = 3), "foods.json: entry '#2': must be an object of named fields"),
         ["foods out of unlock order"] = ("foods.json", Edit(SwapFishAndChicken), "foods.json: entry 'Chicken', field 'kind': must be 'Fish' here"),
-        ["unknown kind"] = ("foods.json", Edit(root => root[5]!["kind"] = "Beef"), "foods.json: entry 'Beef', field 'kind': 'Beef' is not a kind of food"),
+        ["unknown kind"] = ("foods.json", Edit(root => root[5]!["kind"] = "Steak"), "foods.json: entry 'Steak', field 'kind': 'Steak' is not a kind of food"),
         ["kind in the wrong case"] = ("foods.json", Edit(root => root[2]!["kind"] = "fish"), "foods.json: entry 'fish', field 'kind': 'fish' is not a kind of food"),
         ["cap not positive"] = ("foods.json", Edit(root => root[2]!["maxGrowth"] = 0), "foods.json: entry 'Fish', field 'maxGrowth': must be above 0"),
         ["cap not a number"] = ("foods.json", Edit(root => root[2]!["maxGrowth"] = "big"), "foods.json: entry 'Fish', field 'maxGrowth': must be a number"),
