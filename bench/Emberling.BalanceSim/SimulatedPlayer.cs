@@ -287,16 +287,16 @@ internal sealed class SimulatedPlayer : IDisposable
         var playerAttack = ShownNumber.Parse(playerView.parts!.AttackText.Text) ?? 0f;
         var enemyHealth = ShownNumber.Parse(enemyView.parts!.StrengthText.Text) ?? float.MaxValue;
         var enemyAttack = ShownNumber.Parse(enemyView.parts!.AttackText.Text) ?? float.MaxValue;
-        var recharge = ShownNumber.Parse(shop.parts!.ValueLabels[1].Text) ?? player.attackSpeed;
+        var recharge = ShownNumber.Parse(shop.parts!.ValueLabels[1].Text) ?? player.attackTime;
         var good = FightOnPaper.PlayerWins(
             new FightOnPaper.Side(playerHealth, playerAttack * Caution, recharge),
-            new FightOnPaper.Side(enemyHealth, enemyAttack / Caution, enemy.attackSpeed),
+            new FightOnPaper.Side(enemyHealth, enemyAttack / Caution, enemy.attackTime),
             FightSeconds,
             BallFlightSeconds,
             enemyHealth * TimeoutMargin);
         if (good && fightLog is not null)
         {
-            fightLog.WriteLine($"fight at {GameSeconds:0}s: player {playerHealth}/{playerAttack}/{recharge}s vs enemy {enemyHealth}/{enemyAttack}/{enemy.attackSpeed}s, coins {coins.Text}");
+            fightLog.WriteLine($"fight at {GameSeconds:0}s: player {playerHealth}/{playerAttack}/{recharge}s vs enemy {enemyHealth}/{enemyAttack}/{enemy.attackTime}s, coins {coins.Text}");
         }
 
         return good;

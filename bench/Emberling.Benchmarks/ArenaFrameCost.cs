@@ -51,13 +51,13 @@ public class ArenaFrameCost
         host.StepFrames(60);
         GameController.changeGameState!(GameState.Arena);
         host.StepFrames(120);
-        player.maxHealth = DeepHealth;
-        enemy.maxHealth = DeepHealth;
+        player.health = DeepHealth;
+        enemy.health = DeepHealth;
         GameController.changeGameState!(GameState.FightStart);
         var enemyHits = 0;
         var playerHits = 0;
-        enemy.enemyEvents!.onRecieveDamage += _ => enemyHits++;
-        GameSceneSearch.Find<PlayerEvents>(scene).onRecieveDamage += _ => playerHits++;
+        enemy.enemyEvents!.onDamageTaken += _ => enemyHits++;
+        GameSceneSearch.Find<PlayerEvents>(scene).onDamageTaken += _ => playerHits++;
 
         // Some seconds of fight first, so the pools, timers and tweens have all been made once.
         for (var i = 0; i < 1200; i++)
@@ -89,14 +89,14 @@ public class ArenaFrameCost
             timer.timePassed = timer.maxTime;
         }
 
-        if (player.maxHealth < TopUpBelow)
+        if (player.health < TopUpBelow)
         {
-            player.maxHealth = DeepHealth;
+            player.health = DeepHealth;
         }
 
-        if (enemy!.maxHealth < TopUpBelow)
+        if (enemy!.health < TopUpBelow)
         {
-            enemy.maxHealth = DeepHealth;
+            enemy.health = DeepHealth;
         }
 
         host!.StepFrame();

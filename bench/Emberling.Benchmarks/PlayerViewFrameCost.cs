@@ -28,7 +28,7 @@ public class PlayerViewFrameCost
     public void SetUpLongMeal()
     {
         Start();
-        player!.growSpeed = 3600f;
+        player!.eatTime = 3600f;
         meal!.StartMeal();
         host!.StepFrames(600);
     }

@@ -84,7 +84,7 @@ public class CommandLineTests
     {
         using var data = new TempDirectory();
         var content = GameContentLoader.Current;
-        var fed = content.Dragon.MaxHealth + content.Foods[0].healthIncreament;
+        var fed = content.Dragon.MaxHealth + content.Foods[0].healthPerMeal;
 
         // Past the loading screen, Play on the home screen, then the feed key once the player view is up.
         var run = GameProcess.Run(new[] { "--headless", "--frames", "400", "--data-dir", data.Path, "--script", "200:tap 0.5 0.84; 300:key Space" });
@@ -99,7 +99,7 @@ public class CommandLineTests
     {
         using var data = new TempDirectory();
         var content = GameContentLoader.Current;
-        var fed = content.Dragon.MaxHealth + content.Foods[0].healthIncreament;
+        var fed = content.Dragon.MaxHealth + content.Foods[0].healthPerMeal;
 
         // The game does not read the pad; its steps must play through without getting in the way of the rest.
         var run = GameProcess.Run(new[]
@@ -152,7 +152,7 @@ public class CommandLineTests
 
             Assert.Equal(2, run.ExitCode);
             var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)).Trim();
-            Assert.Contains($"foods.json: entry '{first.eatableName}', field 'maxGrowth'", line, StringComparison.Ordinal);
+            Assert.Contains($"foods.json: entry '{first.kind}', field 'maxGrowth'", line, StringComparison.Ordinal);
             Assert.DoesNotContain("Renderer", run.Output, StringComparison.Ordinal);
             var logged = System.IO.File.ReadAllLines(System.IO.Path.Combine(data, "emberling.log"));
             Assert.EndsWith(line, logged[^1], StringComparison.Ordinal);

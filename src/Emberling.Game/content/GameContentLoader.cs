@@ -126,13 +126,13 @@ public static class GameContentLoader
         var offlineLimit = Above(offline, "limit", offlineStart);
 
         var settings = new UpgradeSettings(
-            EatItemPrice_Factor: food.Positive("priceStep"),
-            EatSpeedPrice_Factor: eatSpeed.Positive("priceStep"),
-            AttackSpeedPrice_Factor: attackSpeed.Positive("priceStep"),
-            EatMultiplierPrice_Factor: multiplier.Positive("priceStep"),
-            OfflineIncomePrice_Factor: offline.Positive("priceStep"),
-            EatSpeed_Factor: eatStep,
-            AttackSpeed_Factor: attackStep,
+            NextFoodPriceStep: food.Positive("priceStep"),
+            EatTimePriceStep: eatSpeed.Positive("priceStep"),
+            AttackTimePriceStep: attackSpeed.Positive("priceStep"),
+            MultiplierPriceStep: multiplier.Positive("priceStep"),
+            OfflineIncomePriceStep: offline.Positive("priceStep"),
+            EatTimeStep: eatStep,
+            AttackTimeStep: attackStep,
             StartEatSpeed: eatStart,
             StartAttackSpeed: attackStart,
             StartEatMultiplier: multiplierStart,
@@ -201,14 +201,14 @@ public static class GameContentLoader
                 throw entry.Fail("name", $"'{food.name}' is the name of an earlier food");
             }
 
-            if (!FoodModelKeys.All.Contains(food.itemObject))
+            if (!FoodModelKeys.All.Contains(food.modelKey))
             {
-                throw entry.Fail("model", $"'{food.itemObject}' is no food model the game can build ({string.Join(", ", FoodModelKeys.All)})");
+                throw entry.Fail("model", $"'{food.modelKey}' is no food model the game can build ({string.Join(", ", FoodModelKeys.All)})");
             }
 
-            if (!models.Add(food.itemObject))
+            if (!models.Add(food.modelKey))
             {
-                throw entry.Fail("model", $"'{food.itemObject}' is the model of an earlier food");
+                throw entry.Fail("model", $"'{food.modelKey}' is the model of an earlier food");
             }
 
             if (index == 0)
@@ -242,20 +242,20 @@ public static class GameContentLoader
 
         var food = new FoodKind(
             name: entry.Text("name"),
-            eatableName: kind,
-            itemSprite: new Sprite(entry.Text("picture")),
-            itemObject: entry.Text("model"),
+            kind: kind,
+            picture: new Sprite(entry.Text("picture")),
+            modelKey: entry.Text("model"),
             maxGrowth: entry.Positive("maxGrowth"),
-            healthIncreament: entry.Positive("healthIncreament"),
-            growth_Factor: entry.Positive("growth_Factor"),
-            damage_factor: entry.Positive("damage_factor"));
+            healthPerMeal: entry.Positive("healthIncreament"),
+            growthPerMeal: entry.Positive("growth_Factor"),
+            damagePerHit: entry.Positive("damage_factor"));
         entry.RejectUnknownFields();
         return food;
     }
 
     private static void CheckFirstFood(ContentEntry entry, FoodKind food, DragonStats dragon)
     {
-        if (dragon.StartScale + food.growth_Factor >= food.maxGrowth)
+        if (dragon.StartScale + food.growthPerMeal >= food.maxGrowth)
         {
             throw entry.Fail("maxGrowth", Invariant($"must be above the dragon's startScale {dragon.StartScale} ({DragonFile}) plus its growth_Factor, or the first food never grows the dragon"));
         }
@@ -264,14 +264,14 @@ public static class GameContentLoader
     /// <summary>Each unlock costs coins, so it must give the player more than the food before it.</summary>
     private static void CheckStepUp(ContentEntry entry, FoodKind food, FoodKind before)
     {
-        if (food.healthIncreament <= before.healthIncreament)
+        if (food.healthPerMeal <= before.healthPerMeal)
         {
-            throw entry.Fail("healthIncreament", Invariant($"must be above {before.healthIncreament} of '{before.name}': an unlock is a step up"));
+            throw entry.Fail("healthIncreament", Invariant($"must be above {before.healthPerMeal} of '{before.name}': an unlock is a step up"));
         }
 
-        if (food.damage_factor <= before.damage_factor)
+        if (food.damagePerHit <= before.damagePerHit)
         {
-            throw entry.Fail("damage_factor", Invariant($"must be above {before.damage_factor} of '{before.name}': an unlock is a step up"));
+            throw entry.Fail("damage_factor", Invariant($"must be above {before.damagePerHit} of '{before.name}': an unlock is a step up"));
         }
 
         if (food.maxGrowth < before.maxGrowth)
@@ -288,14 +288,14 @@ public static class GameContentLoader
     {
         foreach (var food in foods)
         {
-            if (food.maxGrowth > DragonStats.SkinChangeScale + food.growth_Factor)
+            if (food.maxGrowth > DragonStats.SkinChangeScale + food.growthPerMeal)
             {
                 return;
             }
         }
 
         var last = foods[^1];
-        throw new ContentException(FoodsFile, last.eatableName.ToString(), "maxGrowth", Invariant($"must be above {DragonStats.SkinChangeScale} plus its growth_Factor on at least one food, or the dragon never reaches its skin change"));
+        throw new ContentException(FoodsFile, last.kind.ToString(), "maxGrowth", Invariant($"must be above {DragonStats.SkinChangeScale} plus its growth_Factor on at least one food, or the dragon never reaches its skin change"));
     }
 
     /// <summary>An entry goes by the text of its naming field, or by its place in the list when it has none.</summary>

@@ -6,13 +6,13 @@ namespace Emberling.Game.Content;
 /// daily income by 500, so neither step is a setting.
 /// </summary>
 public sealed record UpgradeSettings(
-    float EatItemPrice_Factor,
-    float EatSpeedPrice_Factor,
-    float AttackSpeedPrice_Factor,
-    float EatMultiplierPrice_Factor,
-    float OfflineIncomePrice_Factor,
-    float EatSpeed_Factor,
-    float AttackSpeed_Factor,
+    float NextFoodPriceStep,
+    float EatTimePriceStep,
+    float AttackTimePriceStep,
+    float MultiplierPriceStep,
+    float OfflineIncomePriceStep,
+    float EatTimeStep,
+    float AttackTimeStep,
     float StartEatSpeed,
     float StartAttackSpeed,
     float StartEatMultiplier,
@@ -29,13 +29,13 @@ public sealed record UpgradeSettings(
 {
     /// <summary>What the shop does when the scene sets nothing: the values every player has seen so far.</summary>
     public static UpgradeSettings Default { get; } = new(
-        EatItemPrice_Factor: 100,
-        EatSpeedPrice_Factor: 30,
-        AttackSpeedPrice_Factor: 50,
-        EatMultiplierPrice_Factor: 200,
-        OfflineIncomePrice_Factor: 150,
-        EatSpeed_Factor: 0.05f,
-        AttackSpeed_Factor: 0.1f,
+        NextFoodPriceStep: 100,
+        EatTimePriceStep: 30,
+        AttackTimePriceStep: 50,
+        MultiplierPriceStep: 200,
+        OfflineIncomePriceStep: 150,
+        EatTimeStep: 0.05f,
+        AttackTimeStep: 0.1f,
         StartEatSpeed: 2,
         StartAttackSpeed: 2,
         StartEatMultiplier: 1,

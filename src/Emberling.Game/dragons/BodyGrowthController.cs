@@ -21,9 +21,9 @@ public class BodyGrowthController : Component
     public Transform[] bodyParts = Array.Empty<Transform>();
     public Transform? tail;
     public float speed;
-    public float MaxGrowth;
+    public float tailCap;
     public bool growFull;
-    public ParticleEffect? blastparticle;
+    public ParticleEffect? blastParticle;
 
     internal static float FirstGrowth
     {
@@ -67,16 +67,16 @@ public class BodyGrowthController : Component
         }
 
         BodyPartsGrowth = size;
-        Increasetail(sizeFactor * TailShare);
+        IncreaseTail(sizeFactor * TailShare);
         TweenBodyParts(size);
     }
 
     /// <summary>Puts the body parts and the tail back to their first proportions and records them afresh.</summary>
     public void ResetSize()
     {
-        if (blastparticle != null)
+        if (blastParticle != null)
         {
-            blastparticle.Play(withChildren: true);
+            blastParticle.Play(withChildren: true);
         }
 
         // A growth tween still running would otherwise undo the reset a moment later.
@@ -111,10 +111,10 @@ public class BodyGrowthController : Component
     internal void LoadData()
     {
         InstantGrowBody();
-        Increasetail(TailGrowth);
+        IncreaseTail(TailGrowth);
     }
 
-    internal void Increasetail(float size)
+    internal void IncreaseTail(float size)
     {
         if (growFull || tail == null)
         {
@@ -122,7 +122,7 @@ public class BodyGrowthController : Component
         }
 
         var tailSize = tail.LocalScale.X + size;
-        if (tailSize < MaxGrowth)
+        if (tailSize < tailCap)
         {
             TailGrowth = tailSize;
             tail.TweenScale(new Vector3(tailSize), GrowTime).SetEase(Ease.OutBack);

@@ -62,7 +62,7 @@ public class DragonGrowth : Component
         }
 
         SavedGrowth = newSize;
-        playerEvents?.OnSizeIncrease(newSize);
+        playerEvents?.OnSizeChanged(newSize);
         Transform.TweenScale(new Vector3(newSize), GrowTime).SetEase(Ease.OutQuad);
         if (growthController != null)
         {
@@ -71,7 +71,7 @@ public class DragonGrowth : Component
 
         if (newSize >= SkinChangeSize)
         {
-            SavedProgress.ChangeSkinPanel = 1;
+            SavedProgress.SkinChangeOffered = 1;
             if (skinChange != null)
             {
                 skinChange.CheckForSkinChange();
@@ -94,7 +94,7 @@ public class DragonGrowth : Component
     internal void ApplySavedSize()
     {
         var size = SavedGrowth;
-        playerEvents?.OnSizeIncrease(size);
+        playerEvents?.OnSizeChanged(size);
         Transform.TweenScale(new Vector3(size), GrowTime).SetEase(Ease.OutQuad);
     }
 
@@ -108,7 +108,7 @@ public class DragonGrowth : Component
         SavedGrowth = firstSize;
 
         // The height marker would otherwise go on showing the grown height beside the shrunk dragon until the next meal.
-        playerEvents?.OnSizeIncrease(firstSize);
+        playerEvents?.OnSizeChanged(firstSize);
     }
 
     /// <summary>At the very first launch the dragon's size is its first size, which a skin change goes back to.</summary>
@@ -120,7 +120,7 @@ public class DragonGrowth : Component
         }
 
         FirstTime = 1;
-        playerEvents?.OnSizeIncrease(CurrentSize);
+        playerEvents?.OnSizeChanged(CurrentSize);
         FirstBodySize = CurrentSize;
     }
 

@@ -13,7 +13,7 @@ public class FiringManager : Component
     public const string AttackTrigger = "attack";
 
     /// <summary>The dragon's animation, which plays the throw.</summary>
-    public Animator? animatior;
+    public Animator? animator;
 
     /// <summary>The launcher's own balls, all made when the launcher is created so that no shot creates one.</summary>
     public ObjectPooler<FireBall> ballPool = new();
@@ -45,9 +45,9 @@ public class FiringManager : Component
     /// <summary>Throws one fire ball.</summary>
     public void Fire()
     {
-        if (animatior != null)
+        if (animator != null)
         {
-            animatior.SetTrigger(AttackTrigger);
+            animator.SetTrigger(AttackTrigger);
         }
 
         // With every ball in the air (or nothing to throw at) the throw shows but no ball leaves;
@@ -77,7 +77,7 @@ public class FiringManager : Component
     protected override void Awake()
     {
         // A launcher on a child of the dragon finds no model below it; then the one the scene gave it stays.
-        animatior = GetComponentInChildren<Animator>() ?? animatior;
+        animator = GetComponentInChildren<Animator>() ?? animator;
         Thrower = GetComponentInParent<IDamageable>(includeInactive: true);
         // A launcher without a ball stays empty: its throws show, but nothing flies.
         if (ballTemplate == null)

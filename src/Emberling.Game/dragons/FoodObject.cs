@@ -26,7 +26,7 @@ public class FoodObject : Component, IPooled<FoodObject>
 
     public ObjectPooler<FoodObject> pool { get; set; } = null!;
 
-    public GameObject[] foodItems = Array.Empty<GameObject>();
+    public GameObject[] models = Array.Empty<GameObject>();
     public ParticleEffect? particle;
 
     /// <summary>The scene's sound; set on the template, so every pooled copy shares it.</summary>
@@ -36,18 +36,18 @@ public class FoodObject : Component, IPooled<FoodObject>
     public bool IsReleasing => releasing;
 
     /// <summary>Shows the model of the food kind at <paramref name="index"/>.</summary>
-    public void EnableItem(int index) => foodItems[index].SetActive(true);
+    public void ShowModel(int index) => models[index].SetActive(true);
 
-    public void disableAllItems()
+    public void HideAllModels()
     {
-        for (var i = 0; i < foodItems.Length; i++)
+        for (var i = 0; i < models.Length; i++)
         {
-            foodItems[i].SetActive(false);
+            models[i].SetActive(false);
         }
     }
 
     /// <summary>Chews the food, shrinks it away and gives it back to its pool.</summary>
-    public void FreePool()
+    public void EatAndRelease()
     {
         // A second release of the same meal would put this object's index on the free stack twice,
         // and the pool would later hand it out to two meals at once.
@@ -70,7 +70,7 @@ public class FoodObject : Component, IPooled<FoodObject>
     {
         if (sound != null)
         {
-            sound.PlaySFX(sound.chewSound, ChewVolume);
+            sound.PlayEffect(sound.chewSound, ChewVolume);
         }
 
         Vibration.VibrateNope();
@@ -82,7 +82,7 @@ public class FoodObject : Component, IPooled<FoodObject>
 
     private void ReturnToPool()
     {
-        disableAllItems();
+        HideAllModels();
         releasing = false;
         pool.Free(this);
     }

@@ -13,23 +13,23 @@ public class FoodPool : Component
     private const float PopTime = 0.15f;
 
     public UpgradeManager? upgradeManager;
-    public ObjectPooler<FoodObject>? ItemPool;
-    public FoodObject? itemTemplate;
+    public ObjectPooler<FoodObject>? pool;
+    public FoodObject? foodTemplate;
     public Transform? poolContainer;
     public int poolSize;
-    public FoodObject? currentItem;
+    public FoodObject? shownFood;
 
     public void InitializePool(FoodObject itemToPool)
     {
-        itemTemplate = itemToPool;
-        ItemPool = new ObjectPooler<FoodObject>();
-        ItemPool.Initialize(poolSize, itemTemplate, poolContainer);
+        foodTemplate = itemToPool;
+        pool = new ObjectPooler<FoodObject>();
+        pool.Initialize(poolSize, foodTemplate, poolContainer);
     }
 
     /// <summary>Shows a food object of the current kind in front of the dragon.</summary>
-    public void PopItem()
+    public void ShowFood()
     {
-        if (ItemPool is null)
+        if (pool is null)
         {
             Log.Error($"{Name}: a meal started before the food pool was filled.");
             return;
@@ -37,37 +37,37 @@ public class FoodPool : Component
 
         // A food that is still shown was never released by its meal's animation; letting it go now
         // keeps it from staying out of the pool for the rest of the scene.
-        FreeItem();
+        ReleaseFood();
 
-        var food = ItemPool.GetNew();
-        currentItem = food;
-        food.EnableItem(upgradeManager == null ? 0 : upgradeManager.CurrentItem);
+        var food = pool.GetNew();
+        shownFood = food;
+        food.ShowModel(upgradeManager == null ? 0 : upgradeManager.CurrentFoodIndex);
         food.Transform.LocalScale = Vector3.Zero;
         food.Transform.TweenScale(new Vector3(ShownScale), PopTime).SetEase(Ease.OutBack);
     }
 
     /// <summary>Releases the food object of the latest meal; does nothing before the first, or when it was released already.</summary>
-    public void FreeItem()
+    public void ReleaseFood()
     {
-        var food = currentItem;
+        var food = shownFood;
         if (food == null)
         {
             return;
         }
 
         // Forgotten at once, so that the same meal's food can never be released a second time.
-        currentItem = null;
-        food.FreePool();
+        shownFood = null;
+        food.EatAndRelease();
     }
 
     protected override void Start()
     {
-        if (itemTemplate == null)
+        if (foodTemplate == null)
         {
             Log.Error($"{Name}: the food pool has no food template to fill itself from.");
             return;
         }
 
-        InitializePool(itemTemplate);
+        InitializePool(foodTemplate);
     }
 }

@@ -6,5 +6,5 @@ namespace Emberling.Game.Dragons;
 public interface IFloatingNumbers
 {
     /// <summary>Shows <paramref name="value"/> as a number of <paramref name="kind"/> at <paramref name="location"/>, in world space or on the canvas.</summary>
-    void PopMessage(FloatingNumberKind kind, float value, Transform location, bool worldPosition);
+    void Show(FloatingNumberKind kind, float value, Transform location, bool worldPosition);
 }

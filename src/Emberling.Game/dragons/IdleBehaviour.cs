@@ -16,11 +16,11 @@ public class IdleBehaviour : StateMachineBehaviour
 
     /// <summary>The player's dragon, which decides for both dragons; the scene sets it on each animator's copy.</summary>
     public PlayerController? player;
-    public float _timeUntilBored;
-    public int _numberOfBoredAnimations;
-    public bool _isBored;
-    public float _idleTime;
-    public int _boredAnimation;
+    public float timeUntilBored;
+    public int boredVariationCount;
+    public bool isBored;
+    public float idleTime;
+    public int boredVariation;
 
     /// <summary>How long "idleState" takes to glide to the next blend position.</summary>
     public const float DampTime = 0.2f;
@@ -31,15 +31,15 @@ public class IdleBehaviour : StateMachineBehaviour
     {
         var deltaTime = Time.DeltaTime;
         var loopPhase = stateInfo.NormalizedTime - MathF.Floor(stateInfo.NormalizedTime);
-        if (!_isBored && PlayerAllowsBoredIdle())
+        if (!isBored && PlayerAllowsBoredIdle())
         {
-            _idleTime += deltaTime;
-            if (_idleTime > _timeUntilBored && loopPhase < 0.02f)
+            idleTime += deltaTime;
+            if (idleTime > timeUntilBored && loopPhase < 0.02f)
             {
-                _isBored = true;
-                var variation = RandomSource.Range(1, _numberOfBoredAnimations + 1);
-                _boredAnimation = (2 * variation) - 1;
-                animator.SetFloat(IdleStateParameter, _boredAnimation - 1);
+                isBored = true;
+                var variation = RandomSource.Range(1, boredVariationCount + 1);
+                boredVariation = (2 * variation) - 1;
+                animator.SetFloat(IdleStateParameter, boredVariation - 1);
             }
         }
         else if (loopPhase > 0.98f)
@@ -47,7 +47,7 @@ public class IdleBehaviour : StateMachineBehaviour
             ResetIdle();
         }
 
-        animator.SetFloat(IdleStateParameter, _boredAnimation, DampTime, deltaTime);
+        animator.SetFloat(IdleStateParameter, boredVariation, DampTime, deltaTime);
     }
 
     /// <summary>The player's dragon decides for both dragons: bored idling belongs to the player view only.</summary>
@@ -56,12 +56,12 @@ public class IdleBehaviour : StateMachineBehaviour
     /// <summary>Back to the plain idle beside the variation that played, and the idle clock starts again.</summary>
     private void ResetIdle()
     {
-        if (_isBored)
+        if (isBored)
         {
-            _boredAnimation--;
+            boredVariation--;
         }
 
-        _idleTime = 0f;
-        _isBored = false;
+        idleTime = 0f;
+        isBored = false;
     }
 }

@@ -46,18 +46,18 @@ public class MealController : Component
         var health = dragon.GainMealHealth();
         if (eatablePool != null)
         {
-            eatablePool.PopItem();
+            eatablePool.ShowFood();
         }
 
-        eatTime = dragon.growSpeed;
+        eatTime = dragon.eatTime;
         eatTimer = FunctionTimer.Create(endMeal ??= EndMeal, eatTime);
-        playerEvents?.OnEatStart(health, eatTime);
+        playerEvents?.OnMealStarted(health, eatTime);
         if (animationController != null)
         {
             animationController.StartEatAnimation(eatTime);
         }
 
-        floatingNumbers?.PopMessage(FloatingNumberKind.Health, dragon.healthUpFactor, dragon.Transform, worldPosition: false);
+        floatingNumbers?.Show(FloatingNumberKind.Health, dragon.healthPerMeal, dragon.Transform, worldPosition: false);
     }
 
     /// <summary>Sends the eaten food back to its pool; called when the eating animation is over.</summary>
@@ -65,7 +65,7 @@ public class MealController : Component
     {
         if (eatablePool != null)
         {
-            eatablePool.FreeItem();
+            eatablePool.ReleaseFood();
         }
     }
 
@@ -75,11 +75,11 @@ public class MealController : Component
         eatTimer = null;
         if (growth != null && dragon != null)
         {
-            growth.IncreaseSize(dragon.growthFactor);
+            growth.IncreaseSize(dragon.growthPerMeal);
         }
 
         mealInProgress = false;
-        playerEvents?.OnEatComplete();
+        playerEvents?.OnMealEnded();
     }
 
     protected override void Awake()

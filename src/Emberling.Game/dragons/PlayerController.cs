@@ -35,28 +35,28 @@ public class PlayerController : Component, IDamageable, IOpponent
     /// <summary>The food the dragon eats now.</summary>
     public FoodKind? item;
 
-    public string playerName = string.Empty;
+    public string petName = string.Empty;
 
     /// <summary>The dragon's health now: it rises with every meal and drops with every hit.</summary>
-    public float maxHealth;
+    public float health;
 
-    public float healthUpFactor;
-    public float attackSpeed;
+    public float healthPerMeal;
+    public float attackTime;
     public float damageFactor;
-    public float growthFactor;
-    public float growSpeed;
+    public float growthPerMeal;
+    public float eatTime;
     public bool isFightStarted;
-    public bool playIdle = true;
-    public bool isPlayerView;
+    public bool boredIdleAllowed = true;
+    public bool inPlayerView;
 
     /// <summary>Whether idle variations may play; true in the player view.</summary>
-    public bool PlayIdle => playIdle;
+    public bool PlayIdle => boredIdleAllowed;
 
     /// <summary>Whether the player view is showing, for the height marker.</summary>
-    public bool IsPlayerView => isPlayerView;
+    public bool IsPlayerView => inPlayerView;
 
     /// <summary>The dragon's health now.</summary>
-    public float CurrentHealth => maxHealth;
+    public float CurrentHealth => health;
 
     /// <summary>The damage one hit of this dragon does to the other.</summary>
     public float DamageFactor => damageFactor;
@@ -74,7 +74,7 @@ public class PlayerController : Component, IDamageable, IOpponent
         }
     }
 
-    internal static float MaxHealth
+    internal static float StoredHealth
     {
         get => StoredValues.PlayerControllerMaxHealth.Get();
         set => StoredValues.PlayerControllerMaxHealth.Set(value);
@@ -89,7 +89,7 @@ public class PlayerController : Component, IDamageable, IOpponent
     {
         get
         {
-            var stored = SavedProgress.EatPointMultiplier;
+            var stored = SavedProgress.Multiplier;
             return stored > 0f ? stored : 1f;
         }
     }
@@ -102,14 +102,14 @@ public class PlayerController : Component, IDamageable, IOpponent
             return;
         }
 
-        attackRecharge!.StartRecharge(attackSpeed);
-        playerEvents?.OnAttack(attackSpeed);
+        attackRecharge!.StartRecharge(attackTime);
+        playerEvents?.OnAttack(attackTime);
         if (firingManager != null)
         {
             firingManager.Fire();
         }
 
-        PlayEffect(sound == null ? null : sound.fireBallSound);
+        PlayEffect(sound == null ? null : sound.playerFireBallSound);
     }
 
     public void TakeDamage(float damage)
@@ -121,18 +121,18 @@ public class PlayerController : Component, IDamageable, IOpponent
 
         // The one who is hit decides the cost: the enemy's damage per hit, whatever the ball carried.
         var hit = opponent?.DamageFactor ?? 0f;
-        maxHealth -= hit;
-        if (maxHealth <= 0f)
+        health -= hit;
+        if (health <= 0f)
         {
-            maxHealth = 0f;
+            health = 0f;
             Death();
             return;
         }
 
-        playerEvents?.OnRecieveDamage(maxHealth);
+        playerEvents?.OnDamageTaken(health);
         Vibration.VibratePop();
-        PlayEffect(sound == null ? null : sound.hitSound2);
-        floatingNumbers?.PopMessage(FloatingNumberKind.Damage, hit, Transform, worldPosition: true);
+        PlayEffect(sound == null ? null : sound.playerHitSound);
+        floatingNumbers?.Show(FloatingNumberKind.Damage, hit, Transform, worldPosition: true);
     }
 
     public void Death()
@@ -150,30 +150,30 @@ public class PlayerController : Component, IDamageable, IOpponent
     /// <summary>A meal's health: added at once and kept; the new health is returned.</summary>
     internal float GainMealHealth()
     {
-        maxHealth += healthUpFactor;
-        MaxHealth = maxHealth;
-        return maxHealth;
+        health += healthPerMeal;
+        StoredHealth = health;
+        return health;
     }
 
     /// <summary>Takes the stats of a food kind, with the eating-points multiplier.</summary>
-    internal void LoadData(FoodKind item)
+    internal void TakeFood(FoodKind item)
     {
         this.item = item;
         TakeStoredHealth();
         var multiplier = Multiplier;
-        healthUpFactor = item.healthIncreament * multiplier;
-        growthFactor = item.growth_Factor;
-        damageFactor = item.damage_factor * multiplier;
-        attackSpeed = SavedProgress.PlayerAttackSpeed;
-        growSpeed = SavedProgress.PlayerEatSpeed;
-        SendStats();
+        healthPerMeal = item.healthPerMeal * multiplier;
+        growthPerMeal = item.growthPerMeal;
+        damageFactor = item.damagePerHit * multiplier;
+        attackTime = SavedProgress.AttackTime;
+        eatTime = SavedProgress.EatTime;
+        ReportStats();
     }
 
-    internal void UpdateEatSpeed(float value, float price) => growSpeed = SavedProgress.PlayerEatSpeed;
+    internal void TakeEatTime(float value, float price) => eatTime = SavedProgress.EatTime;
 
-    internal void UpdateAttackSpeed(float value, float price) => attackSpeed = SavedProgress.PlayerAttackSpeed;
+    internal void TakeAttackTime(float value, float price) => attackTime = SavedProgress.AttackTime;
 
-    internal void UpdateEarnPoints(float value, float price)
+    internal void TakeMultiplier(float value, float price)
     {
         var multiplier = Multiplier;
 
@@ -181,41 +181,41 @@ public class PlayerController : Component, IDamageable, IOpponent
         // every earlier step, and the labels would show that until the food is announced again.
         if (item is null)
         {
-            healthUpFactor *= multiplier;
+            healthPerMeal *= multiplier;
             damageFactor *= multiplier;
         }
         else
         {
-            healthUpFactor = item.healthIncreament * multiplier;
-            damageFactor = item.damage_factor * multiplier;
+            healthPerMeal = item.healthPerMeal * multiplier;
+            damageFactor = item.damagePerHit * multiplier;
         }
 
-        SendStats();
+        ReportStats();
     }
 
-    internal void SendStates()
+    internal void ShowInPlayerView()
     {
-        isPlayerView = true;
+        inPlayerView = true;
         if (DragonGrowth.SavedGrowth > 0f && growth != null)
         {
             growth.ApplySavedSize();
         }
 
-        playIdle = true;
+        boredIdleAllowed = true;
         TakeStoredHealth();
-        SendStats();
+        ReportStats();
         if (skinChange != null)
         {
             skinChange.CheckForSkinChange();
         }
     }
 
-    internal void SendArenaData()
+    internal void ReportForArena()
     {
         TakeStoredHealth();
-        playerEvents?.OnArenaView(maxHealth, damageFactor);
-        isPlayerView = false;
-        playIdle = false;
+        playerEvents?.OnArenaView(health, damageFactor);
+        inPlayerView = false;
+        boredIdleAllowed = false;
     }
 
     internal void StartFightSequence()
@@ -255,7 +255,7 @@ public class PlayerController : Component, IDamageable, IOpponent
 
         if (growth != null && DragonGrowth.FirstTime == 0)
         {
-            isPlayerView = true;
+            inPlayerView = true;
             growth.RecordFirstLaunch();
         }
     }
@@ -282,7 +282,7 @@ public class PlayerController : Component, IDamageable, IOpponent
     {
         // What the dragon has left is what it has after the reload; after a death that is 0,
         // which the next load reads as absent.
-        MaxHealth = maxHealth;
+        StoredHealth = health;
 
         // The owners of these events empty them when they go; letting go here as well keeps a
         // dragon of a scene without them from being called after it is gone.
@@ -293,54 +293,54 @@ public class PlayerController : Component, IDamageable, IOpponent
     {
         if (sound != null)
         {
-            sound.PlaySFX(clip, EffectVolume);
+            sound.PlayEffect(clip, EffectVolume);
         }
     }
 
     /// <summary>A stored health of 0 or less means none was kept (a first run, or a lost fight).</summary>
     private void TakeStoredHealth()
     {
-        var stored = MaxHealth;
+        var stored = StoredHealth;
         if (stored > 0f)
         {
-            maxHealth = stored;
+            health = stored;
         }
     }
 
     /// <summary>The labels always get the health and the damage per hit as the fight will use them.</summary>
-    private void SendStats() => playerEvents?.OnPlayerUI(maxHealth, damageFactor);
+    private void ReportStats() => playerEvents?.OnStatsChanged(health, damageFactor);
 
     private void Subscribe()
     {
-        GameController.onPlayerView += SendStates;
-        GameController.onArena += SendArenaData;
+        GameController.onPlayerView += ShowInPlayerView;
+        GameController.onArena += ReportForArena;
         GameController.onFightStart += StartFightSequence;
         GameController.onLevelComplete += PlayHappy;
         GameController.onLevelFail += StopFightSequence;
         if (upgrades != null)
         {
-            upgrades.ongameStart += LoadData;
-            upgrades.onEatSpeedUpdate += UpdateEatSpeed;
-            upgrades.onAttackSpeedUpdate += UpdateAttackSpeed;
-            upgrades.onEarnPointsUpdate += UpdateEarnPoints;
-            upgrades.onItemUnlock += LoadData;
+            upgrades.onCurrentFoodAnnounced += TakeFood;
+            upgrades.onEatTimeChanged += TakeEatTime;
+            upgrades.onAttackTimeChanged += TakeAttackTime;
+            upgrades.onMultiplierChanged += TakeMultiplier;
+            upgrades.onCurrentFoodChanged += TakeFood;
         }
     }
 
     private void Unsubscribe()
     {
-        GameController.onPlayerView -= SendStates;
-        GameController.onArena -= SendArenaData;
+        GameController.onPlayerView -= ShowInPlayerView;
+        GameController.onArena -= ReportForArena;
         GameController.onFightStart -= StartFightSequence;
         GameController.onLevelComplete -= PlayHappy;
         GameController.onLevelFail -= StopFightSequence;
         if (upgrades != null)
         {
-            upgrades.ongameStart -= LoadData;
-            upgrades.onEatSpeedUpdate -= UpdateEatSpeed;
-            upgrades.onAttackSpeedUpdate -= UpdateAttackSpeed;
-            upgrades.onEarnPointsUpdate -= UpdateEarnPoints;
-            upgrades.onItemUnlock -= LoadData;
+            upgrades.onCurrentFoodAnnounced -= TakeFood;
+            upgrades.onEatTimeChanged -= TakeEatTime;
+            upgrades.onAttackTimeChanged -= TakeAttackTime;
+            upgrades.onMultiplierChanged -= TakeMultiplier;
+            upgrades.onCurrentFoodChanged -= TakeFood;
         }
     }
 }

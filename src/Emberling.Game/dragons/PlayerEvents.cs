@@ -12,10 +12,10 @@ namespace Emberling.Game.Dragons;
 public class PlayerEvents : Component
 {
     /// <summary>A meal started: the health after the meal and the seconds until the next meal may start.</summary>
-    public event Action<float, float>? onEatStart;
+    public event Action<float, float>? onMealStarted;
 
     /// <summary>The meal's eat time is over; the dragon has grown and may eat again.</summary>
-    public event Action? onEatComplete;
+    public event Action? onMealEnded;
 
     /// <summary>The dragon fired: the attack's recharge time in seconds.</summary>
     public event Action<float>? onAttack;
@@ -24,13 +24,13 @@ public class PlayerEvents : Component
     public event Action<float>? onSizeReset;
 
     /// <summary>The dragon's health and damage per hit, for the player view.</summary>
-    public event Action<float, float>? onPlayerUI;
+    public event Action<float, float>? onStatsChanged;
 
     /// <summary>The dragon's new uniform scale.</summary>
-    public event Action<float>? onSizeIncrease;
+    public event Action<float>? onSizeChanged;
 
     /// <summary>The health left after a hit that the dragon survived.</summary>
-    public event Action<float>? onRecieveDamage;
+    public event Action<float>? onDamageTaken;
 
     /// <summary>The dragon's health and damage per hit, for the arena.</summary>
     public event Action<float, float>? onArenaView;
@@ -41,19 +41,19 @@ public class PlayerEvents : Component
     /// <summary>The player took the skin change that was on offer: its panel closes.</summary>
     public event Action? onSkinChangeTaken;
 
-    public void OnEatStart(float healthAfterMeal, float eatTime) => SafeEvents.Raise(onEatStart, healthAfterMeal, eatTime, nameof(PlayerEvents), nameof(onEatStart));
+    public void OnMealStarted(float healthAfterMeal, float eatTime) => SafeEvents.Raise(onMealStarted, healthAfterMeal, eatTime, nameof(PlayerEvents), nameof(onMealStarted));
 
-    public void OnEatComplete() => SafeEvents.Raise(onEatComplete, nameof(PlayerEvents), nameof(onEatComplete));
+    public void OnMealEnded() => SafeEvents.Raise(onMealEnded, nameof(PlayerEvents), nameof(onMealEnded));
 
     public void OnAttack(float rechargeTime) => SafeEvents.Raise(onAttack, rechargeTime, nameof(PlayerEvents), nameof(onAttack));
 
     public void OnSizeReset(float size) => SafeEvents.Raise(onSizeReset, size, nameof(PlayerEvents), nameof(onSizeReset));
 
-    public void OnPlayerUI(float health, float damagePerHit) => SafeEvents.Raise(onPlayerUI, health, damagePerHit, nameof(PlayerEvents), nameof(onPlayerUI));
+    public void OnStatsChanged(float health, float damagePerHit) => SafeEvents.Raise(onStatsChanged, health, damagePerHit, nameof(PlayerEvents), nameof(onStatsChanged));
 
-    public void OnSizeIncrease(float size) => SafeEvents.Raise(onSizeIncrease, size, nameof(PlayerEvents), nameof(onSizeIncrease));
+    public void OnSizeChanged(float size) => SafeEvents.Raise(onSizeChanged, size, nameof(PlayerEvents), nameof(onSizeChanged));
 
-    public void OnRecieveDamage(float healthLeft) => SafeEvents.Raise(onRecieveDamage, healthLeft, nameof(PlayerEvents), nameof(onRecieveDamage));
+    public void OnDamageTaken(float healthLeft) => SafeEvents.Raise(onDamageTaken, healthLeft, nameof(PlayerEvents), nameof(onDamageTaken));
 
     public void OnArenaView(float health, float damagePerHit) => SafeEvents.Raise(onArenaView, health, damagePerHit, nameof(PlayerEvents), nameof(onArenaView));
 
@@ -64,13 +64,13 @@ public class PlayerEvents : Component
     protected override void OnDestroy()
     {
         // The hub owns only its subscriber lists; dropping them lets the old scene's listeners go.
-        onEatStart = null;
-        onEatComplete = null;
+        onMealStarted = null;
+        onMealEnded = null;
         onAttack = null;
         onSizeReset = null;
-        onPlayerUI = null;
-        onSizeIncrease = null;
-        onRecieveDamage = null;
+        onStatsChanged = null;
+        onSizeChanged = null;
+        onDamageTaken = null;
         onArenaView = null;
         onSkinChangeOffered = null;
         onSkinChangeTaken = null;

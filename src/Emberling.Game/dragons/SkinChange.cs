@@ -29,9 +29,9 @@ public class SkinChange : Component
     /// <summary>Takes a waiting skin change, then puts on the saved skin; bound to the skin-change button.</summary>
     public void UpdateSkin()
     {
-        if (SavedProgress.ChangeSkinPanel == 1)
+        if (SavedProgress.SkinChangeOffered == 1)
         {
-            SavedProgress.ChangeSkinPanel = 0;
+            SavedProgress.SkinChangeOffered = 0;
             playerEvents?.OnSkinChangeOffered(false);
             ChangeSkin = 1;
             playerEvents?.OnSkinChangeTaken();
@@ -47,7 +47,7 @@ public class SkinChange : Component
 
             if (sound != null)
             {
-                sound.PlaySFX(sound.AchievementSound, EffectVolume);
+                sound.PlayEffect(sound.achievementSound, EffectVolume);
             }
 
             UpdateSkinCode();
@@ -62,7 +62,7 @@ public class SkinChange : Component
     /// <summary>Shows the offer while one waits; a change taken earlier is put on again.</summary>
     internal void CheckForSkinChange()
     {
-        if (SavedProgress.ChangeSkinPanel == 1)
+        if (SavedProgress.SkinChangeOffered == 1)
         {
             playerEvents?.OnSkinChangeOffered(true);
         }

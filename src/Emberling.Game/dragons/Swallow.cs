@@ -15,7 +15,7 @@ public class Swallow : StateMachineBehaviour
     {
         if (sound != null)
         {
-            sound.PlaySFX(sound.swallowSound, Volume);
+            sound.PlayEffect(sound.swallowSound, Volume);
         }
 
         Vibration.VibratePop();

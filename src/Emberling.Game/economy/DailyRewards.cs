@@ -26,9 +26,9 @@ public class DailyRewards : Component
     private const float CloseDelay = 0.3f;
     private const float CoinVolume = 0.5f;
 
-    public GameObject? rewardsCanvas;
+    public GameObject? rewardPanel;
     public RichTextLabel? rewardAmountText;
-    public GameObject? RewardWindow;
+    public GameObject? rewardWindow;
 
     /// <summary>Hours that must pass after a claim before the next reward.</summary>
     public double nextRewardDelay = 23;
@@ -59,7 +59,7 @@ public class DailyRewards : Component
     public void CheckForReward()
     {
         var now = Clock.Now;
-        var stored = SavedProgress.RewardClaim_Time;
+        var stored = SavedProgress.RewardClaimTime;
         if (string.IsNullOrEmpty(stored))
         {
             stored = FormatTime(now);
@@ -69,8 +69,8 @@ public class DailyRewards : Component
         {
             // Counting from now keeps the rule whole: the reward comes a full delay later, never early.
             Log.Warning($"{Name}: the stored reward time '{stored}' cannot be read; the next reward is counted from now.");
-            SavedProgress.RewardClaim_Time = FormatTime(now);
-            DesactivateReward();
+            SavedProgress.RewardClaimTime = FormatTime(now);
+            DeactivateReward();
             return;
         }
 
@@ -81,7 +81,7 @@ public class DailyRewards : Component
         }
         else
         {
-            DesactivateReward();
+            DeactivateReward();
         }
     }
 
@@ -94,16 +94,16 @@ public class DailyRewards : Component
         }
 
         rewardWaiting = false;
-        SavedProgress.RewardClaim_Time = FormatTime(Clock.Now);
-        var reward = SavedProgress.OfflineReward;
+        SavedProgress.RewardClaimTime = FormatTime(Clock.Now);
+        var reward = SavedProgress.OfflineIncome;
         Wallet().CollectCoin(reward);
         if (sound != null)
         {
-            sound.PlaySFX(sound.coinCollect, CoinVolume);
+            sound.PlayEffect(sound.coinCollect, CoinVolume);
         }
 
         deActive = true;
-        Invoke(nameof(DesactivateReward), CloseDelay);
+        Invoke(nameof(DeactivateReward), CloseDelay);
     }
 
     /// <summary>Shows the panel when hidden and hides it when shown.</summary>
@@ -126,21 +126,21 @@ public class DailyRewards : Component
 
     internal static void Initialize()
     {
-        if (string.IsNullOrEmpty(SavedProgress.RewardClaim_Time))
+        if (string.IsNullOrEmpty(SavedProgress.RewardClaimTime))
         {
-            SavedProgress.RewardClaim_Time = FormatTime(Clock.Now);
+            SavedProgress.RewardClaimTime = FormatTime(Clock.Now);
         }
     }
 
     internal void ActivateReward()
     {
-        NumberText.ToString(AmountLabel(), SavedProgress.OfflineReward);
+        NumberText.ToString(AmountLabel(), SavedProgress.OfflineIncome);
         Window().SetActive(true);
         rewardWaiting = true;
         ActivateRewardPanel();
     }
 
-    internal void DesactivateReward()
+    internal void DeactivateReward()
     {
         Window().SetActive(false);
         if (deActive)
@@ -172,9 +172,9 @@ public class DailyRewards : Component
     private CoinsManager Wallet() =>
         coins ?? throw new InvalidOperationException("The daily reward was handed no coin manager to pay into.");
 
-    private GameObject Panel() => rewardsCanvas ?? throw new InvalidOperationException($"{Name}: the daily reward has no reward panel.");
+    private GameObject Panel() => rewardPanel ?? throw new InvalidOperationException($"{Name}: the daily reward has no reward panel.");
 
-    private GameObject Window() => RewardWindow ?? throw new InvalidOperationException($"{Name}: the daily reward has no reward window.");
+    private GameObject Window() => rewardWindow ?? throw new InvalidOperationException($"{Name}: the daily reward has no reward window.");
 
     private RichTextLabel AmountLabel() => rewardAmountText ?? throw new InvalidOperationException($"{Name}: the daily reward has no amount label.");
 }

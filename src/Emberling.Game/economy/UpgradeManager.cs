@@ -17,26 +17,26 @@ namespace Emberling.Game.Economy;
 public class UpgradeManager : Component
 {
     public CoinsManager? coinManager;
-    public int currentItem;
-    public int nextItem;
-    public FoodKind[] items = Array.Empty<FoodKind>();
-    public float eatSpeed;
-    public float attackSpeed;
-    public float eatMultiplier;
-    public float offlineEarning;
-    public float eatItemPrice;
-    public float eatSpeedPrice;
-    public float attackSpeedPrice;
-    public float eatMultiplierPrice;
+    public int currentFood;
+    public int nextFood;
+    public FoodKind[] foods = Array.Empty<FoodKind>();
+    public float eatTime;
+    public float attackTime;
+    public float multiplier;
+    public float offlineIncome;
+    public float nextFoodPrice;
+    public float eatTimePrice;
+    public float attackTimePrice;
+    public float multiplierPrice;
     public float offlineIncomePrice;
-    public float eatItemPrice_Factor = 100;
-    public float eatSpeedPrice_Factor = 30;
-    public float attackSpeedPrice_Factor = 50;
-    public float eatMultiplierPrice_Factor = 200;
-    public float offlineIncomePrice_Factor = 150;
-    public float eatSpeed_Factor = 0.05f;
-    public float attackSpeed_Factor = 0.1f;
-    public float eatMultiplier_Factor = 1;
+    public float nextFoodPriceStep = 100;
+    public float eatTimePriceStep = 30;
+    public float attackTimePriceStep = 50;
+    public float multiplierPriceStep = 200;
+    public float offlineIncomePriceStep = 150;
+    public float eatTimeStep = 0.05f;
+    public float attackTimeStep = 0.1f;
+    public float multiplierStep = 1;
 
     /// <summary>The first-setup values and the limits (scene setting); the factor fields above are the steps.</summary>
     public UpgradeSettings setup = UpgradeSettings.Default;
@@ -45,72 +45,72 @@ public class UpgradeManager : Component
     private const float TapVolume = 0.1f;
 
     private static readonly StatUpgrade EatTime = new(
-        Value: static shop => ref shop.eatSpeed,
-        Price: static shop => ref shop.eatSpeedPrice,
-        PriceStep: static shop => shop.eatSpeedPrice_Factor,
-        ValueStep: static shop => -shop.eatSpeed_Factor,
-        HasReachedLimit: static time => ShowsAtOrBelow(time, SavedProgress.MaximumEatSpeed),
-        SettlesAt: static () => SavedProgress.MaximumEatSpeed,
+        Value: static shop => ref shop.eatTime,
+        Price: static shop => ref shop.eatTimePrice,
+        PriceStep: static shop => shop.eatTimePriceStep,
+        ValueStep: static shop => -shop.eatTimeStep,
+        HasReachedLimit: static time => ShowsAtOrBelow(time, SavedProgress.ShortestEatTime),
+        SettlesAt: static () => SavedProgress.ShortestEatTime,
         LimitReached: StoredValues.UpgradeManagerMaxEating,
-        Announce: static (shop, time, price) => Raise(shop.onEatSpeedUpdate, time, price, nameof(onEatSpeedUpdate)));
+        Announce: static (shop, time, price) => Raise(shop.onEatTimeChanged, time, price, nameof(onEatTimeChanged)));
 
     private static readonly StatUpgrade AttackTime = new(
-        Value: static shop => ref shop.attackSpeed,
-        Price: static shop => ref shop.attackSpeedPrice,
-        PriceStep: static shop => shop.attackSpeedPrice_Factor,
-        ValueStep: static shop => -shop.attackSpeed_Factor,
-        HasReachedLimit: static time => ShowsAtOrBelow(time, SavedProgress.MaximumAttackSpeed),
-        SettlesAt: static () => SavedProgress.MaximumAttackSpeed,
+        Value: static shop => ref shop.attackTime,
+        Price: static shop => ref shop.attackTimePrice,
+        PriceStep: static shop => shop.attackTimePriceStep,
+        ValueStep: static shop => -shop.attackTimeStep,
+        HasReachedLimit: static time => ShowsAtOrBelow(time, SavedProgress.ShortestAttackTime),
+        SettlesAt: static () => SavedProgress.ShortestAttackTime,
         LimitReached: StoredValues.UpgradeManagerMaxAttacking,
-        Announce: static (shop, time, price) => Raise(shop.onAttackSpeedUpdate, time, price, nameof(onAttackSpeedUpdate)));
+        Announce: static (shop, time, price) => Raise(shop.onAttackTimeChanged, time, price, nameof(onAttackTimeChanged)));
 
     private static readonly StatUpgrade EatingPointsMultiplier = new(
-        Value: static shop => ref shop.eatMultiplier,
-        Price: static shop => ref shop.eatMultiplierPrice,
-        PriceStep: static shop => shop.eatMultiplierPrice_Factor,
-        ValueStep: static shop => shop.eatMultiplier_Factor,
+        Value: static shop => ref shop.multiplier,
+        Price: static shop => ref shop.multiplierPrice,
+        PriceStep: static shop => shop.multiplierPriceStep,
+        ValueStep: static shop => shop.multiplierStep,
         HasReachedLimit: static multiplier => multiplier >= SavedProgress.MaximumMultiplier,
         SettlesAt: null,
         LimitReached: StoredValues.UpgradeManagerMaxDoublePoints,
         Announce: static (shop, multiplier, price) => shop.AnnounceMultiplier(multiplier, price));
 
     private static readonly StatUpgrade OfflineIncome = new(
-        Value: static shop => ref shop.offlineEarning,
+        Value: static shop => ref shop.offlineIncome,
         Price: static shop => ref shop.offlineIncomePrice,
-        PriceStep: static shop => shop.offlineIncomePrice_Factor,
+        PriceStep: static shop => shop.offlineIncomePriceStep,
         ValueStep: static _ => OfflineIncomeStep,
         HasReachedLimit: static income => income >= SavedProgress.MaximumOfflineIncome,
         SettlesAt: null,
         LimitReached: StoredValues.UpgradeManagerMaxOffline,
-        Announce: static (shop, income, price) => Raise(shop.onOfflineUpdate, income, price, nameof(onOfflineUpdate)));
+        Announce: static (shop, income, price) => Raise(shop.onOfflineIncomeChanged, income, price, nameof(onOfflineIncomeChanged)));
 
     // Set once this scene's values were set up or read back; before that the fields hold nothing of
     // the player's, and saving them would overwrite the stored progress with zeros.
     private bool dataReady;
 
     /// <summary>A new current food, or the current one again after a multiplier step.</summary>
-    public event Action<FoodKind>? onItemUnlock;
+    public event Action<FoodKind>? onCurrentFoodChanged;
 
     /// <summary>The current food, on every entry into the home screen and the player view.</summary>
-    public event Action<FoodKind>? ongameStart;
+    public event Action<FoodKind>? onCurrentFoodAnnounced;
 
     /// <summary>The next food to unlock and its price.</summary>
-    public event Action<FoodKind, float>? onNextItemUpdate;
+    public event Action<FoodKind, float>? onNextFoodChanged;
 
     /// <summary>The new multiplier and the price of its next step.</summary>
-    public event Action<float, float>? onEarnPointsUpdate;
+    public event Action<float, float>? onMultiplierChanged;
 
     /// <summary>The new eating time and the price of its next step.</summary>
-    public event Action<float, float>? onEatSpeedUpdate;
+    public event Action<float, float>? onEatTimeChanged;
 
     /// <summary>The new attack recharge time and the price of its next step.</summary>
-    public event Action<float, float>? onAttackSpeedUpdate;
+    public event Action<float, float>? onAttackTimeChanged;
 
     /// <summary>The new daily income and the price of its next step.</summary>
-    public event Action<float, float>? onOfflineUpdate;
+    public event Action<float, float>? onOfflineIncomeChanged;
 
     /// <summary>There is no food left to unlock.</summary>
-    public event Action? onAllItemsunlocked;
+    public event Action? onAllFoodsUnlocked;
 
     /// <summary>A purchase was refused: the coins it was missing.</summary>
     public event Action<int>? onNotEnoughCoins;
@@ -121,28 +121,28 @@ public class UpgradeManager : Component
     /// <summary>The scene's sound, for the tap of every buy button.</summary>
     public SoundManager? sound;
 
-    /// <summary>The index in <see cref="items"/> of the food the dragon eats now.</summary>
-    public int CurrentItem => currentItem;
+    /// <summary>The index in <see cref="foods"/> of the food the dragon eats now.</summary>
+    public int CurrentFoodIndex => currentFood;
 
-    internal static int isFirstTime
+    internal static int SetUpBefore
     {
         get => StoredValues.UpgradeManagerisFirstTime.Get();
         set => StoredValues.UpgradeManagerisFirstTime.Set(value);
     }
 
-    internal static int CurrentItemIndex
+    internal static int SavedCurrentFood
     {
         get => StoredValues.UpgradeManagerCurrentItemIndex.Get();
         set => StoredValues.UpgradeManagerCurrentItemIndex.Set(value);
     }
 
-    internal static int NextItemIndex
+    internal static int SavedNextFood
     {
         get => StoredValues.UpgradeManagerNextItemIndex.Get();
         set => StoredValues.UpgradeManagerNextItemIndex.Set(value);
     }
 
-    internal static int AllEatableUnlocked
+    internal static int AllFoodsUnlocked
     {
         get => StoredValues.UpgradeManagerAllEatableUnlocked.Get();
         set => StoredValues.UpgradeManagerAllEatableUnlocked.Set(value);
@@ -154,40 +154,40 @@ public class UpgradeManager : Component
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(foods);
         setup = settings;
-        items = [.. foods];
-        eatItemPrice_Factor = settings.EatItemPrice_Factor;
-        eatSpeedPrice_Factor = settings.EatSpeedPrice_Factor;
-        attackSpeedPrice_Factor = settings.AttackSpeedPrice_Factor;
-        eatMultiplierPrice_Factor = settings.EatMultiplierPrice_Factor;
-        offlineIncomePrice_Factor = settings.OfflineIncomePrice_Factor;
-        eatSpeed_Factor = settings.EatSpeed_Factor;
-        attackSpeed_Factor = settings.AttackSpeed_Factor;
+        this.foods = [.. foods];
+        nextFoodPriceStep = settings.NextFoodPriceStep;
+        eatTimePriceStep = settings.EatTimePriceStep;
+        attackTimePriceStep = settings.AttackTimePriceStep;
+        multiplierPriceStep = settings.MultiplierPriceStep;
+        offlineIncomePriceStep = settings.OfflineIncomePriceStep;
+        eatTimeStep = settings.EatTimeStep;
+        attackTimeStep = settings.AttackTimeStep;
     }
 
-    public void UpdateEatSpeed() => Buy(EatTime);
+    public void BuyShorterEatTime() => Buy(EatTime);
 
-    public void UpdateAttackSpeed() => Buy(AttackTime);
+    public void BuyShorterAttackTime() => Buy(AttackTime);
 
-    public void UpdateEatingPoints() => Buy(EatingPointsMultiplier);
+    public void BuyHigherMultiplier() => Buy(EatingPointsMultiplier);
 
-    public void UpdateOfflineIncome() => Buy(OfflineIncome);
+    public void BuyMoreOfflineIncome() => Buy(OfflineIncome);
 
-    public void UnlockNewItem()
+    public void UnlockNextFood()
     {
-        if (AllEatableUnlocked != 0)
+        if (AllFoodsUnlocked != 0)
         {
-            Raise(onAllItemsunlocked, nameof(onAllItemsunlocked));
+            Raise(onAllFoodsUnlocked, nameof(onAllFoodsUnlocked));
             return;
         }
 
-        if (currentItem < items.Length - 1 && CanUpdate(eatItemPrice))
+        if (currentFood < foods.Length - 1 && CanAfford(nextFoodPrice))
         {
-            Charge(eatItemPrice);
-            eatItemPrice += eatItemPrice_Factor;
-            currentItem += 1;
+            Charge(nextFoodPrice);
+            nextFoodPrice += nextFoodPriceStep;
+            currentFood += 1;
             SaveData();
-            Raise(onItemUnlock, items[nextItem], nameof(onItemUnlock));
-            SetNextItem();
+            Raise(onCurrentFoodChanged, foods[nextFood], nameof(onCurrentFoodChanged));
+            SetNextFood();
             Raise(onFoodUnlocked, nameof(onFoodUnlocked));
         }
 
@@ -195,7 +195,7 @@ public class UpgradeManager : Component
     }
 
     /// <summary>Whether the balance covers <paramref name="price"/>; if not, shows how much is missing.</summary>
-    public bool CanUpdate(float price)
+    public bool CanAfford(float price)
     {
         if (Wallet.CheckDebitAmount((int)price))
         {
@@ -217,46 +217,46 @@ public class UpgradeManager : Component
     /// </summary>
     internal static bool ShowsAtOrBelow(float value, float limit) => TwoDecimals.Round(value) <= TwoDecimals.Round(limit);
 
-    internal void InitData()
+    internal void SetUpFirstTime()
     {
-        currentItem = 0;
+        currentFood = 0;
         offlineIncomePrice = setup.FirstOfflineIncomePrice;
-        eatSpeed = setup.StartEatSpeed;
-        attackSpeed = setup.StartAttackSpeed;
-        eatMultiplier = setup.StartEatMultiplier;
-        offlineEarning = setup.StartOfflineEarning;
-        eatItemPrice = setup.FirstEatItemPrice;
-        eatSpeedPrice = setup.FirstEatSpeedPrice;
-        attackSpeedPrice = setup.FirstAttackSpeedPrice;
-        eatMultiplierPrice = setup.FirstEatMultiplierPrice;
+        eatTime = setup.StartEatSpeed;
+        attackTime = setup.StartAttackSpeed;
+        multiplier = setup.StartEatMultiplier;
+        offlineIncome = setup.StartOfflineEarning;
+        nextFoodPrice = setup.FirstEatItemPrice;
+        eatTimePrice = setup.FirstEatSpeedPrice;
+        attackTimePrice = setup.FirstAttackSpeedPrice;
+        multiplierPrice = setup.FirstEatMultiplierPrice;
 
-        SavedProgress.MaximumEatSpeed = setup.MaximumEatSpeed;
-        SavedProgress.MaximumAttackSpeed = setup.MaximumAttackSpeed;
+        SavedProgress.ShortestEatTime = setup.MaximumEatSpeed;
+        SavedProgress.ShortestAttackTime = setup.MaximumAttackSpeed;
         SavedProgress.MaximumMultiplier = setup.MaximumMultiplier;
         SavedProgress.MaximumOfflineIncome = setup.MaximumOfflineIncome;
 
         dataReady = true;
         SaveData();
-        SetNextItem();
+        SetNextFood();
     }
 
     internal void LoadData()
     {
-        currentItem = CurrentItemIndex;
-        eatItemPrice = SavedProgress.EatItemPrice;
-        eatSpeed = SavedProgress.PlayerEatSpeed;
-        eatSpeedPrice = SavedProgress.PlayerEatSpeedPrice;
-        attackSpeed = SavedProgress.PlayerAttackSpeed;
-        attackSpeedPrice = SavedProgress.PlayerAttackSpeedPrice;
-        eatMultiplier = SavedProgress.EatPointMultiplier;
-        eatMultiplierPrice = SavedProgress.EatPointMultiplierPrice;
-        offlineEarning = SavedProgress.OfflineReward;
-        offlineIncomePrice = SavedProgress.OfflinePrice;
+        currentFood = SavedCurrentFood;
+        nextFoodPrice = SavedProgress.NextFoodPrice;
+        eatTime = SavedProgress.EatTime;
+        eatTimePrice = SavedProgress.EatTimePrice;
+        attackTime = SavedProgress.AttackTime;
+        attackTimePrice = SavedProgress.AttackTimePrice;
+        multiplier = SavedProgress.Multiplier;
+        multiplierPrice = SavedProgress.MultiplierPrice;
+        offlineIncome = SavedProgress.OfflineIncome;
+        offlineIncomePrice = SavedProgress.OfflineIncomePrice;
         dataReady = true;
 
         KeepCurrentItemInList();
         SettleVisibleLimits();
-        SetNextItem();
+        SetNextFood();
     }
 
     internal void SaveData()
@@ -266,30 +266,30 @@ public class UpgradeManager : Component
             return;
         }
 
-        CurrentItemIndex = currentItem;
-        SavedProgress.EatItemPrice = eatItemPrice;
-        SavedProgress.PlayerEatSpeed = eatSpeed;
-        SavedProgress.PlayerEatSpeedPrice = eatSpeedPrice;
-        SavedProgress.PlayerAttackSpeed = attackSpeed;
-        SavedProgress.PlayerAttackSpeedPrice = attackSpeedPrice;
-        SavedProgress.EatPointMultiplier = eatMultiplier;
-        SavedProgress.EatPointMultiplierPrice = eatMultiplierPrice;
-        SavedProgress.OfflineReward = (int)offlineEarning;
-        SavedProgress.OfflinePrice = offlineIncomePrice;
+        SavedCurrentFood = currentFood;
+        SavedProgress.NextFoodPrice = nextFoodPrice;
+        SavedProgress.EatTime = eatTime;
+        SavedProgress.EatTimePrice = eatTimePrice;
+        SavedProgress.AttackTime = attackTime;
+        SavedProgress.AttackTimePrice = attackTimePrice;
+        SavedProgress.Multiplier = multiplier;
+        SavedProgress.MultiplierPrice = multiplierPrice;
+        SavedProgress.OfflineIncome = (int)offlineIncome;
+        SavedProgress.OfflineIncomePrice = offlineIncomePrice;
     }
 
-    internal void SetNextItem()
+    internal void SetNextFood()
     {
-        nextItem = currentItem + 1;
-        if (nextItem >= items.Length)
+        nextFood = currentFood + 1;
+        if (nextFood >= foods.Length)
         {
-            Raise(onAllItemsunlocked, nameof(onAllItemsunlocked));
-            AllEatableUnlocked = 1;
+            Raise(onAllFoodsUnlocked, nameof(onAllFoodsUnlocked));
+            AllFoodsUnlocked = 1;
             return;
         }
 
-        NextItemIndex = nextItem;
-        Raise(onNextItemUpdate, items[nextItem], eatItemPrice, nameof(onNextItemUpdate));
+        SavedNextFood = nextFood;
+        Raise(onNextFoodChanged, foods[nextFood], nextFoodPrice, nameof(onNextFoodChanged));
     }
 
     protected override void Awake()
@@ -301,14 +301,14 @@ public class UpgradeManager : Component
     protected override void OnDestroy()
     {
         SaveData();
-        onItemUnlock = null;
-        ongameStart = null;
-        onNextItemUpdate = null;
-        onEarnPointsUpdate = null;
-        onEatSpeedUpdate = null;
-        onAttackSpeedUpdate = null;
-        onOfflineUpdate = null;
-        onAllItemsunlocked = null;
+        onCurrentFoodChanged = null;
+        onCurrentFoodAnnounced = null;
+        onNextFoodChanged = null;
+        onMultiplierChanged = null;
+        onEatTimeChanged = null;
+        onAttackTimeChanged = null;
+        onOfflineIncomeChanged = null;
+        onAllFoodsUnlocked = null;
         onNotEnoughCoins = null;
         onFoodUnlocked = null;
     }
@@ -320,7 +320,7 @@ public class UpgradeManager : Component
     /// </summary>
     private void Buy(StatUpgrade upgrade)
     {
-        if (CanUpdate(upgrade.Price(this)) && upgrade.LimitReached.Get() == 0)
+        if (CanAfford(upgrade.Price(this)) && upgrade.LimitReached.Get() == 0)
         {
             Charge(upgrade.Price(this));
             upgrade.Price(this) += upgrade.PriceStep(this);
@@ -355,20 +355,20 @@ public class UpgradeManager : Component
     /// </summary>
     private void AnnounceMultiplier(float multiplier, float price)
     {
-        Raise(onEarnPointsUpdate, multiplier, price, nameof(onEarnPointsUpdate));
-        if (nextItem < items.Length)
+        Raise(onMultiplierChanged, multiplier, price, nameof(onMultiplierChanged));
+        if (nextFood < foods.Length)
         {
-            Raise(onNextItemUpdate, items[nextItem], eatItemPrice, nameof(onNextItemUpdate));
+            Raise(onNextFoodChanged, foods[nextFood], nextFoodPrice, nameof(onNextFoodChanged));
         }
 
-        Raise(onItemUnlock, items[currentItem], nameof(onItemUnlock));
+        Raise(onCurrentFoodChanged, foods[currentFood], nameof(onCurrentFoodChanged));
     }
 
     private void PlayTap()
     {
         if (sound != null)
         {
-            sound.PlaySFX(sound.TapSound, TapVolume);
+            sound.PlayEffect(sound.tapSound, TapVolume);
         }
     }
 
@@ -384,24 +384,24 @@ public class UpgradeManager : Component
 
     private void OnHome()
     {
-        if (isFirstTime != 0)
+        if (SetUpBefore != 0)
         {
             LoadData();
         }
         else
         {
-            isFirstTime = 1;
+            SetUpBefore = 1;
             StoredValues.ToggleControllerVibration.Set(1);
             StoredValues.ToggleControllerSFX.Set(1);
-            InitData();
+            SetUpFirstTime();
         }
 
-        Raise(ongameStart, items[currentItem], nameof(ongameStart));
+        Raise(onCurrentFoodAnnounced, foods[currentFood], nameof(onCurrentFoodAnnounced));
     }
 
     private void OnPlayerView()
     {
-        Raise(ongameStart, items[currentItem], nameof(ongameStart));
+        Raise(onCurrentFoodAnnounced, foods[currentFood], nameof(onCurrentFoodAnnounced));
     }
 
     private void Charge(float price) => Wallet.DeductCoins((int)price);
@@ -409,13 +409,13 @@ public class UpgradeManager : Component
     /// <summary>A shorter food list than the save knows of would index past its end; the last food is the nearest the player had.</summary>
     private void KeepCurrentItemInList()
     {
-        if (currentItem >= 0 && currentItem < items.Length)
+        if (currentFood >= 0 && currentFood < foods.Length)
         {
             return;
         }
 
-        Log.Error($"{Name}: the saved food {currentItem} is not in the list of {items.Length} foods; the dragon eats the last one.");
-        currentItem = Math.Clamp(currentItem, 0, items.Length - 1);
+        Log.Error($"{Name}: the saved food {currentFood} is not in the list of {foods.Length} foods; the dragon eats the last one.");
+        currentFood = Math.Clamp(currentFood, 0, foods.Length - 1);
     }
 
     /// <summary>

@@ -48,13 +48,13 @@ public class EnemyController : Component, IDamageable, IOpponent
     public int cash;
 
     /// <summary>The rival's name, from the level's enemy data.</summary>
-    public string playerName = string.Empty;
+    public string rivalName = string.Empty;
 
     /// <summary>The enemy's health now.</summary>
-    public float maxHealth;
+    public float health;
 
     /// <summary>Seconds between two of its shots.</summary>
-    public float attackSpeed;
+    public float attackTime;
 
     /// <summary>What one of its hits costs the player.</summary>
     public float damageFactor;
@@ -79,7 +79,7 @@ public class EnemyController : Component, IDamageable, IOpponent
     private EnemyDragonData? data;
 
     /// <summary>The enemy's health now.</summary>
-    public float CurrentHealth => maxHealth;
+    public float CurrentHealth => health;
 
     /// <summary>The damage one hit of the enemy does to the player.</summary>
     public float DamageFactor => damageFactor;
@@ -93,22 +93,22 @@ public class EnemyController : Component, IDamageable, IOpponent
     {
         get
         {
-            var stored = SavedProgress.EatPointMultiplier;
+            var stored = SavedProgress.Multiplier;
             return stored > 0f ? stored : 1f;
         }
     }
 
     /// <summary>Dresses and arms the enemy for this level; health and damage grow with the player's eating-points multiplier.</summary>
-    public void AssignEnenmyData(EnemyDragonData data)
+    public void AssignEnemyData(EnemyDragonData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         this.data = data;
-        playerName = data.name;
+        rivalName = data.name;
         skin = data.skinMaterial;
         bodyMesh = data.bodyMesh;
-        maxHealth = data.maxHealth * Multiplier;
+        health = data.maxHealth * Multiplier;
         damageFactor = data.damageFactor * Multiplier;
-        attackSpeed = data.attackSpeed;
+        attackTime = data.attackSpeed;
         IncreaseSize(data.Size);
         ChangeModel(data.modelType);
 
@@ -181,28 +181,28 @@ public class EnemyController : Component, IDamageable, IOpponent
         }
 
         var hit = player?.DamageFactor ?? 0f;
-        maxHealth -= hit;
-        if (maxHealth <= 0f)
+        health -= hit;
+        if (health <= 0f)
         {
             Death();
             return;
         }
 
-        enemyEvents?.OnRecieveDamage(maxHealth);
-        PlayEffect(sound == null ? null : sound.hitSound);
+        enemyEvents?.OnDamageTaken(health);
+        PlayEffect(sound == null ? null : sound.enemyHitSound);
         cash = hit <= MinimumCash ? MinimumCash : (int)hit;
         if (coins != null)
         {
             coins.CollectCoin(cash);
         }
 
-        floatingNumbers?.PopMessage(FloatingNumberKind.Cash, cash, Transform, worldPosition: true);
-        floatingNumbers?.PopMessage(FloatingNumberKind.Damage, hit, Transform, worldPosition: true);
+        floatingNumbers?.Show(FloatingNumberKind.Cash, cash, Transform, worldPosition: true);
+        floatingNumbers?.Show(FloatingNumberKind.Damage, hit, Transform, worldPosition: true);
     }
 
-    internal void SendData() => enemyEvents?.OnEnemyUI(maxHealth, damageFactor);
+    internal void ReportForEnemyView() => enemyEvents?.OnStatsChanged(health, damageFactor);
 
-    internal void SendArenaData() => enemyEvents?.OnArenaView(maxHealth, damageFactor);
+    internal void ReportForArena() => enemyEvents?.OnArenaView(health, damageFactor);
 
     internal void StartFightSequence() => isFightStarted = true;
 
@@ -228,7 +228,7 @@ public class EnemyController : Component, IDamageable, IOpponent
     /// Worked out from the enemy's authored damage: multiplying the current factor again would
     /// compound every earlier upgrade of the scene, while a reload gives data × the new multiplier.
     /// </summary>
-    internal void UpdateDamagefactor(float value, float price)
+    internal void UpdateDamageFactor(float value, float price)
     {
         if (data != null)
         {
@@ -238,14 +238,14 @@ public class EnemyController : Component, IDamageable, IOpponent
 
     protected override void Awake()
     {
-        GameController.onEnemyView += SendData;
-        GameController.onArena += SendArenaData;
+        GameController.onEnemyView += ReportForEnemyView;
+        GameController.onArena += ReportForArena;
         GameController.onFightStart += StartFightSequence;
         GameController.onLevelComplete += StopFightSequence;
         GameController.onLevelFail += EnemyWin;
         if (upgrades != null)
         {
-            upgrades.onEarnPointsUpdate += UpdateDamagefactor;
+            upgrades.onMultiplierChanged += UpdateDamageFactor;
         }
     }
 
@@ -264,10 +264,10 @@ public class EnemyController : Component, IDamageable, IOpponent
         }
 
         time += Time.DeltaTime;
-        if (attackSpeed <= time)
+        if (attackTime <= time)
         {
             Attack();
-            PlayEffect(sound == null ? null : sound.fireBallSound2);
+            PlayEffect(sound == null ? null : sound.enemyFireBallSound);
             time = 0f;
         }
     }
@@ -276,14 +276,14 @@ public class EnemyController : Component, IDamageable, IOpponent
     {
         // The owners of these events empty them when they go; letting go here as well keeps an
         // enemy of a scene without them from being called after it is gone.
-        GameController.onEnemyView -= SendData;
-        GameController.onArena -= SendArenaData;
+        GameController.onEnemyView -= ReportForEnemyView;
+        GameController.onArena -= ReportForArena;
         GameController.onFightStart -= StartFightSequence;
         GameController.onLevelComplete -= StopFightSequence;
         GameController.onLevelFail -= EnemyWin;
         if (upgrades != null)
         {
-            upgrades.onEarnPointsUpdate -= UpdateDamagefactor;
+            upgrades.onMultiplierChanged -= UpdateDamageFactor;
         }
     }
 
@@ -291,7 +291,7 @@ public class EnemyController : Component, IDamageable, IOpponent
     {
         if (sound != null)
         {
-            sound.PlaySFX(clip, EffectVolume);
+            sound.PlayEffect(clip, EffectVolume);
         }
     }
 
@@ -326,7 +326,7 @@ public class EnemyController : Component, IDamageable, IOpponent
         animationController ??= GetComponent<AnimationController>();
         if (firingManager != null)
         {
-            firingManager.animatior = animator;
+            firingManager.animator = animator;
         }
 
         if (animationController != null)

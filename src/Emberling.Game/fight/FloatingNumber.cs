@@ -10,7 +10,7 @@ public class FloatingNumber : Component, IPooled<FloatingNumber>
 {
     private const int TextRoom = 64;
 
-    public Label? VisualText;
+    public Label? label;
 
     /// <summary>Written in front of the number.</summary>
     public string sign = "+";
@@ -19,9 +19,9 @@ public class FloatingNumber : Component, IPooled<FloatingNumber>
 
     public ObjectPooler<FloatingNumber> pool { get; set; } = null!;
 
-    public void Settext(float value)
+    public void SetValue(float value)
     {
-        if (VisualText == null)
+        if (label == null)
         {
             Log.Error($"{Name}: the pop-up has no label to write {NumberText.ToString(value)} into.");
             return;
@@ -32,16 +32,16 @@ public class FloatingNumber : Component, IPooled<FloatingNumber>
         if (sign.Length < TextRoom / 2 && NumberText.TryFormat(value, text[sign.Length..], out var written))
         {
             sign.CopyTo(text);
-            VisualText.SetText(text[..(sign.Length + written)]);
+            label.SetText(text[..(sign.Length + written)]);
         }
         else
         {
-            VisualText.Text = sign + NumberText.ToString(value);
+            label.Text = sign + NumberText.ToString(value);
         }
     }
 
     /// <summary>Gives the pop-up back to its pool; the end of its animation calls it.</summary>
-    public void FreePool()
+    public void ReturnToPool()
     {
         // A pop-up that is not showing is in its pool already; freeing it again would let the pool
         // hand it out twice.

@@ -19,16 +19,16 @@ public class FloatingNumberLayer : Component, IFloatingNumbers
     private const float ScreenScatter = 200f;
 
     /// <summary>One kind's pool, picked by position: health first, then damage, then cash.</summary>
-    public FloatingNumberPool[] popupPoolers = Array.Empty<FloatingNumberPool>();
+    public FloatingNumberPool[] pools = Array.Empty<FloatingNumberPool>();
 
     /// <summary>
     /// Shows <paramref name="value"/> over <paramref name="location"/> on screen, or near the screen's
     /// centre when <paramref name="worldPosition"/> is false.
     /// </summary>
     /// <exception cref="InvalidOperationException">Every pop-up of that kind is showing; nothing is shown.</exception>
-    public void PopMessage(FloatingNumberKind kind, float value, Transform location, bool worldPosition)
+    public void Show(FloatingNumberKind kind, float value, Transform location, bool worldPosition)
     {
-        var message = PopMessage(kind);
+        var message = Show(kind);
         if (message == null)
         {
             return;
@@ -50,14 +50,14 @@ public class FloatingNumberLayer : Component, IFloatingNumbers
             Place(message, new Vector3(scatter.X * ScreenScatter, scatter.Y * ScreenScatter, 0f));
         }
 
-        message.Settext(value);
+        message.SetValue(value);
     }
 
     protected override void Awake()
     {
-        for (var i = 0; i < popupPoolers.Length; i++)
+        for (var i = 0; i < pools.Length; i++)
         {
-            var entry = popupPoolers[i];
+            var entry = pools[i];
             if (entry.popupTemplate == null)
             {
                 Log.Error($"{Name}: the pop-up pool '{entry.poolerName}' has no template.");
@@ -91,15 +91,15 @@ public class FloatingNumberLayer : Component, IFloatingNumbers
         message.Transform.LocalPosition = local;
     }
 
-    private FloatingNumber? PopMessage(FloatingNumberKind popType)
+    private FloatingNumber? Show(FloatingNumberKind popType)
     {
         var index = (int)popType;
-        if (popType is < FloatingNumberKind.Health or > FloatingNumberKind.Cash || index >= popupPoolers.Length)
+        if (popType is < FloatingNumberKind.Health or > FloatingNumberKind.Cash || index >= pools.Length)
         {
             return null;
         }
 
-        return popupPoolers[index].pool?.GetNew();
+        return pools[index].pool?.GetNew();
     }
 
     /// <summary>The pool of one kind of pop-up, as the scene sets it up.</summary>

@@ -8,6 +8,6 @@ namespace Emberling.Game.Flow;
 public struct CameraViewData
 {
     public Transform? lookTarget;
-    public VirtualCamera? VCam;
-    public Collider? TargetCollider;
+    public VirtualCamera? virtualCamera;
+    public Collider? frame;
 }

@@ -101,7 +101,7 @@ public class LevelManager : Component
 
         if (enemy != null)
         {
-            enemy.AssignEnenmyData(currentLevel.enemyData);
+            enemy.AssignEnemyData(currentLevel.enemyData);
         }
     }
 

@@ -27,7 +27,7 @@ public class OrbitCamera : Component
     /// <summary>Degrees per unit of horizontal pointer movement and second of fixed step.</summary>
     public float rotationSpeed = 30;
 
-    public float SwapeLimit;
+    public float SwipeLimit;
     public VirtualCamera? vCam;
     public Collider? collider;
     public Transform? OrbitPivot;
@@ -107,9 +107,9 @@ public class OrbitCamera : Component
     {
         ResetTransform();
         var view = viewData[index];
-        vCam = view.VCam;
+        vCam = view.virtualCamera;
         OrbitPivot = view.lookTarget;
-        collider = view.TargetCollider;
+        collider = view.frame;
         look = true;
         canControll = true;
     }
@@ -121,9 +121,9 @@ public class OrbitCamera : Component
     private void Orbit()
     {
         var angle = InputState.GetAxis(InputState.MouseXAxis) * Time.FixedDeltaTime * rotationSpeed;
-        if (SwapeLimit > 0f)
+        if (SwipeLimit > 0f)
         {
-            angle = Math.Clamp(angle, -SwapeLimit, SwapeLimit);
+            angle = Math.Clamp(angle, -SwipeLimit, SwipeLimit);
         }
 
         var pivot = OrbitPivot != null ? OrbitPivot.Position : Transform.Position;

@@ -23,7 +23,7 @@ public class SceneRegistry : Component
     public FloatingNumberLayer? popupManager;
     public CoinsManager? coinsManager;
     public UpgradeManager? upgradeManager;
-    public ScreenFader? ScreenFader;
+    public ScreenFader? screenFader;
 
     protected override void Awake()
     {

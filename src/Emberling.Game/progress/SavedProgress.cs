@@ -12,67 +12,67 @@ public static class SavedProgress
         set => StoredValues.Coins.Set(value);
     }
 
-    public static int OfflineReward
+    public static int OfflineIncome
     {
         get => StoredValues.OfflineReward.Get();
         set => StoredValues.OfflineReward.Set(value);
     }
 
-    public static float OfflinePrice
+    public static float OfflineIncomePrice
     {
         get => StoredValues.OfflinePrice.Get();
         set => StoredValues.OfflinePrice.Set(value);
     }
 
-    public static float EatItemPrice
+    public static float NextFoodPrice
     {
         get => StoredValues.EatItemPrice.Get();
         set => StoredValues.EatItemPrice.Set(value);
     }
 
-    public static float PlayerEatSpeed
+    public static float EatTime
     {
         get => StoredValues.PlayerEatSpeed.Get();
         set => StoredValues.PlayerEatSpeed.Set(value);
     }
 
-    public static float PlayerEatSpeedPrice
+    public static float EatTimePrice
     {
         get => StoredValues.PlayerEatSpeedPrice.Get();
         set => StoredValues.PlayerEatSpeedPrice.Set(value);
     }
 
-    public static float PlayerAttackSpeed
+    public static float AttackTime
     {
         get => StoredValues.PlayerAttackSpeed.Get();
         set => StoredValues.PlayerAttackSpeed.Set(value);
     }
 
-    public static float PlayerAttackSpeedPrice
+    public static float AttackTimePrice
     {
         get => StoredValues.PlayerAttackSpeedPrice.Get();
         set => StoredValues.PlayerAttackSpeedPrice.Set(value);
     }
 
-    public static float EatPointMultiplier
+    public static float Multiplier
     {
         get => StoredValues.EatPointMultiplier.Get();
         set => StoredValues.EatPointMultiplier.Set(value);
     }
 
-    public static float EatPointMultiplierPrice
+    public static float MultiplierPrice
     {
         get => StoredValues.EatPointMultiplierPrice.Get();
         set => StoredValues.EatPointMultiplierPrice.Set(value);
     }
 
-    public static float MaximumEatSpeed
+    public static float ShortestEatTime
     {
         get => StoredValues.MaximumEatSpeed.Get();
         set => StoredValues.MaximumEatSpeed.Set(value);
     }
 
-    public static float MaximumAttackSpeed
+    public static float ShortestAttackTime
     {
         get => StoredValues.MaximumAttackSpeed.Get();
         set => StoredValues.MaximumAttackSpeed.Set(value);
@@ -90,7 +90,7 @@ public static class SavedProgress
         set => StoredValues.MaximumOfflineIncome.Set(value);
     }
 
-    public static string RewardClaim_Time
+    public static string RewardClaimTime
     {
         get => StoredValues.RewardClaimTime.Get();
         set => StoredValues.RewardClaimTime.Set(value);
@@ -102,7 +102,7 @@ public static class SavedProgress
         set => StoredValues.SkinCode.Set(value);
     }
 
-    public static int ChangeSkinPanel
+    public static int SkinChangeOffered
     {
         get => StoredValues.ChangeSkinPanel.Get();
         set => StoredValues.ChangeSkinPanel.Set(value);

@@ -97,7 +97,7 @@ public static class GameScene
         player.sound = sound;
         dragon.Meal.floatingNumbers = popups;
         dragon.SkinChange.sound = sound;
-        dragon.Foods.itemTemplate!.sound = sound;
+        dragon.Foods.foodTemplate!.sound = sound;
 
         var rival = enemy.Enemy;
         rival.player = player;
@@ -137,7 +137,7 @@ public static class GameScene
         registry.popupManager = popups;
         registry.coinsManager = coins;
         registry.upgradeManager = upgrades;
-        registry.ScreenFader = fader;
+        registry.screenFader = fader;
     }
 
     /// <summary>
@@ -175,37 +175,37 @@ public static class GameScene
     {
         var sound = new GameObject("SoundManager");
         var manager = sound.AddComponent<SoundManager>();
-        manager.audioSource = sound.AddComponent<EffectsPlayer>();
-        manager.TapSound = AudioClipLibrary.Get(SoundClips.TapSound);
-        manager.uiOpen = AudioClipLibrary.Get(SoundClips.UiOpen);
+        manager.effects = sound.AddComponent<EffectsPlayer>();
+        manager.tapSound = AudioClipLibrary.Get(SoundClips.TapSound);
+        manager.panelSound = AudioClipLibrary.Get(SoundClips.UiOpen);
         manager.coinCollect = AudioClipLibrary.Get(SoundClips.CoinCollect);
         manager.winSound = AudioClipLibrary.Get(SoundClips.WinSound);
-        manager.AchievementSound = AudioClipLibrary.Get(SoundClips.AchievementSound);
+        manager.achievementSound = AudioClipLibrary.Get(SoundClips.AchievementSound);
         manager.loseSound = AudioClipLibrary.Get(SoundClips.LoseSound);
         manager.rewardSound = AudioClipLibrary.Get(SoundClips.RewardSound);
         manager.chewSound = AudioClipLibrary.Get(SoundClips.ChewSound);
         manager.swallowSound = AudioClipLibrary.Get(SoundClips.SwallowSound);
-        manager.hitSound = AudioClipLibrary.Get(SoundClips.HitSound);
-        manager.hitSound2 = AudioClipLibrary.Get(SoundClips.HitSound2);
-        manager.fireBallSound = AudioClipLibrary.Get(SoundClips.FireBallSound);
-        manager.fireBallSound2 = AudioClipLibrary.Get(SoundClips.FireBallSound2);
-        manager.backGroundSound = SceneMusic.Add(HomeMusicName, SoundClips.HomeMusic).GameObject;
-        manager.arenaSound = SceneMusic.Add(ArenaMusicName, SoundClips.ArenaMusic, active: false).GameObject;
+        manager.enemyHitSound = AudioClipLibrary.Get(SoundClips.HitSound);
+        manager.playerHitSound = AudioClipLibrary.Get(SoundClips.HitSound2);
+        manager.playerFireBallSound = AudioClipLibrary.Get(SoundClips.FireBallSound);
+        manager.enemyFireBallSound = AudioClipLibrary.Get(SoundClips.FireBallSound2);
+        manager.homeMusic = SceneMusic.Add(HomeMusicName, SoundClips.HomeMusic).GameObject;
+        manager.arenaMusic = SceneMusic.Add(ArenaMusicName, SoundClips.ArenaMusic, active: false).GameObject;
         return manager;
     }
 
     /// <summary>The rig frames the dragon in the player view, the dragon moves between its spots, and vibrations shake the view.</summary>
     private static void WireCameras(CameraRigParts cameras, PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, MeadowSpots spots, ArenaParts arena)
     {
-        cameras.Orbit.viewData[0] = new CameraViewData { lookTarget = dragon.Model.Root, VCam = cameras.Player, TargetCollider = dragon.Frame };
-        cameras.Orbit.viewData[1] = new CameraViewData { lookTarget = enemy.Root, VCam = cameras.Enemy, TargetCollider = enemy.Frame };
-        cameras.Orbit.SwapeLimit = 6f;
+        cameras.Orbit.viewData[0] = new CameraViewData { lookTarget = dragon.Model.Root, virtualCamera = cameras.Player, frame = dragon.Frame };
+        cameras.Orbit.viewData[1] = new CameraViewData { lookTarget = enemy.Root, virtualCamera = cameras.Enemy, frame = enemy.Frame };
+        cameras.Orbit.SwipeLimit = 6f;
         cameras.Orbit.cameraDistance = 1.7f;
 
         var areas = cameras.Orbit.GameObject.AddComponent<AreaSwitcher>();
-        areas.player_ViewPos = spots.Home;
-        areas.player_ArenaPos = arena.PlayerSpot;
-        areas.enemy_ArenaPos = arena.EnemySpot;
+        areas.playerViewSpot = spots.Home;
+        areas.playerArenaSpot = arena.PlayerSpot;
+        areas.enemyArenaSpot = arena.EnemySpot;
         areas.player = dragon.Model.Root;
         cameras.Main.GameObject.AddComponent<CameraShake>();
     }

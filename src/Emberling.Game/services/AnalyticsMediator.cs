@@ -41,7 +41,7 @@ public class AnalyticsMediator : Component
     public void LogDesignEvent(string info, float Value) => analytics.NewDesignEvent(info, Value);
 
     /// <summary>Starts the social-network service unless it has started already.</summary>
-    public void IniSocial()
+    public void InitializeSocial()
     {
         if (social.IsInitialized)
         {
@@ -64,7 +64,7 @@ public class AnalyticsMediator : Component
             return;
         }
 
-        IniSocial();
+        InitializeSocial();
         analytics.Initialize();
         instance = this;
         DontDestroyOnLoad(GameObject);

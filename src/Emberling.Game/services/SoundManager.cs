@@ -16,31 +16,31 @@ public class SoundManager : Component
     public static SoundManager? instance;
 
     /// <summary>Ordinary effects may play; cleared when the level ends.</summary>
-    public bool canPlay = true;
+    public bool effectsAllowed = true;
 
-    public EffectsPlayer? audioSource;
-    public GameObject? backGroundSound;
-    public GameObject? arenaSound;
-    public GameObject? loadingSound;
+    public EffectsPlayer? effects;
+    public GameObject? homeMusic;
+    public GameObject? arenaMusic;
+    public GameObject? loadingMusic;
 
-    public AudioClip? TapSound;
-    public AudioClip? uiOpen;
+    public AudioClip? tapSound;
+    public AudioClip? panelSound;
     public AudioClip? coinCollect;
     public AudioClip? winSound;
-    public AudioClip? AchievementSound;
+    public AudioClip? achievementSound;
     public AudioClip? loseSound;
     public AudioClip? rewardSound;
     public AudioClip? chewSound;
     public AudioClip? swallowSound;
-    public AudioClip? hitSound;
-    public AudioClip? hitSound2;
-    public AudioClip? fireBallSound;
-    public AudioClip? fireBallSound2;
+    public AudioClip? enemyHitSound;
+    public AudioClip? playerHitSound;
+    public AudioClip? playerFireBallSound;
+    public AudioClip? enemyFireBallSound;
 
     /// <summary>Plays an effect once, unless the level has ended.</summary>
-    public void PlaySFX(AudioClip? audio, float volume = 0.5f)
+    public void PlayEffect(AudioClip? audio, float volume = 0.5f)
     {
-        if (canPlay)
+        if (effectsAllowed)
         {
             PlaySound(audio, volume);
         }
@@ -49,81 +49,81 @@ public class SoundManager : Component
     /// <summary>Plays a clip once even after the level has ended: the win and lose sounds.</summary>
     public void PlaySound(AudioClip? audio, float volume = 0.5f)
     {
-        if (audioSource != null)
+        if (effects != null)
         {
-            audioSource.PlayOneShot(audio, volume);
+            effects.PlayOneShot(audio, volume);
         }
     }
 
     /// <summary>Plays a clip only when nothing else is playing.</summary>
-    public void PlayOnShotSFX(AudioClip? audio, float volume = 0.5f)
+    public void PlayEffectAlone(AudioClip? audio, float volume = 0.5f)
     {
-        if (audioSource != null && !audioSource.IsPlaying)
+        if (effects != null && !effects.IsPlaying)
         {
-            audioSource.PlayOneShot(audio, volume);
+            effects.PlayOneShot(audio, volume);
         }
     }
 
     /// <summary>Switches the effects player on or off; the music is not touched.</summary>
-    public void EnableAudio(bool state)
+    public void EnableEffects(bool state)
     {
-        if (audioSource != null)
+        if (effects != null)
         {
-            audioSource.Enabled = state;
+            effects.Enabled = state;
         }
     }
 
-    public void BackGroundSound(bool active)
+    public void SwitchHomeMusic(bool active)
     {
-        if (backGroundSound == null)
+        if (homeMusic == null)
         {
             return;
         }
 
         if (active)
         {
-            SetActive(arenaSound, false);
+            SetActive(arenaMusic, false);
         }
 
-        backGroundSound.SetActive(active);
+        homeMusic.SetActive(active);
     }
 
-    public void ArenaSound(bool active)
+    public void SwitchArenaMusic(bool active)
     {
-        if (arenaSound == null)
+        if (arenaMusic == null)
         {
             return;
         }
 
         if (active)
         {
-            SetActive(backGroundSound, false);
+            SetActive(homeMusic, false);
         }
 
-        arenaSound.SetActive(active);
+        arenaMusic.SetActive(active);
     }
 
-    public void LoadingSound(bool active)
+    public void SwitchLoadingMusic(bool active)
     {
-        if (loadingSound == null)
+        if (loadingMusic == null)
         {
             return;
         }
 
         if (active)
         {
-            loadingSound.SetActive(true);
-            SetActive(arenaSound, false);
-            BackGroundSound(false);
+            loadingMusic.SetActive(true);
+            SetActive(arenaMusic, false);
+            SwitchHomeMusic(false);
         }
         else
         {
-            loadingSound.SetActive(false);
-            BackGroundSound(true);
+            loadingMusic.SetActive(false);
+            SwitchHomeMusic(true);
         }
     }
 
-    internal void DisableSFX() => canPlay = false;
+    internal void SilenceEffects() => effectsAllowed = false;
 
     protected override void Awake()
     {
@@ -132,13 +132,13 @@ public class SoundManager : Component
             instance = this;
         }
 
-        if (audioSource == null)
+        if (effects == null)
         {
-            audioSource = GetComponent<EffectsPlayer>();
+            effects = GetComponent<EffectsPlayer>();
         }
 
-        GameController.onLevelComplete += DisableSFX;
-        GameController.onLevelFail += DisableSFX;
+        GameController.onLevelComplete += SilenceEffects;
+        GameController.onLevelFail += SilenceEffects;
     }
 
     private static void SetActive(GameObject? target, bool active)

@@ -9,7 +9,7 @@ namespace Emberling.Game.UI;
 public class PanelActivator : Component
 {
     public GameObject? settingsPanel;
-    public bool isvibratePanel;
+    public bool isSettingsPanelOpen;
 
     /// <summary>1 once the first-run settings were written.</summary>
     internal static int GameInitial
@@ -19,7 +19,7 @@ public class PanelActivator : Component
     }
 
     /// <summary>Bound to the settings button.</summary>
-    public void ActivateVibratePanel()
+    public void ToggleSettingsPanel()
     {
         if (settingsPanel is null)
         {
@@ -27,8 +27,8 @@ public class PanelActivator : Component
             return;
         }
 
-        var wasOpen = isvibratePanel;
-        isvibratePanel = !isvibratePanel;
+        var wasOpen = isSettingsPanelOpen;
+        isSettingsPanelOpen = !isSettingsPanelOpen;
         if (!wasOpen)
         {
             settingsPanel.SetActive(true);
@@ -44,7 +44,7 @@ public class PanelActivator : Component
         {
             GameInitial = 1;
             ToggleController.Vibration = 1;
-            ToggleController.SFX = 1;
+            ToggleController.SoundEffects = 1;
         }
     }
 }

@@ -7,31 +7,31 @@ public class SwitchToggle : ToggleController
 {
     protected override void Start()
     {
-        for (var i = 0; i < togleStructs.Length; i++)
+        for (var i = 0; i < switches.Length; i++)
         {
-            if (togleStructs[i].handleRectTransform is { } handle)
+            if (switches[i].handleRectTransform is { } handle)
             {
-                togleStructs[i].handlePosition = handle.AnchoredPosition;
+                switches[i].handlePosition = handle.AnchoredPosition;
             }
         }
 
-        Listen(0, SwitchVibbration);
-        Listen(1, SwitchSFX);
+        Listen(0, SwitchVibration);
+        Listen(1, SwitchEffects);
         var vibration = Vibration == 1;
-        var effects = SFX == 1;
+        var effects = SoundEffects == 1;
 
         // The toggles start as the scene has them; matching them to the saved settings makes the
         // first tap on a switch that was left off turn it on, instead of reporting "off" again.
         Match(0, vibration);
         Match(1, effects);
-        SwitchVibbration(vibration);
-        SwitchSFX(effects);
+        SwitchVibration(vibration);
+        SwitchEffects(effects);
         ActivateReminder();
     }
 
     private void Listen(int index, System.Action<bool> apply)
     {
-        if (index < togleStructs.Length && togleStructs[index].toggle is { } toggle)
+        if (index < switches.Length && switches[index].toggle is { } toggle)
         {
             toggle.ValueChanged += apply;
         }
@@ -39,7 +39,7 @@ public class SwitchToggle : ToggleController
 
     private void Match(int index, bool on)
     {
-        if (index < togleStructs.Length && togleStructs[index].toggle is Toggle toggle)
+        if (index < switches.Length && switches[index].toggle is Toggle toggle)
         {
             toggle.SetIsOnWithoutNotify(on);
         }

@@ -9,7 +9,7 @@ namespace Emberling.Game.UI;
 public class TapHandFollower : Component
 {
     /// <summary>The hand graphic, shown at the first tap.</summary>
-    public GameObject? handobj;
+    public GameObject? hand;
 
     /// <summary>Whether <see cref="HideHand"/> hides the hand.</summary>
     public bool hideHand = true;
@@ -38,9 +38,9 @@ public class TapHandFollower : Component
             return;
         }
 
-        if (handobj != null)
+        if (hand != null)
         {
-            handobj.SetActive(true);
+            hand.SetActive(true);
         }
 
         MoveTo(InputState.PointerPosition);

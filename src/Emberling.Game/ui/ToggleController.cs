@@ -13,21 +13,21 @@ namespace Emberling.Game.UI;
 /// </summary>
 public class ToggleController : Component
 {
-    public event Action<bool>? onVibrate;
+    public event Action<bool>? onVibrationSwitched;
 
-    public event Action<bool>? onSFX;
+    public event Action<bool>? onEffectsSwitched;
 
     /// <summary>The scene's sound, whose effects the sound switch mutes.</summary>
     public SoundManager? sound;
 
     /// <summary>Vibration is off.</summary>
-    public bool state1;
+    public bool vibrationOff;
 
     /// <summary>Sound effects are off.</summary>
-    public bool state2;
+    public bool effectsOff;
 
     /// <summary>Entry 0 is the vibration switch, entry 1 the sound-effects switch.</summary>
-    public SwitchParts[] togleStructs = Array.Empty<SwitchParts>();
+    public SwitchParts[] switches = Array.Empty<SwitchParts>();
 
     public GameObject? reminder;
 
@@ -39,7 +39,7 @@ public class ToggleController : Component
     }
 
     /// <summary>The saved sound-effects switch.</summary>
-    public static int SFX
+    public static int SoundEffects
     {
         get => StoredValues.ToggleControllerSFX.Get();
         set => StoredValues.ToggleControllerSFX.Set(value);
@@ -48,22 +48,22 @@ public class ToggleController : Component
     /// <summary>How long a handle takes to slide to the other side.</summary>
     internal const float HandleSlideSeconds = 0.4f;
 
-    public void SwitchVibbration(bool on)
+    public void SwitchVibration(bool on)
     {
-        state1 = !on;
+        vibrationOff = !on;
         Vibration = on ? 1 : 0;
         Slide(0, on, afterPictures: null);
         ActivateReminder();
     }
 
-    public void SwitchSFX(bool on)
+    public void SwitchEffects(bool on)
     {
-        state2 = !on;
-        SFX = on ? 1 : 0;
+        effectsOff = !on;
+        SoundEffects = on ? 1 : 0;
         Slide(1, on, on ? EnableEffects : null);
         if (!on && sound != null)
         {
-            sound.EnableAudio(false);
+            sound.EnableEffects(false);
         }
 
         ActivateReminder();
@@ -74,25 +74,25 @@ public class ToggleController : Component
     {
         if (reminder is not null)
         {
-            reminder.SetActive(state1 || state2);
+            reminder.SetActive(vibrationOff || effectsOff);
         }
     }
 
-    public void OnVibrate(bool active) => onVibrate?.Invoke(active);
+    public void OnVibrationSwitched(bool active) => onVibrationSwitched?.Invoke(active);
 
-    public void OnSFX(bool active) => onSFX?.Invoke(active);
+    public void OnEffectsSwitched(bool active) => onEffectsSwitched?.Invoke(active);
 
     protected override void OnDestroy()
     {
-        onVibrate = null;
-        onSFX = null;
+        onVibrationSwitched = null;
+        onEffectsSwitched = null;
     }
 
     private void EnableEffects()
     {
         if (sound != null)
         {
-            sound.EnableAudio(true);
+            sound.EnableEffects(true);
         }
     }
 
@@ -111,12 +111,12 @@ public class ToggleController : Component
     /// </summary>
     private void Slide(int index, bool on, Action? afterPictures)
     {
-        if (index >= togleStructs.Length)
+        if (index >= switches.Length)
         {
             return;
         }
 
-        var entry = togleStructs[index];
+        var entry = switches[index];
         if (on)
         {
             SlideHandle(entry, -entry.handlePosition);

@@ -118,7 +118,7 @@ public class TutorialDialog : Component
     {
         if (tutorial != null)
         {
-            tutorial.SwicthTutorial(tutorialIndex);
+            tutorial.CompleteStep(tutorialIndex);
         }
     }
 }

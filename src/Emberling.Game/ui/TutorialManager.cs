@@ -11,7 +11,7 @@ using Emberling.Game.State;
 namespace Emberling.Game.UI;
 
 /// <summary>
-/// Leads a first-time player through the steps of <see cref="tutorialData"/>: each step shows its
+/// Leads a first-time player through the steps of <see cref="entries"/>: each step shows its
 /// hand and panel and makes its button usable, and advances only when the game reports the action
 /// the step asks for. The step is saved at every advance, so the tutorial goes on where it stopped;
 /// once the last step is passed it is marked finished and every later scene leaves it idle.
@@ -22,7 +22,7 @@ public class TutorialManager : Component
     public static TutorialManager? instance;
 
     /// <summary>One entry per step, in step order; its length is the number of steps.</summary>
-    public TutorialEntry[] tutorialData = Array.Empty<TutorialEntry>();
+    public TutorialEntry[] entries = Array.Empty<TutorialEntry>();
 
     public Button? arenaBackButton;
 
@@ -33,24 +33,24 @@ public class TutorialManager : Component
     public GameObject? upgradeDialog;
 
     /// <summary>Shown when the height step is activated.</summary>
-    public GameObject? _heightDialog;
+    public GameObject? heightDialog;
 
     /// <summary>Further controls, hidden until the feeding step.</summary>
-    public GameObject[] buttons = Array.Empty<GameObject>();
+    public GameObject[] furtherControls = Array.Empty<GameObject>();
 
     public Button? eatButton;
 
     /// <summary>Meals counted in the feeding step, in this scene only.</summary>
-    public int currentTapCount;
+    public int mealsCounted;
 
-    public int maxEatTaps = 5;
+    public int mealsToFeed = 5;
 
     /// <summary>Seconds between a step's activation and the appearance of its hand, panel and button.</summary>
-    public float nextTutorialDelay = 1f;
+    public float stepDelay = 1f;
 
     public int totalTutorialPlay;
 
-    internal const string AllTutesAreDone = LogLines.AllTutorialsDone;
+    internal const string AllStepsDone = LogLines.AllTutorialsDone;
 
     /// <summary>Steps up to this one keep the arena's back button locked, so the first fight is not left.</summary>
     private const int LastStepWithoutArenaBack = 5;
@@ -62,29 +62,29 @@ public class TutorialManager : Component
     public UpgradeManager? upgrades;
 
     /// <summary>1 once every step is passed (the name notwithstanding, non-zero means finished).</summary>
-    public static int TutorialRunning
+    public static int Finished
     {
         get => StoredValues.TutorialManagerTutorialRunning.Get();
         set => StoredValues.TutorialManagerTutorialRunning.Set(value);
     }
 
     /// <summary>The current step, from 0.</summary>
-    public static int GetCurrentState => TutorialState;
+    public static int CurrentStep => SavedStep;
 
-    private static int TutorialState
+    private static int SavedStep
     {
         get => StoredValues.TutorialManagerTutorialState.Get();
         set => StoredValues.TutorialManagerTutorialState.Set(value);
     }
 
     /// <summary>True while this is the scene's running tutorial, unfinished and at <paramref name="id"/>: what every caller checks before it calls in.</summary>
-    public bool IsWaitingAt(int id) => TutorialRunning == 0 && ReferenceEquals(instance, this) && TutorialState == id;
+    public bool IsWaitingAt(int id) => Finished == 0 && ReferenceEquals(instance, this) && SavedStep == id;
 
     /// <summary>Completes step <paramref name="id"/> if it is the current step; otherwise does nothing.</summary>
-    public void SwicthTutorial(int id)
+    public void CompleteStep(int id)
     {
         // Past the last entry there is no step left to complete.
-        if (id != TutorialState || id >= tutorialData.Length)
+        if (id != SavedStep || id >= entries.Length)
         {
             return;
         }
@@ -92,14 +92,14 @@ public class TutorialManager : Component
         var entry = Entry(id);
         SetActive(entry.hand, false);
         SetActive(entry.tutorial, false);
-        TutorialState = id + 1;
+        SavedStep = id + 1;
         ActivateNextTutorial(id + 1);
     }
 
     /// <summary>Counts one meal of the feeding step: the step's button waits for the meal to end, and enough meals complete the step.</summary>
-    public void CountEatTaps()
+    public void CountMeal()
     {
-        if (TutorialState != TutorialSteps.Feeding)
+        if (SavedStep != TutorialSteps.Feeding)
         {
             return;
         }
@@ -107,38 +107,38 @@ public class TutorialManager : Component
         var entry = Entry(TutorialSteps.Feeding);
         SetInteractable(entry.currentButton, false);
         SetActive(entry.hand, false);
-        currentTapCount++;
-        if (currentTapCount >= maxEatTaps)
+        mealsCounted++;
+        if (mealsCounted >= mealsToFeed)
         {
-            SwicthTutorial(TutorialSteps.Feeding);
+            CompleteStep(TutorialSteps.Feeding);
         }
     }
 
     /// <summary>Completes the height step; bound to the last dialog's button.</summary>
     public void DisableHeightDialog()
     {
-        if (TutorialState == TutorialSteps.HeightDialog)
+        if (SavedStep == TutorialSteps.HeightDialog)
         {
-            SwicthTutorial(TutorialSteps.HeightDialog);
+            CompleteStep(TutorialSteps.HeightDialog);
         }
     }
 
-    internal void GameController_onPlayerView()
+    internal void OnPlayerView()
     {
         // The first steps are dialogs on a fresh start: they come up at once.
-        if (TutorialState < TutorialSteps.Feeding)
+        if (SavedStep < TutorialSteps.Feeding)
         {
-            nextTutorialDelay = 0f;
+            stepDelay = 0f;
         }
 
-        ActivateNextTutorial(TutorialState);
-        EnableCompleteTutorialButtons(TutorialState);
+        ActivateNextTutorial(SavedStep);
+        EnableCompleteTutorialButtons(SavedStep);
     }
 
     /// <summary>Gives back the button of a finished meal while the feeding step runs.</summary>
     internal void EnableButtons()
     {
-        if (TutorialState != TutorialSteps.Feeding)
+        if (SavedStep != TutorialSteps.Feeding)
         {
             return;
         }
@@ -150,11 +150,11 @@ public class TutorialManager : Component
 
     internal void ActivateNextTutorial(int id)
     {
-        FunctionTimer.Create(() => ShowStep(id), nextTutorialDelay);
+        FunctionTimer.Create(() => ShowStep(id), stepDelay);
         switch (id)
         {
             case TutorialSteps.Feeding:
-                ChangeButtonsSatate(true);
+                ShowFurtherControls(true);
                 break;
             case TutorialSteps.Fight:
                 SetActive(timerDialog, true);
@@ -166,7 +166,7 @@ public class TutorialManager : Component
                 SetActive(upgradeDialog, true);
                 break;
             case TutorialSteps.HeightDialog:
-                SetActive(_heightDialog, true);
+                SetActive(heightDialog, true);
                 break;
         }
     }
@@ -174,36 +174,36 @@ public class TutorialManager : Component
     /// <summary>The steps already passed keep nothing on screen and their buttons usable.</summary>
     internal void EnableCompleteTutorialButtons(int count)
     {
-        var passed = Math.Min(count, tutorialData.Length);
+        var passed = Math.Min(count, entries.Length);
         for (var i = 0; i < passed; i++)
         {
-            var entry = tutorialData[i];
+            var entry = entries[i];
             SetActive(entry.hand, false);
             SetActive(entry.tutorial, false);
             SetInteractable(entry.currentButton, true);
         }
 
-        if (TutorialState > 1)
+        if (SavedStep > 1)
         {
-            ChangeButtonsSatate(true);
+            ShowFurtherControls(true);
         }
     }
 
     internal void DeactivateAllButton()
     {
-        foreach (var entry in tutorialData)
+        foreach (var entry in entries)
         {
             SetActive(entry.hand, false);
             SetActive(entry.tutorial, false);
             SetInteractable(entry.currentButton, false);
         }
 
-        ChangeButtonsSatate(false);
+        ShowFurtherControls(false);
     }
 
-    internal void ChangeButtonsSatate(bool active)
+    internal void ShowFurtherControls(bool active)
     {
-        foreach (var button in buttons)
+        foreach (var button in furtherControls)
         {
             SetActive(button, active);
         }
@@ -212,26 +212,26 @@ public class TutorialManager : Component
     /// <summary>A scene that ends while the first fight is set up or running sends the player back to the arena step.</summary>
     internal static void CheckForRollBack()
     {
-        if (TutorialState is TutorialSteps.Fight or TutorialSteps.LevelComplete)
+        if (SavedStep is TutorialSteps.Fight or TutorialSteps.LevelComplete)
         {
-            TutorialState = TutorialSteps.Arena;
+            SavedStep = TutorialSteps.Arena;
         }
     }
 
     protected override void Start()
     {
-        if (TutorialRunning != 0)
+        if (Finished != 0)
         {
             return;
         }
 
         instance = this;
         DeactivateAllButton();
-        GameController.onPlayerView += GameController_onPlayerView;
+        GameController.onPlayerView += OnPlayerView;
         if (playerEvents != null)
         {
-            playerEvents.onEatStart += CountMeal;
-            playerEvents.onEatComplete += EnableButtons;
+            playerEvents.onMealStarted += OnMealStarted;
+            playerEvents.onMealEnded += EnableButtons;
         }
 
         if (upgrades != null)
@@ -239,7 +239,7 @@ public class TutorialManager : Component
             upgrades.onFoodUnlocked += CompleteFoodUnlock;
         }
 
-        SetInteractable(arenaBackButton, TutorialState > LastStepWithoutArenaBack);
+        SetInteractable(arenaBackButton, SavedStep > LastStepWithoutArenaBack);
     }
 
     /// <summary>
@@ -249,11 +249,11 @@ public class TutorialManager : Component
     protected override void OnDestroy()
     {
         CheckForRollBack();
-        GameController.onPlayerView -= GameController_onPlayerView;
+        GameController.onPlayerView -= OnPlayerView;
         if (playerEvents is not null)
         {
-            playerEvents.onEatStart -= CountMeal;
-            playerEvents.onEatComplete -= EnableButtons;
+            playerEvents.onMealStarted -= OnMealStarted;
+            playerEvents.onMealEnded -= EnableButtons;
         }
 
         if (upgrades is not null)
@@ -267,11 +267,11 @@ public class TutorialManager : Component
         }
     }
 
-    private void CountMeal(float healthAfterMeal, float eatTime)
+    private void OnMealStarted(float healthAfterMeal, float eatTime)
     {
         if (IsWaitingAt(TutorialSteps.Feeding))
         {
-            CountEatTaps();
+            CountMeal();
         }
     }
 
@@ -279,7 +279,7 @@ public class TutorialManager : Component
     {
         if (IsWaitingAt(TutorialSteps.FoodUnlock))
         {
-            SwicthTutorial(TutorialSteps.FoodUnlock);
+            CompleteStep(TutorialSteps.FoodUnlock);
         }
     }
 
@@ -300,7 +300,7 @@ public class TutorialManager : Component
     }
 
     /// <summary>The entry of step <paramref name="id"/>; a step without one has nothing to show.</summary>
-    private TutorialEntry Entry(int id) => id >= 0 && id < tutorialData.Length ? tutorialData[id] : default;
+    private TutorialEntry Entry(int id) => id >= 0 && id < entries.Length ? entries[id] : default;
 
     private void ShowStep(int id)
     {
@@ -310,10 +310,10 @@ public class TutorialManager : Component
             return;
         }
 
-        if (id >= tutorialData.Length)
+        if (id >= entries.Length)
         {
-            Log.Info(AllTutesAreDone);
-            TutorialRunning = 1;
+            Log.Info(AllStepsDone);
+            Finished = 1;
             return;
         }
 

@@ -84,7 +84,7 @@ public class FunctionTimer
     }
 
     /// <summary>Stops every waiting timer of that name (an absent name matches the unnamed ones); their actions never run.</summary>
-    public static void StopeTimer(string? timerName)
+    public static void StopTimer(string? timerName)
     {
         if (activeTimerList is null)
         {
@@ -208,7 +208,7 @@ public class FunctionTimer
         isDestroySelf = false;
     }
 
-    private static void RemoveTmer(FunctionTimer function)
+    private static void RemoveTimer(FunctionTimer function)
     {
         InitObjNeeded();
         activeTimerList!.Remove(function);
@@ -217,7 +217,7 @@ public class FunctionTimer
     private void DestroySelf()
     {
         isDestroySelf = true;
-        RemoveTmer(this);
+        RemoveTimer(this);
         Park();
     }
 

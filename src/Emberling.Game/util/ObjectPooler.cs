@@ -18,13 +18,13 @@ public class ObjectPooler<T>
     public T[]? instances;
 
     /// <summary>The indices of the free objects; the last freed is the next handed out.</summary>
-    public Stack<int>? m_FreeIdx;
+    public Stack<int>? freeIndices;
 
     /// <summary>How many objects the pool holds.</summary>
     public int Count => instances?.Length ?? 0;
 
     /// <summary>How many of them are free now.</summary>
-    public int FreeCount => m_FreeIdx?.Count ?? 0;
+    public int FreeCount => freeIndices?.Count ?? 0;
 
     /// <summary>
     /// Makes <paramref name="count"/> copies of <paramref name="template"/> and parks them, inactive,
@@ -34,7 +34,7 @@ public class ObjectPooler<T>
     {
         ArgumentNullException.ThrowIfNull(template);
         instances = new T[count];
-        m_FreeIdx = new Stack<int>(count);
+        freeIndices = new Stack<int>(count);
 
         var parent = optionalParent ?? new GameObject(template.GameObject.Name + "s").Transform;
         for (var i = 0; i < count; i++)
@@ -46,7 +46,7 @@ public class ObjectPooler<T>
             copy.poolID = i;
             copy.pool = this;
             instances[i] = copy;
-            m_FreeIdx.Push(i);
+            freeIndices.Push(i);
         }
     }
 
@@ -56,12 +56,12 @@ public class ObjectPooler<T>
     /// <exception cref="InvalidOperationException">Every object is in use; the pool is left as it was.</exception>
     public T GetNew()
     {
-        if (instances is null || m_FreeIdx is null)
+        if (instances is null || freeIndices is null)
         {
             throw new InvalidOperationException($"The pool of {typeof(T).Name} was never initialised.");
         }
 
-        if (!m_FreeIdx.TryPop(out var index))
+        if (!freeIndices.TryPop(out var index))
         {
             throw new InvalidOperationException($"The pool of {typeof(T).Name} is exhausted: all {instances.Length} objects are in use.");
         }
@@ -75,12 +75,12 @@ public class ObjectPooler<T>
     public void Free(T obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (instances is null || m_FreeIdx is null)
+        if (instances is null || freeIndices is null)
         {
             throw new InvalidOperationException($"The pool of {typeof(T).Name} was never initialised.");
         }
 
-        m_FreeIdx.Push(obj.poolID);
+        freeIndices.Push(obj.poolID);
         instances[obj.poolID].GameObject.SetActive(false);
     }
 }

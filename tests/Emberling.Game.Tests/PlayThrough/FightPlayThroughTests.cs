@@ -31,7 +31,7 @@ public class FightPlayThroughTests
         using var analytics = new RecordingAnalytics();
         var content = GameContentLoader.Current;
         var first = content.Levels[0].enemyData;
-        var damage = content.Foods[BestFood].damage_factor;
+        var damage = content.Foods[BestFood].damagePerHit;
         var game = LaunchAfterAFirstRun(directory, store =>
         {
             store.SetInt("currentItem", BestFood);
@@ -43,7 +43,7 @@ public class FightPlayThroughTests
             game.Play();
             var coins = game.Store.GetInt("Coins");
             var survivingHits = new List<float>();
-            game.Enemy.enemyEvents!.onRecieveDamage += survivingHits.Add;
+            game.Enemy.enemyEvents!.onDamageTaken += survivingHits.Add;
             game.WalkToTheArena();
             analytics.Events.Clear();
 
@@ -65,7 +65,7 @@ public class FightPlayThroughTests
 
             Assert.True(game.Object(HomePanel.RootName).ActiveSelf, "the reload starts on the home screen");
             Assert.Equal(health, game.Player.CurrentHealth);
-            Assert.Equal(content.Foods[BestFood].damage_factor, game.Player.damageFactor);
+            Assert.Equal(content.Foods[BestFood].damagePerHit, game.Player.damageFactor);
             game.Play();
             Assert.Equal(Whole(health), game.Text("StrengthText"));
             Assert.Equal(Whole(coins + ((hitsToKill - 1) * damage)), game.Component<Engine.UI.Label>(PlayerViewPanel.CoinTextName).Text);

@@ -38,9 +38,9 @@ public class FirstLaunchPlayThroughTests
             for (var meal = 1; meal <= Meals; meal++)
             {
                 mealFrames = game.Feed();
-                health += food.healthIncreament * multiplier;
-                size += food.growth_Factor;
-                parts += food.growth_Factor * 0.25f;
+                health += food.healthPerMeal * multiplier;
+                size += food.growthPerMeal;
+                parts += food.growthPerMeal * 0.25f;
                 AssertGrown(game, meal, health, size, parts);
             }
 
@@ -53,7 +53,7 @@ public class FirstLaunchPlayThroughTests
 
             // The bought step is felt: the meal after the restart is over 0.05 s (three frames) sooner.
             Assert.Equal(mealFrames - 3, game.Feed());
-            Assert.Equal(health + (food.healthIncreament * multiplier), game.Player.CurrentHealth);
+            Assert.Equal(health + (food.healthPerMeal * multiplier), game.Player.CurrentHealth);
         }
         finally
         {
@@ -98,7 +98,7 @@ public class FirstLaunchPlayThroughTests
         Assert.Equal(Whole(coins - 20), game.Component<Engine.UI.Label>(PlayerViewPanel.CoinTextName).Text);
         Assert.Equal(2f - 0.05f, game.Store.GetFloat("eatspeed"));
         Assert.Equal(50f, game.Store.GetFloat("eatspeedprice"));
-        Assert.Equal(2f - 0.05f, game.Player.growSpeed);
+        Assert.Equal(2f - 0.05f, game.Player.eatTime);
         Assert.Equal("1.95 Sec", game.Text("EatSpeedValue"));
         Assert.Equal("50", game.Text("EatSpeedPrice"));
         Assert.False(game.Object(NoCashPanel.RootName).ActiveSelf, "the step was paid for");
@@ -133,7 +133,7 @@ public class FirstLaunchPlayThroughTests
         game.Settle();
         Assert.Equal(health, game.Player.CurrentHealth);
         Assert.Equal(Whole(health), game.Text("StrengthText"));
-        Assert.Equal(Whole(food.damage_factor), game.Text("AttackText"));
+        Assert.Equal(Whole(food.damagePerHit), game.Text("AttackText"));
         Assert.Equal(size, game.Dragon.LocalScale.X, 5);
         Assert.Equal(Height(size), game.Text("HeightText"));
         foreach (var part in game.Body.bodyParts)
@@ -146,7 +146,7 @@ public class FirstLaunchPlayThroughTests
         Assert.Equal(food.name, game.Text("CurrentItemName"));
         Assert.Equal("1.95 Sec", game.Text("EatSpeedValue"));
         Assert.Equal("50", game.Text("EatSpeedPrice"));
-        Assert.Equal(2f - 0.05f, game.Player.growSpeed);
+        Assert.Equal(2f - 0.05f, game.Player.eatTime);
     }
 
     /// <summary>The marker's text: the size to the hundredth, as a person writes it, and "m".</summary>

@@ -44,14 +44,14 @@ public sealed class KeyboardAndRestartTests
         // Play went away under the focus; the feed button took it, and keeps it through its meal,
         // when Enter waits on it instead of pressing some other button.
         Assert.Equal(PlayerViewPanel.GrowButtonName, focus.Focused?.Name);
-        var strength = game.Player.maxHealth;
+        var strength = game.Player.health;
         Keys(game, 3, KeyCode.Enter);
         Assert.True(game.Meal.mealInProgress);
-        var fed = game.Player.maxHealth;
+        var fed = game.Player.health;
         Assert.True(fed > strength);
         Keys(game, 3, KeyCode.Enter);
         Assert.Equal(PlayerViewPanel.GrowButtonName, focus.Focused?.Name);
-        Assert.Equal(fed, game.Player.maxHealth);
+        Assert.Equal(fed, game.Player.health);
         Assert.Equal(GameState.PlayerView, controller.CurrentState);
         game.Host.RunUntil(() => !game.Meal.mealInProgress, 300, "the meal ends");
 

@@ -83,7 +83,7 @@ public class SkinChangePlayThroughTests
     {
         for (var i = 0; i < content.Foods.Count; i++)
         {
-            if (content.Foods[i].maxGrowth > size + content.Foods[i].growth_Factor)
+            if (content.Foods[i].maxGrowth > size + content.Foods[i].growthPerMeal)
             {
                 return i;
             }
@@ -109,7 +109,7 @@ public class SkinChangePlayThroughTests
             Assert.Equal(before - price, game.Store.GetInt("Coins"));
             Assert.Equal(food, game.Store.GetInt("currentItem"));
             Assert.Equal(content.Foods[food].name, game.Text("CurrentItemName"));
-            Assert.Equal(content.Foods[food].healthIncreament, game.Player.healthUpFactor);
+            Assert.Equal(content.Foods[food].healthPerMeal, game.Player.healthPerMeal);
             paid += price;
         }
 
@@ -130,7 +130,7 @@ public class SkinChangePlayThroughTests
         {
             Assert.False(notice.ActiveSelf, $"the skin-change notice shows before meal {meal}, at size {game.Store.GetFloat("savedgrowth")}");
             game.Feed(settle: false);
-            size += food.growth_Factor;
+            size += food.growthPerMeal;
             var grown = game.Store.GetFloat("savedgrowth");
             Assert.Equal(size, grown, 4);
             if (grown >= DragonGrowth.SkinChangeSize)

@@ -160,7 +160,7 @@ public sealed class GameContentLoaderTests : IDisposable
     {
         var content = GameContentLoader.Load(GameContentLoader.DefaultDirectory);
 
-        Assert.Equal(Enum.GetValues<FoodName>(), content.Foods.Select(f => f.eatableName));
+        Assert.Equal(Enum.GetValues<FoodName>(), content.Foods.Select(f => f.kind));
         Assert.Equal(23d, content.NextRewardDelayHours);
         Assert.Same(GameContentLoader.Current, GameContentLoader.Current);
     }
@@ -188,11 +188,11 @@ public sealed class GameContentLoaderTests : IDisposable
     {
         var foods = GameContentLoader.Load(GameContentLoader.DefaultDirectory).Foods;
 
-        Assert.Contains(foods, f => f.maxGrowth > DragonStats.SkinChangeScale + f.growth_Factor);
+        Assert.Contains(foods, f => f.maxGrowth > DragonStats.SkinChangeScale + f.growthPerMeal);
         for (var i = 1; i < foods.Count; i++)
         {
-            Assert.True(foods[i].healthIncreament > foods[i - 1].healthIncreament, foods[i].name);
-            Assert.True(foods[i].damage_factor > foods[i - 1].damage_factor, foods[i].name);
+            Assert.True(foods[i].healthPerMeal > foods[i - 1].healthPerMeal, foods[i].name);
+            Assert.True(foods[i].damagePerHit > foods[i - 1].damagePerHit, foods[i].name);
             Assert.True(foods[i].maxGrowth > foods[i - 1].maxGrowth, foods[i].name);
         }
     }
@@ -227,9 +227,9 @@ public sealed class GameContentLoaderTests : IDisposable
         var playerShots = Shots(firstAt: 0f, every: shotEvery);
         var needed = content.Levels
             .Select(level => level.enemyData)
-            .Select(enemy => enemy.maxHealth - (playerShots * food.damage_factor) + (Shots(MathF.Max(0f, enemy.attackSpeed - 2f), enemy.attackSpeed) * enemy.damageFactor))
+            .Select(enemy => enemy.maxHealth - (playerShots * food.damagePerHit) + (Shots(MathF.Max(0f, enemy.attackSpeed - 2f), enemy.attackSpeed) * enemy.damageFactor))
             .ToArray();
-        var firstLevelMeals = MathF.Ceiling((needed[0] - content.Dragon.MaxHealth) / food.healthIncreament);
+        var firstLevelMeals = MathF.Ceiling((needed[0] - content.Dragon.MaxHealth) / food.healthPerMeal);
 
         Assert.InRange(firstLevelMeals * content.Upgrades.StartEatSpeed, 1f, 60f);
         for (var i = 1; i < needed.Length; i++)

@@ -58,7 +58,7 @@ internal sealed class AnimatedDragonScene : IDisposable
             items[i] = new FoodKind(FoodModels.Kinds[i], (FoodName)i, new Sprite(FoodModels.Kinds[i]), FoodModels.Kinds[i], 3f, 5f, 0.1f, 2f);
         }
 
-        upgrades.items = items;
+        upgrades.foods = items;
 
         Parts = PlayerDragonModel.Build(null, "PlayerDragon", System.Numerics.Vector3.Zero);
         var dragon = Parts.Root.GameObject;
@@ -66,7 +66,7 @@ internal sealed class AnimatedDragonScene : IDisposable
         Foods = dragon.AddComponent<FoodPool>();
         Foods.poolSize = 2;
         Foods.poolContainer = Parts.MouthPoint;
-        Foods.itemTemplate = FoodTemplate();
+        Foods.foodTemplate = FoodTemplate();
         Foods.upgradeManager = upgrades;
         dragon.AddComponent<AttackRecharge>();
         dragon.AddComponent<DragonGrowth>();
@@ -84,11 +84,11 @@ internal sealed class AnimatedDragonScene : IDisposable
     {
         var template = GameObject.CreateTemplate("Food");
         var food = template.AddComponent<FoodObject>();
-        food.foodItems = new GameObject[FoodModels.Kinds.Length];
-        for (var i = 0; i < food.foodItems.Length; i++)
+        food.models = new GameObject[FoodModels.Kinds.Length];
+        for (var i = 0; i < food.models.Length; i++)
         {
-            food.foodItems[i] = FoodModels.Build(i, template.Transform).GameObject;
-            food.foodItems[i].SetActive(false);
+            food.models[i] = FoodModels.Build(i, template.Transform).GameObject;
+            food.models[i].SetActive(false);
         }
 
         return food;

@@ -80,7 +80,7 @@ public class BodyGrowthControllerTests
         // The rebuilt scene shows the dragon at its saved size from the start, before any view opens.
         scene.Rebuild();
         Assert.Equal(1.8f, scene.Size, 5);
-        scene.Player.LoadData(Meat);
+        scene.Player.TakeFood(Meat);
         DragonScene.Request(GameState.PlayerView);
         scene.Host.StepSeconds(0.6f);
 
@@ -88,7 +88,7 @@ public class BodyGrowthControllerTests
         Assert.All(scene.BodyParts, p => Assert.Equal(1.2f, p.LocalScale.X, 5));
         Assert.Equal(1f, scene.Tail.LocalScale.X);
 
-        scene.Player.growthFactor = 0.1f;
+        scene.Player.growthPerMeal = 0.1f;
         scene.EatOneMeal();
 
         Assert.Equal(1.9f, scene.Size, 5);
@@ -134,7 +134,7 @@ public class BodyGrowthControllerTests
     {
         using var scene = StartInPlayerView(new DragonSetup());
         var blast = new Engine.Core.GameObject("blast", scene.Player.Transform).AddComponent<Engine.Rendering.ParticleEffect>();
-        scene.Body.blastparticle = blast;
+        scene.Body.blastParticle = blast;
 
         scene.Body.ResetSize();
 
@@ -149,7 +149,7 @@ public class BodyGrowthControllerTests
         var scene = DragonScene.Start(setup, host);
         if (setup.Food is not null)
         {
-            scene.Player.LoadData(setup.Food);
+            scene.Player.TakeFood(setup.Food);
         }
 
         DragonScene.Request(GameState.PlayerView);

@@ -65,9 +65,9 @@ public class DragonAnimationTests
         AnimatedDragonScene.Request(GameState.PlayerView);
         var animator = scene.Parts.Animator;
         var idle = animator.GetBehaviour<IdleBehaviour>()!;
-        Assert.Equal((5f, 3), (idle._timeUntilBored, idle._numberOfBoredAnimations));
+        Assert.Equal((5f, 3), (idle.timeUntilBored, idle.boredVariationCount));
 
-        var frames = scene.Host.RunUntil(() => idle._isBored, 60 * 12, "a bored variation starts");
+        var frames = scene.Host.RunUntil(() => idle.isBored, 60 * 12, "a bored variation starts");
         var boredAt = frames / 60f;
         var phase = animator.NormalizedTime - MathF.Floor(animator.NormalizedTime);
         Assert.True(boredAt > 5f, $"bored after {boredAt:0.00} s");
@@ -75,15 +75,15 @@ public class DragonAnimationTests
 
         // The plain idle loops every 2.4 s, so the first loop start after 5 s is at 7.2 s.
         Assert.InRange(boredAt, 7.1f, 7.35f);
-        var target = idle._boredAnimation;
+        var target = idle.boredVariation;
         Assert.Contains(target, new[] { 1, 3, 5 });
         Assert.InRange(animator.GetFloat(DragonStates.IdleState), target - 1f, target - 0.8f);
 
         scene.Host.StepSeconds(1f);
         Assert.InRange(animator.GetFloat(DragonStates.IdleState), target - 0.02f, target);
 
-        scene.Host.RunUntil(() => !idle._isBored, 60 * 5, "the variation ends");
-        Assert.Equal(target - 1, idle._boredAnimation);
+        scene.Host.RunUntil(() => !idle.isBored, 60 * 5, "the variation ends");
+        Assert.Equal(target - 1, idle.boredVariation);
         scene.Host.StepSeconds(1f);
         Assert.InRange(animator.GetFloat(DragonStates.IdleState), target - 1f, target - 0.98f);
     }
@@ -97,8 +97,8 @@ public class DragonAnimationTests
             using var scene = AnimatedDragonScene.Start(seed);
             AnimatedDragonScene.Request(GameState.PlayerView);
             var idle = scene.Parts.Animator.GetBehaviour<IdleBehaviour>()!;
-            scene.Host.RunUntil(() => idle._isBored, 60 * 12, "bored");
-            seen.Add(idle._boredAnimation);
+            scene.Host.RunUntil(() => idle.isBored, 60 * 12, "bored");
+            seen.Add(idle.boredVariation);
         }
 
         Assert.Equal(new HashSet<int> { 1, 3, 5 }, seen);
@@ -110,20 +110,20 @@ public class DragonAnimationTests
         using var scene = AnimatedDragonScene.Start();
         AnimatedDragonScene.Request(GameState.PlayerView);
         var idle = scene.Parts.Animator.GetBehaviour<IdleBehaviour>()!;
-        scene.Host.RunUntil(() => idle._isBored, 60 * 12, "bored in the player view");
+        scene.Host.RunUntil(() => idle.isBored, 60 * 12, "bored in the player view");
 
-        scene.Player.playIdle = false;
-        scene.Host.RunUntil(() => !idle._isBored, 60 * 5, "the running variation ends");
+        scene.Player.boredIdleAllowed = false;
+        scene.Host.RunUntil(() => !idle.isBored, 60 * 5, "the running variation ends");
         var phase = scene.Parts.Animator.NormalizedTime - MathF.Floor(scene.Parts.Animator.NormalizedTime);
         Assert.True(phase > 0.97f || phase < 0.03f, $"ended at loop phase {phase:0.000}");
 
         for (var frame = 0; frame < 60 * 20; frame++)
         {
             scene.Host.StepFrame();
-            Assert.False(idle._isBored, "no bored variation in the arena");
+            Assert.False(idle.isBored, "no bored variation in the arena");
         }
 
-        Assert.Equal(0, idle._boredAnimation % 2);
+        Assert.Equal(0, idle.boredVariation % 2);
     }
 
     [Fact]
@@ -133,11 +133,11 @@ public class DragonAnimationTests
         AnimatedDragonScene.Request(GameState.PlayerView);
         scene.Host.StepFrame();
         var character = scene.Parts.Character;
-        scene.Player.growSpeed = 2f;
+        scene.Player.eatTime = 2f;
 
         scene.Meal.StartMeal();
         Assert.Equal((true, CharacterActions.Eat), (character.ActionRequested, character.ActionNumber));
-        var food = scene.Foods.currentItem!;
+        var food = scene.Foods.shownFood!;
         Assert.True(food.GameObject.ActiveSelf, "the food is shown at the mouth");
         Assert.Same(scene.Parts.MouthPoint, food.Transform.Parent);
 

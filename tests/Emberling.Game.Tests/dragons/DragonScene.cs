@@ -130,33 +130,33 @@ internal sealed class DragonScene : IDisposable
         new GameObject("game").AddComponent<GameController>();
 
         Upgrades = new GameObject("upgrades").AddComponent<UpgradeManager>();
-        Upgrades.items = new[] { Rib, Fish, Goat };
-        Upgrades.currentItem = setup.CurrentFood;
+        Upgrades.foods = new[] { Rib, Fish, Goat };
+        Upgrades.currentFood = setup.CurrentFood;
 
         var dragon = new GameObject("dragon");
         dragon.Transform.LocalScale = new Vector3(setup.Scale);
         Hub = dragon.AddComponent<PlayerEvents>();
-        Hub.onSizeIncrease += SizesHeard.Add;
-        Hub.onPlayerUI += (health, damage) => StatsHeard.Add((health, damage));
-        Hub.onEatStart += (_, _) => MealsStarted++;
+        Hub.onSizeChanged += SizesHeard.Add;
+        Hub.onStatsChanged += (health, damage) => StatsHeard.Add((health, damage));
+        Hub.onMealStarted += (_, _) => MealsStarted++;
 
         Body = dragon.AddComponent<BodyGrowthController>();
         Body.bodyParts = new[] { Part("neck", dragon, setup.BodyScale), Part("wings", dragon, setup.BodyScale) };
         Body.tail = Part("tail", dragon, setup.TailScale);
-        Body.MaxGrowth = setup.TailCap;
+        Body.tailCap = setup.TailCap;
         Body.growFull = setup.GrowFull;
 
         Foods = dragon.AddComponent<FoodPool>();
         Foods.poolSize = setup.FoodPoolSize;
         Foods.poolContainer = new GameObject("mouth", dragon.Transform).Transform;
-        Foods.itemTemplate = FoodTemplate(Upgrades.items.Length);
+        Foods.foodTemplate = FoodTemplate(Upgrades.foods.Length);
 
         Foods.upgradeManager = Upgrades;
         dragon.AddComponent<AttackRecharge>();
         DragonSize = dragon.AddComponent<DragonGrowth>();
         SkinChange = dragon.AddComponent<SkinChange>();
         Player = dragon.AddComponent<PlayerController>();
-        Player.maxHealth = setup.Health;
+        Player.health = setup.Health;
         Player.item = setup.Food;
         Player.upgrades = Upgrades;
         Meal = dragon.AddComponent<MealController>();
@@ -177,11 +177,11 @@ internal sealed class DragonScene : IDisposable
     {
         var template = GameObject.CreateTemplate("Food");
         var food = template.AddComponent<FoodObject>();
-        food.foodItems = new GameObject[kinds];
+        food.models = new GameObject[kinds];
         for (var i = 0; i < kinds; i++)
         {
-            food.foodItems[i] = new GameObject($"model-{i}", template.Transform);
-            food.foodItems[i].SetActive(false);
+            food.models[i] = new GameObject($"model-{i}", template.Transform);
+            food.models[i].SetActive(false);
         }
 
         return food;

@@ -13,18 +13,18 @@ public class EatablesPoolTests
     {
         using var scene = DragonScene.Start(new DragonSetup { CurrentFood = 2 });
 
-        scene.Foods.PopItem();
-        var food = scene.Foods.currentItem!;
+        scene.Foods.ShowFood();
+        var food = scene.Foods.shownFood!;
 
         Assert.True(food.GameObject.ActiveSelf);
-        Assert.Equal(new[] { false, false, true }, food.foodItems.Select(m => m.ActiveSelf));
+        Assert.Equal(new[] { false, false, true }, food.models.Select(m => m.ActiveSelf));
 
-        scene.Foods.FreeItem();
+        scene.Foods.ReleaseFood();
         scene.Host.StepSeconds(1f);
 
         Assert.False(food.GameObject.ActiveSelf);
-        Assert.All(food.foodItems, m => Assert.False(m.ActiveSelf));
-        Assert.Equal(scene.Foods.poolSize, scene.Foods.ItemPool!.FreeCount);
+        Assert.All(food.models, m => Assert.False(m.ActiveSelf));
+        Assert.Equal(scene.Foods.poolSize, scene.Foods.pool!.FreeCount);
     }
 
     [Fact]
@@ -32,14 +32,14 @@ public class EatablesPoolTests
     {
         using var scene = DragonScene.Start(new DragonSetup ());
 
-        scene.Foods.PopItem();
-        var food = scene.Foods.currentItem!;
+        scene.Foods.ShowFood();
+        var food = scene.Foods.shownFood!;
         Assert.Equal(0f, food.Transform.LocalScale.X);
         Assert.Same(scene.Foods.poolContainer, food.Transform.Parent);
         scene.Host.StepSeconds(0.2f);
         Assert.Equal(0.25f, food.Transform.LocalScale.X, 5);
 
-        scene.Foods.FreeItem();
+        scene.Foods.ReleaseFood();
         scene.Host.StepSeconds(0.25f);
         Assert.Equal(0.25f, food.Transform.LocalScale.X, 5);
         scene.Host.StepSeconds(0.35f);
@@ -55,55 +55,55 @@ public class EatablesPoolTests
     public void ReleasedFoodIsTheOneTheNextMealGets()
     {
         using var scene = DragonScene.Start(new DragonSetup ());
-        scene.Foods.PopItem();
-        var first = scene.Foods.currentItem!;
-        scene.Foods.FreeItem();
+        scene.Foods.ShowFood();
+        var first = scene.Foods.shownFood!;
+        scene.Foods.ReleaseFood();
         scene.Host.StepSeconds(1f);
 
-        scene.Foods.PopItem();
+        scene.Foods.ShowFood();
 
-        Assert.Same(first, scene.Foods.currentItem);
+        Assert.Same(first, scene.Foods.shownFood);
     }
 
     [Fact]
     public void FoodOfAMealIsReleasedOnceHoweverOftenTheReleaseIsAskedFor()
     {
         using var scene = DragonScene.Start(new DragonSetup ());
-        scene.Foods.PopItem();
-        var food = scene.Foods.currentItem!;
+        scene.Foods.ShowFood();
+        var food = scene.Foods.shownFood!;
 
         scene.Meal.FreeFood();
         scene.Meal.FreeFood();
-        food.FreePool();
+        food.EatAndRelease();
         scene.Host.StepSeconds(1f);
-        food.FreePool();
+        food.EatAndRelease();
         scene.Host.StepSeconds(1f);
 
-        var pool = scene.Foods.ItemPool!;
-        Assert.Null(scene.Foods.currentItem);
+        var pool = scene.Foods.pool!;
+        Assert.Null(scene.Foods.shownFood);
         Assert.Equal(pool.Count, pool.FreeCount);
-        Assert.Equal(pool.Count, pool.m_FreeIdx!.Distinct().Count());
+        Assert.Equal(pool.Count, pool.freeIndices!.Distinct().Count());
     }
 
     [Fact]
     public void MealThatStartsWhileTheLastFoodIsStillShownSendsThatOneBackFirst()
     {
         using var scene = DragonScene.Start(new DragonSetup ());
-        scene.Foods.PopItem();
-        var forgotten = scene.Foods.currentItem!;
+        scene.Foods.ShowFood();
+        var forgotten = scene.Foods.shownFood!;
 
-        scene.Foods.PopItem();
-        var next = scene.Foods.currentItem!;
+        scene.Foods.ShowFood();
+        var next = scene.Foods.shownFood!;
         scene.Host.StepSeconds(1f);
 
         Assert.NotSame(forgotten, next);
         Assert.False(forgotten.GameObject.ActiveSelf);
         Assert.True(next.GameObject.ActiveSelf);
-        Assert.Equal(scene.Foods.poolSize - 1, scene.Foods.ItemPool!.FreeCount);
+        Assert.Equal(scene.Foods.poolSize - 1, scene.Foods.pool!.FreeCount);
 
-        scene.Foods.FreeItem();
+        scene.Foods.ReleaseFood();
         scene.Host.StepSeconds(1f);
-        Assert.Equal(scene.Foods.poolSize, scene.Foods.ItemPool.FreeCount);
+        Assert.Equal(scene.Foods.poolSize, scene.Foods.pool.FreeCount);
     }
 
     [Fact]
@@ -114,8 +114,8 @@ public class EatablesPoolTests
         scene.Meal.FreeFood();
         scene.Host.StepSeconds(1f);
 
-        Assert.Equal(scene.Foods.poolSize, scene.Foods.ItemPool!.FreeCount);
-        Assert.All(scene.Foods.ItemPool.instances!, f => Assert.False(f.GameObject.ActiveSelf));
+        Assert.Equal(scene.Foods.poolSize, scene.Foods.pool!.FreeCount);
+        Assert.All(scene.Foods.pool.instances!, f => Assert.False(f.GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public class EatablesPoolTests
     {
         using var scene = DragonScene.Start(new DragonSetup { FoodPoolSize = 3 });
         DragonScene.Request(GameState.PlayerView);
-        scene.Player.growSpeed = 0.8f;
+        scene.Player.eatTime = 0.8f;
 
         for (var meal = 0; meal < 6; meal++)
         {
@@ -139,6 +139,6 @@ public class EatablesPoolTests
 
         scene.Meal.FreeFood();
         scene.Host.StepSeconds(1f);
-        Assert.Equal(3, scene.Foods.ItemPool!.FreeCount);
+        Assert.Equal(3, scene.Foods.pool!.FreeCount);
     }
 }

@@ -12,13 +12,13 @@ public class EventHubTests
 {
     public static TheoryData<string, Action<PlayerEvents, List<string>>, Action<PlayerEvents>, string> PlayerRaises => new()
     {
-        { "OnEatStart", (h, l) => h.onEatStart += (a, b) => l.Add($"{a}/{b}"), h => h.OnEatStart(12.5f, 2f), "12.5/2" },
-        { "OnEatComplete", (h, l) => h.onEatComplete += () => l.Add("done"), h => h.OnEatComplete(), "done" },
+        { "OnEatStart", (h, l) => h.onMealStarted += (a, b) => l.Add($"{a}/{b}"), h => h.OnMealStarted(12.5f, 2f), "12.5/2" },
+        { "OnEatComplete", (h, l) => h.onMealEnded += () => l.Add("done"), h => h.OnMealEnded(), "done" },
         { "OnAttack", (h, l) => h.onAttack += v => l.Add($"{v}"), h => h.OnAttack(0.8f), "0.8" },
         { "OnSizeReset", (h, l) => h.onSizeReset += v => l.Add($"{v}"), h => h.OnSizeReset(1f), "1" },
-        { "OnPlayerUI", (h, l) => h.onPlayerUI += (a, b) => l.Add($"{a}/{b}"), h => h.OnPlayerUI(100f, 7f), "100/7" },
-        { "OnSizeIncrease", (h, l) => h.onSizeIncrease += v => l.Add($"{v}"), h => h.OnSizeIncrease(1.25f), "1.25" },
-        { "OnRecieveDamage", (h, l) => h.onRecieveDamage += v => l.Add($"{v}"), h => h.OnRecieveDamage(0f), "0" },
+        { "OnPlayerUI", (h, l) => h.onStatsChanged += (a, b) => l.Add($"{a}/{b}"), h => h.OnStatsChanged(100f, 7f), "100/7" },
+        { "OnSizeIncrease", (h, l) => h.onSizeChanged += v => l.Add($"{v}"), h => h.OnSizeChanged(1.25f), "1.25" },
+        { "OnRecieveDamage", (h, l) => h.onDamageTaken += v => l.Add($"{v}"), h => h.OnDamageTaken(0f), "0" },
         { "OnArenaView", (h, l) => h.onArenaView += (a, b) => l.Add($"{a}/{b}"), h => h.OnArenaView(-4f, 9f), "-4/9" },
         { "OnSkinChangeOffered", (h, l) => h.onSkinChangeOffered += v => l.Add($"{v}"), h => h.OnSkinChangeOffered(true), "True" },
         { "OnSkinChangeTaken", (h, l) => h.onSkinChangeTaken += () => l.Add("taken"), h => h.OnSkinChangeTaken(), "taken" },
@@ -26,8 +26,8 @@ public class EventHubTests
 
     public static TheoryData<string, Action<EnemyEvents, List<string>>, Action<EnemyEvents>, string> EnemyRaises => new()
     {
-        { "OnEnemyUI", (h, l) => h.onEnemyUI += (a, b) => l.Add($"{a}/{b}"), h => h.OnEnemyUI(300f, 12f), "300/12" },
-        { "OnRecieveDamage", (h, l) => h.onRecieveDamage += v => l.Add($"{v}"), h => h.OnRecieveDamage(0f), "0" },
+        { "OnEnemyUI", (h, l) => h.onStatsChanged += (a, b) => l.Add($"{a}/{b}"), h => h.OnStatsChanged(300f, 12f), "300/12" },
+        { "OnRecieveDamage", (h, l) => h.onDamageTaken += v => l.Add($"{v}"), h => h.OnDamageTaken(0f), "0" },
         { "OnArenaView", (h, l) => h.onArenaView += (a, b) => l.Add($"{a}/{b}"), h => h.OnArenaView(50f, 2f), "50/2" },
     };
 
@@ -65,8 +65,8 @@ public class EventHubTests
         using var log = new LogCapture();
         using var host = StartWithHub<PlayerEvents>(out var hub);
 
-        hub.OnEatComplete();
-        hub.OnEatStart(1f, 2f);
+        hub.OnMealEnded();
+        hub.OnMealStarted(1f, 2f);
         hub.OnSkinChangeTaken();
 
         Assert.Empty(log.Lines);
@@ -77,10 +77,10 @@ public class EventHubTests
     {
         var order = new List<string>();
         using var host = StartWithHub<PlayerEvents>(out var hub);
-        hub.onEatComplete += () => order.Add("first");
-        hub.onEatComplete += () => order.Add("second");
+        hub.onMealEnded += () => order.Add("first");
+        hub.onMealEnded += () => order.Add("second");
 
-        hub.OnEatComplete();
+        hub.OnMealEnded();
 
         Assert.Equal(new[] { "first", "second" }, order);
     }
@@ -90,15 +90,15 @@ public class EventHubTests
     {
         var order = new List<string>();
         using var host = StartWithHub<PlayerEvents>(out var hub);
-        hub.onEatComplete += () =>
+        hub.onMealEnded += () =>
         {
             order.Add("outer-1");
-            hub.OnSizeIncrease(2f);
+            hub.OnSizeChanged(2f);
         };
-        hub.onEatComplete += () => order.Add("outer-2");
-        hub.onSizeIncrease += v => order.Add($"size {v}");
+        hub.onMealEnded += () => order.Add("outer-2");
+        hub.onSizeChanged += v => order.Add($"size {v}");
 
-        hub.OnEatComplete();
+        hub.OnMealEnded();
 
         Assert.Equal(new[] { "outer-1", "size 2", "outer-2" }, order);
     }
@@ -108,11 +108,11 @@ public class EventHubTests
     {
         var heard = 0;
         using var host = StartWithHub<PlayerEvents>(out var hub);
-        hub.onEatComplete += () => heard++;
+        hub.onMealEnded += () => heard++;
 
         EngineObject.Destroy(hub.GameObject);
         host.StepFrame();
-        hub.OnEatComplete();
+        hub.OnMealEnded();
 
         Assert.Equal(0, heard);
     }

@@ -39,7 +39,7 @@ public class PlayerControllerTests
 
         Assert.Equal(60f, scene.Player.CurrentHealth);
         Assert.Equal(60f, scene.Host.Store.GetFloat("maxHealth"));
-        Assert.NotNull(scene.Foods.currentItem);
+        Assert.NotNull(scene.Foods.shownFood);
         Assert.Equal("+10", ShownHealthPopups(scene).Single());
         Assert.Equal(1f, scene.Size);
 
@@ -56,14 +56,14 @@ public class PlayerControllerTests
     {
         using var scene = StartFed(DragonScene.Rib, multiplier: 1f);
         scene.Meal.StartMeal();
-        var food = scene.Foods.currentItem;
+        var food = scene.Foods.shownFood;
 
         scene.Meal.StartMeal();
 
         Assert.Equal(55f, scene.Player.CurrentHealth);
         Assert.Equal(55f, scene.Host.Store.GetFloat("maxHealth"));
-        Assert.Same(food, scene.Foods.currentItem);
-        Assert.Equal(scene.Foods.poolSize - 1, scene.Foods.ItemPool!.FreeCount);
+        Assert.Same(food, scene.Foods.shownFood);
+        Assert.Equal(scene.Foods.poolSize - 1, scene.Foods.pool!.FreeCount);
         Assert.Single(ShownHealthPopups(scene));
         Assert.Equal(1, scene.MealsStarted);
     }
@@ -192,20 +192,20 @@ public class PlayerControllerTests
     public void MultiplierStepIsWorkedOutFromTheFoodNotCompoundedAndTheLabelShowsTheRealDamage()
     {
         using var scene = StartFed(DragonScene.Rib, multiplier: 2f);
-        Assert.Equal(10f, scene.Player.healthUpFactor);
+        Assert.Equal(10f, scene.Player.healthPerMeal);
         Assert.Equal((50f, 4f), scene.StatsHeard.Last());
 
         scene.Host.Store.SetFloat("multiplier", 3f);
-        scene.Player.UpdateEarnPoints(3f, 600f);
+        scene.Player.TakeMultiplier(3f, 600f);
 
-        Assert.Equal(15f, scene.Player.healthUpFactor);
+        Assert.Equal(15f, scene.Player.healthPerMeal);
         Assert.Equal(6f, scene.Player.DamageFactor);
         Assert.Equal((50f, 6f), scene.StatsHeard.Last());
 
         // The upgrade manager announces the current food right after the step.
-        scene.Player.LoadData(DragonScene.Rib);
+        scene.Player.TakeFood(DragonScene.Rib);
 
-        Assert.Equal(15f, scene.Player.healthUpFactor);
+        Assert.Equal(15f, scene.Player.healthPerMeal);
         Assert.Equal(6f, scene.Player.DamageFactor);
         Assert.Equal((50f, 6f), scene.StatsHeard.Last());
     }
@@ -215,8 +215,8 @@ public class PlayerControllerTests
     {
         using var scene = StartFed(DragonScene.Fish, multiplier: 0f);
 
-        Assert.Equal(DragonScene.Fish.healthIncreament, scene.Player.healthUpFactor);
-        Assert.Equal(DragonScene.Fish.damage_factor, scene.Player.DamageFactor);
+        Assert.Equal(DragonScene.Fish.healthPerMeal, scene.Player.healthPerMeal);
+        Assert.Equal(DragonScene.Fish.damagePerHit, scene.Player.DamageFactor);
     }
 
     [Fact]
@@ -245,11 +245,11 @@ public class PlayerControllerTests
         scene.Host.Store.SetFloat("eatspeed", 1.25f);
         scene.Host.Store.SetFloat("attackspeed", 0.9f);
 
-        scene.Player.UpdateEatSpeed(99f, 1f);
-        scene.Player.UpdateAttackSpeed(99f, 1f);
+        scene.Player.TakeEatTime(99f, 1f);
+        scene.Player.TakeAttackTime(99f, 1f);
 
-        Assert.Equal(1.25f, scene.Player.growSpeed);
-        Assert.Equal(0.9f, scene.Player.attackSpeed);
+        Assert.Equal(1.25f, scene.Player.eatTime);
+        Assert.Equal(0.9f, scene.Player.attackTime);
     }
 
     public static TheoryData<float, float> Hits => new()
@@ -275,7 +275,7 @@ public class PlayerControllerTests
         Assert.Equal(Math.Max(0f, 50f - enemyDamage), scene.Player.CurrentHealth);
 
         scene.Rebuild();
-        scene.Player.LoadData(DragonScene.Rib);
+        scene.Player.TakeFood(DragonScene.Rib);
         DragonScene.Request(GameState.PlayerView);
 
         Assert.Equal(healthAfterReload, scene.Player.CurrentHealth);
@@ -343,9 +343,9 @@ public class PlayerControllerTests
     }
 
     private static string[] ShownHealthPopups(DragonScene scene) =>
-        scene.Popups.popupPoolers[(int)FloatingNumberKind.Health].pool!.instances!
+        scene.Popups.pools[(int)FloatingNumberKind.Health].pool!.instances!
             .Where(p => p.GameObject.ActiveSelf)
-            .Select(p => p.VisualText!.Text)
+            .Select(p => p.label!.Text)
             .ToArray();
 
     /// <summary>A dragon whose food was announced, as the upgrade manager does on the home screen, with the first-run upgrade values stored.</summary>
@@ -358,8 +358,8 @@ public class PlayerControllerTests
         var scene = DragonScene.Start(setup ?? new DragonSetup(), host);
 
         // The upgrade manager announces its current food whenever the player view opens.
-        scene.Upgrades.items[scene.Upgrades.currentItem] = food;
-        scene.Player.LoadData(food);
+        scene.Upgrades.foods[scene.Upgrades.currentFood] = food;
+        scene.Player.TakeFood(food);
         return scene;
     }
 }

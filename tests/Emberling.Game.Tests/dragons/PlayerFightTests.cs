@@ -12,7 +12,7 @@ public class PlayerFightTests
     public void AttackThrowsOnlyWhenArmedAndEachShotDisarmsUntilTheRechargeArmsItAgain()
     {
         using var arena = ArenaScene.Start(new ArenaSetup());
-        arena.Player.attackSpeed = 1.5f;
+        arena.Player.attackTime = 1.5f;
         var recharges = new List<float>();
         arena.Hub.onAttack += recharges.Add;
 
@@ -62,7 +62,7 @@ public class PlayerFightTests
     {
         using var arena = ArenaScene.Start(new ArenaSetup { PlayerHealth = health, EnemyDamage = enemyDamage });
         var reported = new List<float>();
-        arena.Hub.onRecieveDamage += reported.Add;
+        arena.Hub.onDamageTaken += reported.Add;
         ArenaScene.Request(GameState.FightStart);
 
         arena.EnemyLauncher.Fire();
@@ -80,7 +80,7 @@ public class PlayerFightTests
     {
         using var arena = ArenaScene.Start(new ArenaSetup { PlayerHealth = 20f, EnemyDamage = 20f });
         var reported = new List<float>();
-        arena.Hub.onRecieveDamage += reported.Add;
+        arena.Hub.onDamageTaken += reported.Add;
         ArenaScene.Request(GameState.FightStart);
 
         arena.EnemyLauncher.Fire();

@@ -85,7 +85,7 @@ internal sealed class EconomyScene
         var sound = new GameObject("sound");
         Effects = sound.AddComponent<EffectsPlayer>();
         var soundManager = sound.AddComponent<SoundManager>();
-        soundManager.TapSound = Tap;
+        soundManager.tapSound = Tap;
         soundManager.coinCollect = CoinCollect;
 
         CoinLabel = new GameObject("coinLabel").AddComponent<Label>();
@@ -102,8 +102,8 @@ internal sealed class EconomyScene
         RewardWindow = new GameObject("rewardWindow", RewardPanel.Transform);
         RewardAmount = new GameObject("rewardAmount", RewardWindow.Transform).AddComponent<RichTextLabel>();
         Rewards = new GameObject("rewards").AddComponent<DailyRewards>();
-        Rewards.rewardsCanvas = RewardPanel;
-        Rewards.RewardWindow = RewardWindow;
+        Rewards.rewardPanel = RewardPanel;
+        Rewards.rewardWindow = RewardWindow;
         Rewards.rewardAmountText = RewardAmount;
         Rewards.nextRewardDelay = content.NextRewardDelayHours;
 

@@ -42,7 +42,7 @@ public class UpgradeManagerTests
     {
         var announced = new List<(string Name, float Price)>();
         var store = new MemoryStore();
-        var (host, _) = EconomyScene.Start(store, beforeHome: built => built.Upgrades.onNextItemUpdate += (item, price) => announced.Add((item.name, price)));
+        var (host, _) = EconomyScene.Start(store, beforeHome: built => built.Upgrades.onNextFoodChanged += (item, price) => announced.Add((item.name, price)));
         using (host)
         {
             var expected = new Dictionary<string, float>
@@ -102,16 +102,16 @@ public class UpgradeManagerTests
         using (host)
         {
             var seen = new List<float>();
-            scene.Upgrades.onEatSpeedUpdate += (value, _) => seen.Add(value);
+            scene.Upgrades.onEatTimeChanged += (value, _) => seen.Add(value);
             for (var i = 0; i < 23; i++)
             {
-                scene.Upgrades.UpdateEatSpeed();
+                scene.Upgrades.BuyShorterEatTime();
             }
 
             Assert.Equal(Emberling.Game.Util.TwoDecimals.Round(0.85f), Emberling.Game.Util.TwoDecimals.Round(seen[^1]));
             Assert.Equal(0, host.Store.GetInt("maxeat"));
 
-            scene.Upgrades.UpdateEatSpeed();
+            scene.Upgrades.BuyShorterEatTime();
 
             Assert.Equal(0.8f, seen[^1]);
             Assert.Equal(0.8f, host.Store.GetFloat("eatspeed"));
@@ -134,10 +134,10 @@ public class UpgradeManagerTests
         {
             EconomyScene.Request(GameState.PlayerView);
 
-            scene.Upgrades.UpdateEatSpeed();
+            scene.Upgrades.BuyShorterEatTime();
 
             Assert.Equal(Rich, scene.Coins.Coins);
-            Assert.Equal(0.8f, scene.Upgrades.eatSpeed);
+            Assert.Equal(0.8f, scene.Upgrades.eatTime);
             Assert.Equal(1, store.GetInt("maxeat"));
         }
     }
@@ -150,12 +150,12 @@ public class UpgradeManagerTests
         {
             var raised = new List<(float Value, float Price)>();
             var order = new List<string>();
-            scene.Upgrades.onEarnPointsUpdate += (value, price) => { raised.Add((value, price)); order.Add("points"); };
-            scene.Upgrades.onNextItemUpdate += (_, _) => order.Add("next");
-            scene.Upgrades.onItemUnlock += item => order.Add("current " + item.name);
+            scene.Upgrades.onMultiplierChanged += (value, price) => { raised.Add((value, price)); order.Add("points"); };
+            scene.Upgrades.onNextFoodChanged += (_, _) => order.Add("next");
+            scene.Upgrades.onCurrentFoodChanged += item => order.Add("current " + item.name);
             for (var i = 0; i < 4; i++)
             {
-                scene.Upgrades.UpdateEatingPoints();
+                scene.Upgrades.BuyHigherMultiplier();
             }
 
             Assert.Equal((5f, 1000f), raised[^1]);
@@ -169,22 +169,22 @@ public class UpgradeManagerTests
         var (host, scene) = RichPlayerInThePlayerView();
         using (host)
         {
-            scene.Upgrades.UpdateEatSpeed();
-            scene.Upgrades.UpdateAttackSpeed();
-            scene.Upgrades.UpdateEatingPoints();
-            scene.Upgrades.UpdateOfflineIncome();
+            scene.Upgrades.BuyShorterEatTime();
+            scene.Upgrades.BuyShorterAttackTime();
+            scene.Upgrades.BuyHigherMultiplier();
+            scene.Upgrades.BuyMoreOfflineIncome();
             Assert.Equal(4, scene.TapsPlayed());
             Assert.Equal(0.1f, scene.Effects.GetPlaying(0).VolumeScale);
 
             for (var i = 0; i < 5; i++)
             {
-                scene.Upgrades.UnlockNewItem();
+                scene.Upgrades.UnlockNextFood();
             }
 
             var allUnlocked = 0;
-            scene.Upgrades.onAllItemsunlocked += () => allUnlocked++;
+            scene.Upgrades.onAllFoodsUnlocked += () => allUnlocked++;
             var taps = scene.TapsPlayed();
-            scene.Upgrades.UnlockNewItem();
+            scene.Upgrades.UnlockNextFood();
 
             Assert.Equal(1, allUnlocked);
             Assert.Equal(taps, scene.TapsPlayed());
@@ -199,10 +199,10 @@ public class UpgradeManagerTests
         using (host)
         {
             var heard = new List<string>();
-            scene.Upgrades.onItemUnlock += item => heard.Add("unlocked " + item.name);
-            scene.Upgrades.onNextItemUpdate += (item, price) => heard.Add($"next {item.name} {price}");
+            scene.Upgrades.onCurrentFoodChanged += item => heard.Add("unlocked " + item.name);
+            scene.Upgrades.onNextFoodChanged += (item, price) => heard.Add($"next {item.name} {price}");
 
-            scene.Upgrades.UnlockNewItem();
+            scene.Upgrades.UnlockNextFood();
 
             Assert.Equal(new[] { "unlocked Leg Piece", "next Fish 300" }, heard);
             Assert.Equal((1, 2), (host.Store.GetInt("currentItem"), host.Store.GetInt("nextItem")));
@@ -220,8 +220,8 @@ public class UpgradeManagerTests
             Assert.Equal(150, scene.Coins.Coins);
 
             // The missing coins go to the shop's not-enough-coins panel, which is the user interface's to show.
-            _ = Record.Exception(scene.Upgrades.UnlockNewItem);
-            _ = Record.Exception(scene.Upgrades.UpdateEatingPoints);
+            _ = Record.Exception(scene.Upgrades.UnlockNextFood);
+            _ = Record.Exception(scene.Upgrades.BuyHigherMultiplier);
 
             Assert.Equal(150, scene.Coins.Coins);
             Assert.Equal(150, host.Store.GetInt("Coins"));
@@ -245,10 +245,10 @@ public class UpgradeManagerTests
             var shortfalls = new List<int>();
             var announced = 0;
             upgrades.onNotEnoughCoins += shortfalls.Add;
-            upgrades.onEatSpeedUpdate += (_, _) => announced++;
-            upgrades.onAttackSpeedUpdate += (_, _) => announced++;
-            upgrades.onEarnPointsUpdate += (_, _) => announced++;
-            upgrades.onOfflineUpdate += (_, _) => announced++;
+            upgrades.onEatTimeChanged += (_, _) => announced++;
+            upgrades.onAttackTimeChanged += (_, _) => announced++;
+            upgrades.onMultiplierChanged += (_, _) => announced++;
+            upgrades.onOfflineIncomeChanged += (_, _) => announced++;
 
             Buy(upgrades, upgrade);
 
@@ -277,23 +277,23 @@ public class UpgradeManagerTests
         {
             for (var i = 0; i < 3; i++)
             {
-                scene.Upgrades.UpdateEatSpeed();
+                scene.Upgrades.BuyShorterEatTime();
             }
 
-            scene.Upgrades.UpdateOfflineIncome();
-            scene.Upgrades.UnlockNewItem();
+            scene.Upgrades.BuyMoreOfflineIncome();
+            scene.Upgrades.UnlockNextFood();
             var balance = scene.Coins.Coins;
 
             EconomyScene.Reload(host);
             EconomyScene.Request(GameState.PlayerView);
 
             var upgrades = scene.Upgrades;
-            Assert.Equal((1, 2), (upgrades.currentItem, upgrades.nextItem));
-            Assert.Equal(2f - 0.05f - 0.05f - 0.05f, upgrades.eatSpeed);
-            Assert.Equal((110f, 1000f, 350f, 300f), (upgrades.eatSpeedPrice, upgrades.offlineEarning, upgrades.offlineIncomePrice, upgrades.eatItemPrice));
+            Assert.Equal((1, 2), (upgrades.currentFood, upgrades.nextFood));
+            Assert.Equal(2f - 0.05f - 0.05f - 0.05f, upgrades.eatTime);
+            Assert.Equal((110f, 1000f, 350f, 300f), (upgrades.eatTimePrice, upgrades.offlineIncome, upgrades.offlineIncomePrice, upgrades.nextFoodPrice));
             Assert.Equal(balance, scene.Coins.Coins);
 
-            upgrades.UpdateEatSpeed();
+            upgrades.BuyShorterEatTime();
             Assert.Equal(balance - 110, scene.Coins.Coins);
         }
     }
@@ -326,29 +326,29 @@ public class UpgradeManagerTests
     {
         switch (upgrade)
         {
-            case "eat speed": upgrades.UpdateEatSpeed(); break;
-            case "attack speed": upgrades.UpdateAttackSpeed(); break;
-            case "multiplier": upgrades.UpdateEatingPoints(); break;
-            case "offline income": upgrades.UpdateOfflineIncome(); break;
-            default: upgrades.UnlockNewItem(); break;
+            case "eat speed": upgrades.BuyShorterEatTime(); break;
+            case "attack speed": upgrades.BuyShorterAttackTime(); break;
+            case "multiplier": upgrades.BuyHigherMultiplier(); break;
+            case "offline income": upgrades.BuyMoreOfflineIncome(); break;
+            default: upgrades.UnlockNextFood(); break;
         }
     }
 
     private static float Value(UpgradeManager upgrades, string upgrade) => upgrade switch
     {
-        "eat speed" => upgrades.eatSpeed,
-        "attack speed" => upgrades.attackSpeed,
-        "multiplier" => upgrades.eatMultiplier,
-        "offline income" => upgrades.offlineEarning,
-        _ => upgrades.currentItem,
+        "eat speed" => upgrades.eatTime,
+        "attack speed" => upgrades.attackTime,
+        "multiplier" => upgrades.multiplier,
+        "offline income" => upgrades.offlineIncome,
+        _ => upgrades.currentFood,
     };
 
     private static float Price(UpgradeManager upgrades, string upgrade) => upgrade switch
     {
-        "eat speed" => upgrades.eatSpeedPrice,
-        "attack speed" => upgrades.attackSpeedPrice,
-        "multiplier" => upgrades.eatMultiplierPrice,
+        "eat speed" => upgrades.eatTimePrice,
+        "attack speed" => upgrades.attackTimePrice,
+        "multiplier" => upgrades.multiplierPrice,
         "offline income" => upgrades.offlineIncomePrice,
-        _ => upgrades.eatItemPrice,
+        _ => upgrades.nextFoodPrice,
     };
 }

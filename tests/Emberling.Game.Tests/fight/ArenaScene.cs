@@ -126,7 +126,7 @@ internal sealed class ArenaScene : IDisposable
         PlayerLauncher = Launcher(player, FireBallPalette.Player, container, enemy.Transform, setup.PoolSize);
         player.AddComponent<AttackRecharge>();
         Player = player.AddComponent<PlayerController>();
-        Player.maxHealth = setup.PlayerHealth;
+        Player.health = setup.PlayerHealth;
         Player.damageFactor = setup.PlayerDamage;
 
         EnemyLauncher = Launcher(new GameObject("mouth", enemy.Transform), FireBallPalette.Enemy, container, player.Transform, setup.PoolSize);
@@ -138,7 +138,7 @@ internal sealed class ArenaScene : IDisposable
         Ground = ground.Transform;
 
         EnemyStats = new GameObject("enemyStats").AddComponent<EnemyController>();
-        EnemyStats.maxHealth = setup.EnemyHealth;
+        EnemyStats.health = setup.EnemyHealth;
         EnemyStats.damageFactor = setup.EnemyDamage;
 
         Player.opponent = EnemyStats;

@@ -22,12 +22,12 @@ public class EnemyControllerTests
         using var scene = StartAtMultiplier(2f);
         var data = EnemyScene.Data(type, health: 100f, damage: 8f, attackSpeed: 2.5f, size: 0.5f);
 
-        scene.Enemy.AssignEnenmyData(data);
+        scene.Enemy.AssignEnemyData(data);
 
-        Assert.Equal("Glower", scene.Enemy.playerName);
+        Assert.Equal("Glower", scene.Enemy.rivalName);
         Assert.Equal(200f, scene.Enemy.CurrentHealth);
         Assert.Equal(16f, scene.Enemy.DamageFactor);
-        Assert.Equal(2.5f, scene.Enemy.attackSpeed);
+        Assert.Equal(2.5f, scene.Enemy.attackTime);
         Assert.Equal(new Vector3(1.5f), scene.Enemy.Transform.LocalScale);
         var (shown, hidden) = type == EnemyModelType.Toon ? (scene.Toon, scene.Realistic) : (scene.Realistic, scene.Toon);
         Assert.True(shown.Model.GameObject.ActiveSelf);
@@ -42,7 +42,7 @@ public class EnemyControllerTests
     {
         using var scene = EnemyScene.Start();
 
-        scene.Enemy.AssignEnenmyData(EnemyScene.Data((EnemyModelType)7));
+        scene.Enemy.AssignEnemyData(EnemyScene.Data((EnemyModelType)7));
 
         Assert.True(scene.Toon.Model.GameObject.ActiveSelf);
         Assert.True(scene.Realistic.Model.GameObject.ActiveSelf);
@@ -103,7 +103,7 @@ public class EnemyControllerTests
     {
         using var scene = EnemyScene.Start();
         scene.Player.damageFactor = 30f;
-        scene.Enemy.AssignEnenmyData(EnemyScene.Data(health: 100f));
+        scene.Enemy.AssignEnemyData(EnemyScene.Data(health: 100f));
 
         scene.Enemy.TakeDamage(0f);
         EnemyScene.Request(GameState.FightStart);
@@ -135,7 +135,7 @@ public class EnemyControllerTests
     public void EnemyFiresOnItsCadenceFromTheFightsStartUntilItEnds(float attackSpeed, float firstShot)
     {
         using var scene = EnemyScene.Start();
-        scene.Enemy.AssignEnenmyData(EnemyScene.Data(attackSpeed: attackSpeed));
+        scene.Enemy.AssignEnemyData(EnemyScene.Data(attackSpeed: attackSpeed));
         scene.Host.StepSeconds(3f);
         Assert.Equal(0, scene.Plays(EnemyScene.FireBall));
 
@@ -197,16 +197,16 @@ public class EnemyControllerTests
         host.Store.SetFloat("multiplierprice", 200f);
         host.Store.SetInt("maximultiplier", 5);
         using var scene = EnemyScene.Start(host, upgrades: true);
-        scene.Enemy.AssignEnenmyData(EnemyScene.Data(health: 50f, damage: 10f));
+        scene.Enemy.AssignEnemyData(EnemyScene.Data(health: 50f, damage: 10f));
         Assert.Equal(20f, scene.Enemy.DamageFactor);
 
         EnemyScene.Request(GameState.PlayerView);
         scene.Coins.CollectCoin(10_000);
-        scene.Upgrades!.UpdateEatingPoints();
+        scene.Upgrades!.BuyHigherMultiplier();
         Assert.Equal(3f, host.Store.GetFloat("multiplier"));
         Assert.Equal(30f, scene.Enemy.DamageFactor);
 
-        scene.Upgrades.UpdateEatingPoints();
+        scene.Upgrades.BuyHigherMultiplier();
         Assert.Equal(40f, scene.Enemy.DamageFactor);
         Assert.Equal(100f, scene.Enemy.CurrentHealth);
     }
@@ -214,7 +214,7 @@ public class EnemyControllerTests
     [Fact]
     public void OnAFreshSaveTheFirstEnemyHasItsDatasHealthAndDamage()
     {
-        using var scene = EnemyScene.Start(upgrades: true, levelStart: enemy => enemy.AssignEnenmyData(EnemyScene.Data(health: 100f, damage: 8f)));
+        using var scene = EnemyScene.Start(upgrades: true, levelStart: enemy => enemy.AssignEnemyData(EnemyScene.Data(health: 100f, damage: 8f)));
 
         Assert.Equal(1f, scene.Host.Store.GetFloat("multiplier"));
         Assert.Equal(100f, scene.Enemy.CurrentHealth);
@@ -227,7 +227,7 @@ public class EnemyControllerTests
         using var scene = EnemyScene.Start();
         Assert.Equal(0f, scene.Host.Store.GetFloat("multiplier"));
 
-        scene.Enemy.AssignEnenmyData(EnemyScene.Data(health: 100f, damage: 8f));
+        scene.Enemy.AssignEnemyData(EnemyScene.Data(health: 100f, damage: 8f));
 
         Assert.Equal(100f, scene.Enemy.CurrentHealth);
         Assert.Equal(8f, scene.Enemy.DamageFactor);
@@ -245,7 +245,7 @@ public class EnemyControllerTests
     {
         var scene = StartAtMultiplier(1f);
         scene.Player.damageFactor = playerDamage;
-        scene.Enemy.AssignEnenmyData(EnemyScene.Data(health: health, damage: 8f, attackSpeed: 100f));
+        scene.Enemy.AssignEnemyData(EnemyScene.Data(health: health, damage: 8f, attackSpeed: 100f));
         EnemyScene.Request(GameState.FightStart);
         return scene;
     }

@@ -102,11 +102,11 @@ internal sealed class EnemyScene : IDisposable
     public List<string> Shown(FloatingNumberKind type)
     {
         var texts = new List<string>();
-        foreach (var popup in Popups.popupPoolers[(int)type].pool!.instances!)
+        foreach (var popup in Popups.pools[(int)type].pool!.instances!)
         {
             if (popup.GameObject.ActiveSelf)
             {
-                texts.Add(popup.VisualText!.Text);
+                texts.Add(popup.label!.Text);
             }
         }
 
@@ -125,9 +125,9 @@ internal sealed class EnemyScene : IDisposable
         var sound = new GameObject("sound");
         Effects = sound.AddComponent<EffectsPlayer>();
         var manager = sound.AddComponent<SoundManager>();
-        manager.audioSource = Effects;
-        manager.fireBallSound2 = FireBall;
-        manager.hitSound = Hit;
+        manager.effects = Effects;
+        manager.enemyFireBallSound = FireBall;
+        manager.enemyHitSound = Hit;
 
         if (withUpgrades)
         {
@@ -151,8 +151,8 @@ internal sealed class EnemyScene : IDisposable
         Toon = EnemyDragonModel.BuildToon(root.Transform, EnemySkins.Create(EnemySkinKeys.Ember));
         Realistic = EnemyDragonModel.BuildRealistic(root.Transform, EnemySkins.Create(EnemySkinKeys.Ember));
         Hub = root.AddComponent<EnemyEvents>();
-        Hub.onRecieveDamage += HealthLeftHeard.Add;
-        Hub.onEnemyUI += (health, damage) => EnemyViewHeard.Add((health, damage));
+        Hub.onDamageTaken += HealthLeftHeard.Add;
+        Hub.onStatsChanged += (health, damage) => EnemyViewHeard.Add((health, damage));
         Hub.onArenaView += (health, damage) => ArenaHeard.Add((health, damage));
         root.AddComponent<AnimationController>();
         Enemy = root.AddComponent<EnemyController>();

@@ -91,7 +91,7 @@ public class FightTimerTests
         Assert.Equal(0f, arena.TimerBar!.FillAmount);
 
         // The player's real hit on the stand-in counts nothing there; the enemy's health is its own field.
-        arena.EnemyStats.maxHealth -= 10f;
+        arena.EnemyStats.health -= 10f;
         arena.Host.StepFrame();
 
         Assert.Equal(GameState.Complete, arena.State);

@@ -30,10 +30,10 @@ public class PopupManagerTests
     {
         using var host = Start(out var manager, out var target);
 
-        manager.PopMessage(kind, value, target, worldPosition: false);
+        manager.Show(kind, value, target, worldPosition: false);
 
         var shown = Assert.Single(Showing(manager, kind));
-        Assert.Equal(expected, shown.VisualText!.Text);
+        Assert.Equal(expected, shown.label!.Text);
         Assert.All(Enum.GetValues<FloatingNumberKind>().Where(k => k != kind), other => Assert.Empty(Showing(manager, other)));
     }
 
@@ -41,10 +41,10 @@ public class PopupManagerTests
     public void KindPicksThePoolByPositionWhateverTheEntriesSayTheyAreFor()
     {
         using var host = Start(out var manager, out var target);
-        manager.popupPoolers[0].popupType = FloatingNumberKind.Cash;
-        manager.popupPoolers[2].popupType = FloatingNumberKind.Health;
+        manager.pools[0].popupType = FloatingNumberKind.Cash;
+        manager.pools[2].popupType = FloatingNumberKind.Health;
 
-        manager.PopMessage(FloatingNumberKind.Health, 3f, target, worldPosition: false);
+        manager.Show(FloatingNumberKind.Health, 3f, target, worldPosition: false);
 
         Assert.Single(Showing(manager, FloatingNumberKind.Health));
         Assert.Empty(Showing(manager, FloatingNumberKind.Cash));
@@ -58,7 +58,7 @@ public class PopupManagerTests
 
         for (var i = 0; i < PoolSize; i++)
         {
-            manager.PopMessage(FloatingNumberKind.Health, 1f, target, worldPosition: false);
+            manager.Show(FloatingNumberKind.Health, 1f, target, worldPosition: false);
         }
 
         var offsets = Showing(manager, FloatingNumberKind.Health).Select(p => p.GetComponent<RectTransform>()!.LocalPosition).ToList();
@@ -75,8 +75,8 @@ public class PopupManagerTests
         var expected = new Vector2(onScreen.X - (Screen.Width * 0.5f), onScreen.Y - (Screen.Height * 0.5f));
         Assert.True(expected.Length() > 150f, "the dragon stands well away from the centre, so the test can tell the modes apart");
 
-        manager.PopMessage(FloatingNumberKind.Cash, 37f, target, worldPosition: true);
-        manager.PopMessage(FloatingNumberKind.Cash, 37f, target, worldPosition: true);
+        manager.Show(FloatingNumberKind.Cash, 37f, target, worldPosition: true);
+        manager.Show(FloatingNumberKind.Cash, 37f, target, worldPosition: true);
 
         var landed = Showing(manager, FloatingNumberKind.Cash).Select(p => p.GetComponent<RectTransform>()!.LocalPosition).ToList();
         Assert.All(landed, p => Assert.InRange((p - expected).Length(), 0f, 100f));
@@ -87,9 +87,9 @@ public class PopupManagerTests
     public void PopUpFloatsUpAndItsOwnAnimationGivesItBackToItsPool()
     {
         using var host = Start(out var manager, out var target);
-        manager.PopMessage(FloatingNumberKind.Damage, 8f, target, worldPosition: false);
+        manager.Show(FloatingNumberKind.Damage, 8f, target, worldPosition: false);
         var popup = Assert.Single(Showing(manager, FloatingNumberKind.Damage));
-        var label = popup.VisualText!.GetComponent<RectTransform>()!;
+        var label = popup.label!.GetComponent<RectTransform>()!;
 
         host.StepSeconds(PopupScene.Lifetime * 0.5f);
         var halfway = label.AnchoredPosition.Y;
@@ -98,24 +98,24 @@ public class PopupManagerTests
         Assert.InRange(halfway, 1f, PopupScene.Rise - 1f);
         Assert.Equal(PopupScene.Rise, label.AnchoredPosition.Y, 3);
         Assert.False(popup.GameObject.ActiveSelf);
-        Assert.Equal(PoolSize, manager.popupPoolers[1].pool!.FreeCount);
+        Assert.Equal(PoolSize, manager.pools[1].pool!.FreeCount);
 
-        manager.PopMessage(FloatingNumberKind.Damage, 9f, target, worldPosition: false);
+        manager.Show(FloatingNumberKind.Damage, 9f, target, worldPosition: false);
         Assert.Same(popup, Assert.Single(Showing(manager, FloatingNumberKind.Damage)));
-        Assert.Equal("+9", popup.VisualText.Text);
+        Assert.Equal("+9", popup.label.Text);
     }
 
     [Fact]
     public void PopUpFreedTwiceGoesBackToItsPoolOnce()
     {
         using var host = Start(out var manager, out var target);
-        manager.PopMessage(FloatingNumberKind.Health, 1f, target, worldPosition: false);
+        manager.Show(FloatingNumberKind.Health, 1f, target, worldPosition: false);
         var popup = Assert.Single(Showing(manager, FloatingNumberKind.Health));
 
-        popup.FreePool();
-        popup.FreePool();
+        popup.ReturnToPool();
+        popup.ReturnToPool();
 
-        Assert.Equal(PoolSize, manager.popupPoolers[0].pool!.FreeCount);
+        Assert.Equal(PoolSize, manager.pools[0].pool!.FreeCount);
     }
 
     [Fact]
@@ -124,12 +124,12 @@ public class PopupManagerTests
         using var host = Start(out var manager, out var target);
         for (var i = 0; i < PoolSize; i++)
         {
-            manager.PopMessage(FloatingNumberKind.Cash, i, target, worldPosition: true);
+            manager.Show(FloatingNumberKind.Cash, i, target, worldPosition: true);
         }
 
-        Assert.Throws<InvalidOperationException>(() => manager.PopMessage(FloatingNumberKind.Cash, 99f, target, worldPosition: true));
+        Assert.Throws<InvalidOperationException>(() => manager.Show(FloatingNumberKind.Cash, 99f, target, worldPosition: true));
 
-        var texts = Showing(manager, FloatingNumberKind.Cash).Select(p => p.VisualText!.Text).ToList();
+        var texts = Showing(manager, FloatingNumberKind.Cash).Select(p => p.label!.Text).ToList();
         Assert.Equal(PoolSize, texts.Count);
         Assert.DoesNotContain("+99", texts);
     }
@@ -139,7 +139,7 @@ public class PopupManagerTests
     {
         using var host = Start(out var manager, out var target);
 
-        manager.PopMessage((FloatingNumberKind)7, 1f, target, worldPosition: false);
+        manager.Show((FloatingNumberKind)7, 1f, target, worldPosition: false);
 
         Assert.All(Enum.GetValues<FloatingNumberKind>(), kind => Assert.Empty(Showing(manager, kind)));
     }
@@ -150,7 +150,7 @@ public class PopupManagerTests
         using var host = Start(out var manager, out _);
         host.StepSeconds(PopupScene.Lifetime * 2f);
 
-        foreach (var entry in manager.popupPoolers)
+        foreach (var entry in manager.pools)
         {
             Assert.Equal(PoolSize, entry.pool!.FreeCount);
             Assert.All(entry.pool.instances!, p => Assert.Same(entry.poolContainer, p.Transform.Parent));
@@ -158,7 +158,7 @@ public class PopupManagerTests
     }
 
     private static FloatingNumber[] Showing(FloatingNumberLayer manager, FloatingNumberKind kind) =>
-        manager.popupPoolers[(int)kind].pool!.instances!.Where(p => p.GameObject.ActiveSelf).ToArray();
+        manager.pools[(int)kind].pool!.instances!.Where(p => p.GameObject.ActiveSelf).ToArray();
 
     private static Engine.Hosting.HeadlessHost Start(out FloatingNumberLayer manager, out Transform target, bool withCamera = false)
     {

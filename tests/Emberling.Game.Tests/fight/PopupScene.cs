@@ -23,7 +23,7 @@ internal static class PopupScene
         var canvas = new GameObject("canvas").AddComponent<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         var manager = owner.AddComponent<FloatingNumberLayer>();
-        manager.popupPoolers = new FloatingNumberLayer.FloatingNumberPool[Kinds.Length];
+        manager.pools = new FloatingNumberLayer.FloatingNumberPool[Kinds.Length];
         for (var i = 0; i < Kinds.Length; i++)
         {
             var container = new GameObject(Kinds[i] + "Popups", canvas.Transform);
@@ -31,7 +31,7 @@ internal static class PopupScene
             rect.AnchorMin = Vector2.Zero;
             rect.AnchorMax = Vector2.One;
             rect.SizeDelta = Vector2.Zero;
-            manager.popupPoolers[i] = new FloatingNumberLayer.FloatingNumberPool
+            manager.pools[i] = new FloatingNumberLayer.FloatingNumberPool
             {
                 poolerName = Kinds[i],
                 popupType = (FloatingNumberKind)i,
@@ -52,7 +52,7 @@ internal static class PopupScene
         var popup = root.AddComponent<FloatingNumber>();
         var text = new GameObject("Text", root.Transform);
         text.AddComponent<RectTransform>();
-        popup.VisualText = text.AddComponent<Label>();
+        popup.label = text.AddComponent<Label>();
         var rise = text.AddComponent<TweenAnimation>();
         rise.Property = TweenProperty.AnchoredPosition;
         rise.HasFrom = true;
@@ -61,7 +61,7 @@ internal static class PopupScene
         rise.Duration = Lifetime;
         rise.Ease = Ease.OutQuad;
         rise.PlayOnEnable = true;
-        rise.CompletionAction = popup.FreePool;
+        rise.CompletionAction = popup.ReturnToPool;
         return popup;
     }
 }

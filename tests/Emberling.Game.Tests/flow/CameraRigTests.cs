@@ -170,8 +170,8 @@ public class CameraRigTests
             Camera.FieldOfView = 60f;
 
             Orbit = new GameObject("rig").AddComponent<OrbitCamera>();
-            Orbit.viewData[0] = new CameraViewData { lookTarget = Player, VCam = Camera, TargetCollider = PlayerBody };
-            Orbit.viewData[1] = new CameraViewData { lookTarget = Enemy, VCam = Camera, TargetCollider = EnemyBody };
+            Orbit.viewData[0] = new CameraViewData { lookTarget = Player, virtualCamera = Camera, frame = PlayerBody };
+            Orbit.viewData[1] = new CameraViewData { lookTarget = Enemy, virtualCamera = Camera, frame = EnemyBody };
 
             var machine = new GameObject("cameraStates").AddComponent<Animator>();
             var controller = new AnimatorController("cameras")
@@ -189,7 +189,7 @@ public class CameraRigTests
             arena.Transform.Position = new Vector3(0f, 0f, 10f);
             arena.Transform.EulerAnglesWorld = new Vector3(0f, 90f, 0f);
             var switcher = new GameObject("areas").AddComponent<AreaSwitcher>();
-            (switcher.player, switcher.player_ViewPos, switcher.player_ArenaPos, switcher.enemy) = (Player, home.Transform, arena.Transform, Enemy);
+            (switcher.player, switcher.playerViewSpot, switcher.playerArenaSpot, switcher.enemy) = (Player, home.Transform, arena.Transform, Enemy);
         }
     }
 }

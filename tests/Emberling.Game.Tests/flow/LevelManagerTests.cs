@@ -138,7 +138,7 @@ public sealed class LevelManagerTests
     {
         using var analytics = new RecordingAnalytics();
         var multiplierAtLevelStart = -1f;
-        analytics.OnEvent = name => multiplierAtLevelStart = name == "LevelStarted" ? SavedProgress.EatPointMultiplier : multiplierAtLevelStart;
+        analytics.OnEvent = name => multiplierAtLevelStart = name == "LevelStarted" ? SavedProgress.Multiplier : multiplierAtLevelStart;
         var content = GameContentLoader.Current;
 
         // The level manager is made first on purpose: the controller must still start before it.

@@ -153,8 +153,8 @@ public sealed class StoredValuesTests : IDisposable
     public void PlayerPrefManagerPropertiesGoStraightToTheirKeys()
     {
         SavedProgress.Coins = 1500;
-        SavedProgress.EatPointMultiplier = 1.5f;
-        SavedProgress.RewardClaim_Time = "12/23/2026 10:00:00";
+        SavedProgress.Multiplier = 1.5f;
+        SavedProgress.RewardClaimTime = "12/23/2026 10:00:00";
         SavedProgress.PetName = "Ember";
         store.SetInt("skincode", 3);
 
@@ -178,6 +178,6 @@ public sealed class StoredValuesTests : IDisposable
     {
         store.SetString("eatspeed", "fast");
 
-        Assert.Equal(0f, SavedProgress.PlayerEatSpeed);
+        Assert.Equal(0f, SavedProgress.EatTime);
     }
 }

@@ -22,8 +22,8 @@ public class SoundManagerTests
         var (host, sound, effects) = Start();
         using (host)
         {
-            sound.PlaySFX(Hit);
-            sound.PlaySFX(Hit, 0.2f);
+            sound.PlayEffect(Hit);
+            sound.PlayEffect(Hit, 0.2f);
 
             Assert.Equal(new[] { "hitSound 0.5", "hitSound 0.2" }, Playing(effects));
         }
@@ -37,7 +37,7 @@ public class SoundManagerTests
         {
             GameController.changeGameState!(GameState.Complete);
 
-            sound.PlaySFX(Hit);
+            sound.PlayEffect(Hit);
             sound.PlaySound(Win);
 
             Assert.Equal(new[] { "winSound 0.5" }, Playing(effects));
@@ -51,18 +51,18 @@ public class SoundManagerTests
         var (host, sound, effects) = Start(scene => home = Music("home"));
         using (host)
         {
-            sound.backGroundSound = home;
-            sound.PlaySFX(Hit);
+            sound.homeMusic = home;
+            sound.PlayEffect(Hit);
 
-            sound.EnableAudio(false);
-            sound.PlaySFX(Hit);
+            sound.EnableEffects(false);
+            sound.PlayEffect(Hit);
             sound.PlaySound(Win);
-            sound.PlayOnShotSFX(Win);
+            sound.PlayEffectAlone(Win);
             Assert.Empty(Playing(effects));
             Assert.True(home!.GetComponent<MusicSource>()!.IsPlaying);
 
-            sound.EnableAudio(true);
-            sound.PlaySFX(Hit);
+            sound.EnableEffects(true);
+            sound.PlayEffect(Hit);
             Assert.Equal(new[] { "hitSound 0.5" }, Playing(effects));
         }
     }
@@ -73,8 +73,8 @@ public class SoundManagerTests
         var (host, sound, effects) = Start();
         using (host)
         {
-            sound.PlayOnShotSFX(Hit);
-            sound.PlayOnShotSFX(Win);
+            sound.PlayEffectAlone(Hit);
+            sound.PlayEffectAlone(Win);
 
             Assert.Equal(new[] { "hitSound 0.5" }, Playing(effects));
         }
@@ -89,19 +89,19 @@ public class SoundManagerTests
         var (host, sound, _) = Start(_ => (home, arena, loading) = (Music("home"), Music("arena", active: false), Music("loading", active: false)));
         using (host)
         {
-            (sound.backGroundSound, sound.arenaSound, sound.loadingSound) = (home, arena, loading);
+            (sound.homeMusic, sound.arenaMusic, sound.loadingMusic) = (home, arena, loading);
 
-            sound.ArenaSound(true);
-            sound.ArenaSound(true);
+            sound.SwitchArenaMusic(true);
+            sound.SwitchArenaMusic(true);
             Assert.Equal((false, true, false), (home!.ActiveSelf, arena!.ActiveSelf, loading!.ActiveSelf));
 
-            sound.BackGroundSound(true);
+            sound.SwitchHomeMusic(true);
             Assert.Equal((true, false, false), (home.ActiveSelf, arena.ActiveSelf, loading.ActiveSelf));
 
-            sound.LoadingSound(true);
+            sound.SwitchLoadingMusic(true);
             Assert.Equal((false, false, true), (home.ActiveSelf, arena.ActiveSelf, loading.ActiveSelf));
 
-            sound.LoadingSound(false);
+            sound.SwitchLoadingMusic(false);
             Assert.Equal((true, false, false), (home.ActiveSelf, arena.ActiveSelf, loading.ActiveSelf));
         }
     }
@@ -113,9 +113,9 @@ public class SoundManagerTests
         var (host, sound, _) = Start(_ => arena = Music("arena"));
         using (host)
         {
-            sound.arenaSound = arena;
+            sound.arenaMusic = arena;
 
-            sound.BackGroundSound(true);
+            sound.SwitchHomeMusic(true);
 
             Assert.True(arena!.ActiveSelf);
         }

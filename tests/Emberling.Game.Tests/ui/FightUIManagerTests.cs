@@ -61,7 +61,7 @@ public class FightUIManagerTests
     {
         using var screens = FightScreensFixture.Start();
         SavedProgress.PetName = saved;
-        screens.Player.playerName = kind;
+        screens.Player.petName = kind;
 
         screens.Hub.OnArenaView(120f, 4f);
 
@@ -76,19 +76,19 @@ public class FightUIManagerTests
         using var screens = FightScreensFixture.Start();
         LevelManager.LevelNumber = 1;
         var enemy = new GameObject("Enemy").AddComponent<EnemyController>();
-        enemy.playerName = "Cinder";
+        enemy.rivalName = "Cinder";
         screens.Views.EnemyView.enemy = enemy;
         screens.Views.Arena.enemy = enemy;
         screens.Tap(screens.Parts.Home.PlayButton);
 
         screens.Tap(screens.Parts.FightButton);
-        screens.EnemyHub.OnEnemyUI(90f, 3.5f);
+        screens.EnemyHub.OnStatsChanged(90f, 3.5f);
         var view = screens.Parts.EnemyView;
         Assert.Equal(("Cinder", "Level 2", "90", "3.5"), (view.NameText.Text, view.LevelText.Text, view.StrengthText.Text, view.AttackText.Text));
 
         screens.Tap(view.ArenaButton);
         screens.EnemyHub.OnArenaView(90f, 3.5f);
-        screens.EnemyHub.OnRecieveDamage(86f);
+        screens.EnemyHub.OnDamageTaken(86f);
         var card = screens.Parts.Arena.Enemy;
         Assert.Equal(("Cinder", "86", "3.5"), (card.NameText.Text, card.StrengthText.Text, card.AttackText.Text));
     }

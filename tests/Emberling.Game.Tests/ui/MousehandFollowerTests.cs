@@ -88,7 +88,7 @@ public class MousehandFollowerTests
             motion.Duration = 0.3f;
             graphic.SetActive(false);
             var script = follower.AddComponent<TapHandFollower>();
-            script.handobj = graphic;
+            script.hand = graphic;
             script.handAnimation = motion;
             script.myCanvas = canvas;
             return new Hand(script, rect, graphic, motion);

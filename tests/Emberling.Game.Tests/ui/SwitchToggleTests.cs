@@ -18,7 +18,7 @@ public class SwitchToggleTests
         using var screens = ScreensFixture.Start();
         screens.Host.StepSeconds(0.5f);
 
-        Assert.Equal((1, 1), (ToggleController.Vibration, ToggleController.SFX));
+        Assert.Equal((1, 1), (ToggleController.Vibration, ToggleController.SoundEffects));
         foreach (var entry in screens.Parts.Settings.Switches)
         {
             Assert.Equal(-SettingsPanel.HandleOffPosition, entry.handleRectTransform!.AnchoredPosition);
@@ -40,23 +40,23 @@ public class SwitchToggleTests
         screens.Tap(vibration.toggle!);
         screens.Host.StepSeconds(0.5f);
         Assert.Equal(0, ToggleController.Vibration);
-        Assert.True(screens.Parts.Switches.state1);
+        Assert.True(screens.Parts.Switches.vibrationOff);
         Assert.True(screens.Parts.PlayerView.Reminder.ActiveSelf);
         Assert.Equal(SettingsPanel.HandleOffPosition, vibration.handleRectTransform!.AnchoredPosition);
 
         SceneManager.LoadScene(GameTestScene.Name);
         screens.Host.StepFrames(2);
         var rebuilt = SceneSearch.FindComponent<SwitchToggle>(SceneManager.GetActiveScene());
-        Assert.True(rebuilt.state1);
-        Assert.False(rebuilt.state2);
+        Assert.True(rebuilt.vibrationOff);
+        Assert.False(rebuilt.effectsOff);
         Assert.True(rebuilt.reminder!.ActiveSelf);
 
         GameControllerGoesToPlayerView();
         screens.Host.StepFrames(2);
         var opener = SceneSearch.FindComponent<PanelActivator>(SceneManager.GetActiveScene());
-        opener.ActivateVibratePanel();
+        opener.ToggleSettingsPanel();
         screens.Host.StepSeconds(0.5f);
-        screens.Tap(rebuilt.togleStructs[0].toggle!);
+        screens.Tap(rebuilt.switches[0].toggle!);
         screens.Host.StepSeconds(0.5f);
         Assert.Equal(1, ToggleController.Vibration);
         Assert.False(rebuilt.reminder.ActiveSelf);
@@ -68,16 +68,16 @@ public class SwitchToggleTests
         using var screens = ScreensFixture.Start();
         var switches = screens.Parts.Switches;
 
-        switches.SwitchSFX(false);
-        Assert.Equal(0, ToggleController.SFX);
+        switches.SwitchEffects(false);
+        Assert.Equal(0, ToggleController.SoundEffects);
         Assert.True(switches.reminder!.ActiveSelf);
 
-        switches.SwitchSFX(true);
-        Assert.Equal(1, ToggleController.SFX);
+        switches.SwitchEffects(true);
+        Assert.Equal(1, ToggleController.SoundEffects);
         Assert.False(switches.reminder.ActiveSelf);
 
-        switches.SwitchVibbration(false);
-        switches.SwitchSFX(true);
+        switches.SwitchVibration(false);
+        switches.SwitchEffects(true);
         Assert.True(switches.reminder.ActiveSelf);
     }
 
@@ -88,10 +88,10 @@ public class SwitchToggleTests
         PanelActivator? opener = null;
         using var host = GameTestScene.Start(_ => opener = new GameObject("opener").AddComponent<PanelActivator>());
 
-        opener!.ActivateVibratePanel();
+        opener!.ToggleSettingsPanel();
 
         Assert.Contains("panel not Assigned", log.Errors);
-        Assert.False(opener.isvibratePanel);
+        Assert.False(opener.isSettingsPanelOpen);
     }
 
     private static void OpenSettings(ScreensFixture screens)

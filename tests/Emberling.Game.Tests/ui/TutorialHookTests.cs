@@ -82,7 +82,7 @@ public class TutorialHookTests
         {
             EconomyScene.Request(GameState.PlayerView);
 
-            scene.Upgrades.UnlockNewItem();
+            scene.Upgrades.UnlockNextFood();
 
             Assert.Equal(1, store.GetInt("currentItem"));
             Assert.Equal(stepAfter, store.GetInt("TutorialCount"));

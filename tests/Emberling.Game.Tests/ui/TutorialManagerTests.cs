@@ -47,7 +47,7 @@ public class TutorialManagerTests
         scene.EnterPlayerView();
         var shownBefore = Enumerable.Range(0, TutorialParts.Steps).Select(scene.Parts.Shows).ToArray();
 
-        scene.Tutorial.SwicthTutorial(id);
+        scene.Tutorial.CompleteStep(id);
         scene.Host.StepSeconds(1.1f);
 
         Assert.Equal(current, scene.Step);
@@ -178,7 +178,7 @@ public class TutorialManagerTests
         using var scene = TutorialScene.Start(startStep);
         scene.EnterPlayerView();
 
-        scene.Tutorial.SwicthTutorial(startStep);
+        scene.Tutorial.CompleteStep(startStep);
         scene.Host.StepFrame();
         Assert.Equal(delay == 0f, scene.Parts.Shows(startStep + 1));
 
@@ -230,7 +230,7 @@ public class TutorialManagerTests
         Assert.False(scene.Finished);
 
         scene.Host.StepSeconds(1.1f);
-        Assert.Contains(TutorialManager.AllTutesAreDone, log.Infos);
+        Assert.Contains(TutorialManager.AllStepsDone, log.Infos);
         Assert.True(scene.Finished);
         Assert.Equal(1, scene.Host.Store.GetInt("TutorialRun"));
     }
@@ -248,7 +248,7 @@ public class TutorialManagerTests
 
         Assert.Null(TutorialManager.instance);
         Assert.Equal(9, scene.Step);
-        Assert.DoesNotContain(TutorialManager.AllTutesAreDone, log.Infos);
+        Assert.DoesNotContain(TutorialManager.AllStepsDone, log.Infos);
         Assert.All(parts.Hands.Concat(parts.Panels).Concat(parts.Extras), shown => Assert.True(shown.ActiveSelf));
         Assert.All(parts.StepButtons.Append(parts.ArenaBack), button => Assert.True(button.Interactable));
     }

@@ -54,12 +54,12 @@ internal sealed class TutorialParts
         }
 
         var tutorial = parts.Tutorial;
-        tutorial.tutorialData = entries;
+        tutorial.entries = entries;
         tutorial.arenaBackButton = parts.ArenaBack;
         tutorial.timerDialog = parts.TimerDialog;
         tutorial.upgradeDialog = parts.UpgradeDialog;
-        tutorial._heightDialog = parts.HeightDialog;
-        tutorial.buttons = parts.Extras;
+        tutorial.heightDialog = parts.HeightDialog;
+        tutorial.furtherControls = parts.Extras;
         return parts;
     }
 

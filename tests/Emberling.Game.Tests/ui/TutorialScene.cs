@@ -86,7 +86,7 @@ internal sealed class TutorialScene : IDisposable
         var dragon = new GameObject("PlayerDragon");
         Hub = dragon.AddComponent<PlayerEvents>();
         Player = dragon.AddComponent<PlayerController>();
-        Player.growSpeed = 3600f;
+        Player.eatTime = 3600f;
         Meal = dragon.AddComponent<MealController>();
         Parts = TutorialParts.Build();
         Parts.Tutorial.playerEvents = Hub;

@@ -75,9 +75,9 @@ public class UIManagerTests
     public void TheHeightIsShownToTwoDecimalsWithHalvesToEven(float size, string shown)
     {
         using var screens = ScreensFixture.Start();
-        screens.Player.isPlayerView = true;
+        screens.Player.inPlayerView = true;
 
-        screens.Hub.OnSizeIncrease(size);
+        screens.Hub.OnSizeChanged(size);
 
         Assert.Equal(shown, screens.Parts.PlayerView.HeightText.Text);
         Assert.True(screens.Parts.PlayerView.HeightMarker.GameObject.ActiveSelf);
@@ -87,9 +87,9 @@ public class UIManagerTests
     public void TheHeightMarkerStaysHiddenOutsideThePlayerView()
     {
         using var screens = ScreensFixture.Start();
-        screens.Player.isPlayerView = false;
+        screens.Player.inPlayerView = false;
 
-        screens.Hub.OnSizeIncrease(1.5f);
+        screens.Hub.OnSizeChanged(1.5f);
 
         Assert.False(screens.Parts.PlayerView.HeightMarker.GameObject.ActiveSelf);
         Assert.Equal("1.5m", screens.Parts.PlayerView.HeightText.Text);
@@ -125,7 +125,7 @@ public class UIManagerTests
     {
         using var screens = ScreensFixture.Start();
         SetLimits();
-        SavedProgress.EatPointMultiplier = 2f;
+        SavedProgress.Multiplier = 2f;
 
         screens.Views.Shop.OnGameStarted(Fish);
         screens.Views.PlayerView.OnGameStarted(Fish);
@@ -134,8 +134,8 @@ public class UIManagerTests
         var shop = screens.Parts.Shop;
         Assert.Equal("Fish", shop.CurrentItem.Name.Text);
         Assert.Equal("10", shop.CurrentItem.Points.Text);
-        Assert.Equal(Fish.itemSprite, shop.CurrentItem.Picture.Sprite);
-        Assert.Equal(Fish.itemSprite, screens.Parts.PlayerView.GrowFoodImage.Sprite);
+        Assert.Equal(Fish.picture, shop.CurrentItem.Picture.Sprite);
+        Assert.Equal(Fish.picture, screens.Parts.PlayerView.GrowFoodImage.Sprite);
         Assert.Equal("6", screens.Parts.PlayerView.AttackText.Text);
         Assert.Equal(("Chicken", "20", "8", "1.5", "300"), (shop.NextItem.Name.Text, shop.NextItem.Health.Text, shop.NextItem.Damage.Text, shop.NextItem.Growth.Text, shop.NextItem.Price.Text));
     }
@@ -174,8 +174,8 @@ public class UIManagerTests
 
     private static void SetLimits()
     {
-        SavedProgress.MaximumEatSpeed = 0.8f;
-        SavedProgress.MaximumAttackSpeed = 0.8f;
+        SavedProgress.ShortestEatTime = 0.8f;
+        SavedProgress.ShortestAttackTime = 0.8f;
         SavedProgress.MaximumMultiplier = 5;
         SavedProgress.MaximumOfflineIncome = 3000;
     }

@@ -91,8 +91,8 @@ public class FunctionTimerTests
         FunctionTimer.Create(() => fired.Add("a3"), 0.5f, "a");
         FunctionTimer.Create(() => fired.Add("unnamed"), 0.5f);
 
-        FunctionTimer.StopeTimer("a");
-        FunctionTimer.StopeTimer("nobody");
+        FunctionTimer.StopTimer("a");
+        FunctionTimer.StopTimer("nobody");
         host.StepFrames(10);
 
         Assert.Equal(new[] { "b", "unnamed" }, fired);
@@ -107,7 +107,7 @@ public class FunctionTimerTests
         FunctionTimer.Create(() => fired.Add("named"), 0.5f, "named");
         FunctionTimer.Create(() => fired.Add("unnamed-2"), 0.5f);
 
-        FunctionTimer.StopeTimer(null);
+        FunctionTimer.StopTimer(null);
         host.StepFrames(10);
 
         Assert.Equal(new[] { "named" }, fired);
@@ -179,12 +179,12 @@ public class FunctionTimerTests
         FunctionTimer.Create(() => fired.Add("filled"), image, 0.05f, "old name");
         host.StepFrames(2);
         FunctionTimer.Create(() => fired.Add("stopped"), 0.5f, "old name");
-        FunctionTimer.StopeTimer("old name");
+        FunctionTimer.StopTimer("old name");
 
         // Plain, unnamed, on a host that last drove a named image timer and a stopped one.
         var reused = FunctionTimer.Create(() => fired.Add("plain"), 0.25f);
         image.FillAmount = 0.3f;
-        FunctionTimer.StopeTimer("old name");
+        FunctionTimer.StopTimer("old name");
         Assert.Null(reused.TimerName);
         host.StepFrames(2);
         Assert.Equal(new[] { "filled" }, fired);

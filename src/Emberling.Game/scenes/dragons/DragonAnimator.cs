@@ -34,7 +34,7 @@ public static class DragonAnimator
         var root = controller.Root;
 
         var idle = root.AddState(DragonStates.Idle, IdleBlend(rest));
-        idle.AddBehaviour(new IdleBehaviour { _timeUntilBored = TimeUntilBored, _numberOfBoredAnimations = BoredVariationCount });
+        idle.AddBehaviour(new IdleBehaviour { timeUntilBored = TimeUntilBored, boredVariationCount = BoredVariationCount });
         root.DefaultState = idle;
         var meal = AddMeal(root, idle, rest);
         var attack = AddVariations(root, DragonStates.AttackMachine, DragonStates.AttackIndex, DragonStates.Attacks, [DragonClips.AttackBreath(rest), DragonClips.AttackPounce(rest)], out var attacks);

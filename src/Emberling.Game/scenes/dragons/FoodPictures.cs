@@ -37,7 +37,7 @@ public static class FoodPictures
         ArgumentNullException.ThrowIfNull(content);
         foreach (var food in content.Foods)
         {
-            ModelPictures.Register(food.itemSprite.Name, Builders[FoodModels.IndexOfModel(food.itemObject)], View);
+            ModelPictures.Register(food.picture.Name, Builders[FoodModels.IndexOfModel(food.modelKey)], View);
         }
     }
 }

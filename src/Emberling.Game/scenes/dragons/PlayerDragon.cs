@@ -45,14 +45,14 @@ public static class PlayerDragon
         var growth = root.GameObject.AddComponent<BodyGrowthController>();
         growth.bodyParts = model.GrowingParts();
         growth.tail = model.TailRoot;
-        growth.MaxGrowth = content.Dragon.TailMaxGrowth;
+        growth.tailCap = content.Dragon.TailMaxGrowth;
 
         var foods = root.GameObject.AddComponent<FoodPool>();
         foods.upgradeManager = upgrades;
         foods.poolContainer = model.MouthPoint;
         model.MouthPoint.LocalScale = new Vector3(MouthScale);
         foods.poolSize = content.Pools.FoodObjects;
-        foods.itemTemplate = FoodTemplate(content);
+        foods.foodTemplate = FoodTemplate(content);
 
         var firing = root.GameObject.AddComponent<FiringManager>();
         var firePoint = PropBuilder.Group(FirePointName, FirePointAt, root);
@@ -82,19 +82,19 @@ public static class PlayerDragon
     {
         var character = model.Character;
         character.followsTheGame = true;
-        hub.onEatStart += (_, _) => character.LookEager();
-        hub.onEatComplete += character.ClearAction;
+        hub.onMealStarted += (_, _) => character.LookEager();
+        hub.onMealEnded += character.ClearAction;
     }
 
     private static void Stats(PlayerController player, DragonStats stats)
     {
-        player.playerName = stats.PlayerName;
-        player.maxHealth = stats.MaxHealth;
-        player.healthUpFactor = stats.HealthUpFactor;
-        player.attackSpeed = stats.AttackSpeed;
+        player.petName = stats.PlayerName;
+        player.health = stats.MaxHealth;
+        player.healthPerMeal = stats.HealthUpFactor;
+        player.attackTime = stats.AttackSpeed;
         player.damageFactor = stats.DamageFactor;
-        player.growthFactor = stats.GrowthFactor;
-        player.growSpeed = stats.GrowSpeed;
+        player.growthPerMeal = stats.GrowthFactor;
+        player.eatTime = stats.GrowSpeed;
     }
 
     /// <summary>
@@ -105,12 +105,12 @@ public static class PlayerDragon
     {
         var template = GameObject.CreateTemplate("Food");
         var food = template.AddComponent<FoodObject>();
-        food.foodItems = new GameObject[content.Foods.Count];
+        food.models = new GameObject[content.Foods.Count];
         for (var i = 0; i < content.Foods.Count; i++)
         {
-            var model = FoodModels.BuildModel(content.Foods[i].itemObject, template.Transform);
+            var model = FoodModels.BuildModel(content.Foods[i].modelKey, template.Transform);
             model.GameObject.SetActive(false);
-            food.foodItems[i] = model.GameObject;
+            food.models[i] = model.GameObject;
         }
 
         food.particle = Crumbs(template.Transform);

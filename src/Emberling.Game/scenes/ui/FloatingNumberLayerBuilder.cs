@@ -38,12 +38,12 @@ internal static class FloatingNumberLayerBuilder
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         var manager = canvas.GameObject.AddComponent<FloatingNumberLayer>();
         int[] sizes = [healthPool, damagePool, cashPool];
-        manager.popupPoolers = new FloatingNumberLayer.FloatingNumberPool[Kinds.Length];
+        manager.pools = new FloatingNumberLayer.FloatingNumberPool[Kinds.Length];
         for (var i = 0; i < Kinds.Length; i++)
         {
             var (kind, sign, color) = Kinds[i];
             var container = UiBuilder.Stretched(canvas.Transform, kind + "Popups");
-            manager.popupPoolers[i] = new FloatingNumberLayer.FloatingNumberPool
+            manager.pools[i] = new FloatingNumberLayer.FloatingNumberPool
             {
                 poolerName = kind,
                 popupType = (FloatingNumberKind)i,
@@ -81,9 +81,9 @@ internal static class FloatingNumberLayerBuilder
         var label = number.AddComponent<Label>();
         label.FontSize = FontSize;
         label.Color = color;
-        popup.VisualText = label;
+        popup.label = label;
 
-        Tween(text, TweenProperty.AnchoredPosition, Vector3.Zero, new Vector3(0f, Rise, 0f), Lifetime, 0f, Ease.OutQuad, popup.FreePool);
+        Tween(text, TweenProperty.AnchoredPosition, Vector3.Zero, new Vector3(0f, Rise, 0f), Lifetime, 0f, Ease.OutQuad, popup.ReturnToPool);
         Tween(text, TweenProperty.LocalScale, new Vector3(0.4f), Vector3.One, 0.25f, 0f, Ease.OutBack, null);
         var fade = Tween(number, TweenProperty.Alpha, Vector3.Zero, Vector3.Zero, FadeTime, Lifetime - FadeTime, Ease.InQuad, null);
         fade.FromValue = 1f;

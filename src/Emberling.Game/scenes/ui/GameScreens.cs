@@ -77,7 +77,7 @@ internal static class GameScreens
 
     private static void WireSettings(GameScreensParts parts)
     {
-        parts.Switches.togleStructs = parts.Settings.Switches;
+        parts.Switches.switches = parts.Settings.Switches;
         parts.Switches.reminder = parts.PlayerView.Reminder;
         parts.SettingsOpener.settingsPanel = parts.Settings.Popup.Root;
     }
@@ -91,8 +91,8 @@ internal static class GameScreens
 
         if (components.Rewards is { } rewards)
         {
-            rewards.rewardsCanvas = parts.Reward.Popup.Root;
-            rewards.RewardWindow = parts.Reward.RewardWindow;
+            rewards.rewardPanel = parts.Reward.Popup.Root;
+            rewards.rewardWindow = parts.Reward.RewardWindow;
             rewards.rewardAmountText = parts.Reward.AmountText;
         }
     }
@@ -111,8 +111,8 @@ internal static class GameScreens
 
         // One opener with one shown/hidden flag for both ways in and out of the settings.
         var opener = parts.SettingsOpener;
-        parts.PlayerView.SettingsButton.Clicked += opener.ActivateVibratePanel;
-        parts.Settings.Popup.CloseButton.Clicked += opener.ActivateVibratePanel;
+        parts.PlayerView.SettingsButton.Clicked += opener.ToggleSettingsPanel;
+        parts.Settings.Popup.CloseButton.Clicked += opener.ToggleSettingsPanel;
 
         if (components.Meal is { } meal)
         {
@@ -126,11 +126,11 @@ internal static class GameScreens
 
         if (components.Upgrades is { } upgrades)
         {
-            parts.Shop.BuyButtons[0].Clicked += upgrades.UpdateEatSpeed;
-            parts.Shop.BuyButtons[1].Clicked += upgrades.UpdateAttackSpeed;
-            parts.Shop.BuyButtons[2].Clicked += upgrades.UpdateEatingPoints;
-            parts.Shop.BuyButtons[3].Clicked += upgrades.UpdateOfflineIncome;
-            parts.Shop.NextItem.UnlockButton.Clicked += upgrades.UnlockNewItem;
+            parts.Shop.BuyButtons[0].Clicked += upgrades.BuyShorterEatTime;
+            parts.Shop.BuyButtons[1].Clicked += upgrades.BuyShorterAttackTime;
+            parts.Shop.BuyButtons[2].Clicked += upgrades.BuyHigherMultiplier;
+            parts.Shop.BuyButtons[3].Clicked += upgrades.BuyMoreOfflineIncome;
+            parts.Shop.NextItem.UnlockButton.Clicked += upgrades.UnlockNextFood;
         }
 
         if (components.Rewards is { } rewards)

@@ -30,7 +30,7 @@ public class ArenaScreen : Component
             return saved;
         }
 
-        return player != null && !string.IsNullOrWhiteSpace(player.playerName) ? player.playerName : texts.ArenaUnnamedPet;
+        return player != null && !string.IsNullOrWhiteSpace(player.petName) ? player.petName : texts.ArenaUnnamedPet;
     }
 
     protected override void Awake()
@@ -39,14 +39,14 @@ public class ArenaScreen : Component
         if (playerEvents is not null)
         {
             playerEvents.onArenaView += ShowPlayer;
-            playerEvents.onRecieveDamage += ShowPlayerHealth;
+            playerEvents.onDamageTaken += ShowPlayerHealth;
             playerEvents.onAttack += OnAttack;
         }
 
         if (enemyEvents is not null)
         {
             enemyEvents.onArenaView += ShowEnemy;
-            enemyEvents.onRecieveDamage += ShowEnemyHealth;
+            enemyEvents.onDamageTaken += ShowEnemyHealth;
         }
     }
 

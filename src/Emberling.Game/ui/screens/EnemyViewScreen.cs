@@ -16,14 +16,14 @@ public class EnemyViewScreen : Component
 
     /// <summary>The rival's name, or the texts' name for a rival that has none.</summary>
     internal static string RivalName(EnemyController? enemy, GameTexts texts) =>
-        enemy != null && !string.IsNullOrWhiteSpace(enemy.playerName) ? enemy.playerName : texts.FightUnnamedRival;
+        enemy != null && !string.IsNullOrWhiteSpace(enemy.rivalName) ? enemy.rivalName : texts.FightUnnamedRival;
 
     protected override void Awake()
     {
         GameController.onEnemyView += ShowRival;
         if (enemyEvents is not null)
         {
-            enemyEvents.onEnemyUI += ShowStats;
+            enemyEvents.onStatsChanged += ShowStats;
         }
     }
 

@@ -44,19 +44,19 @@ public class PlayerViewScreen : Component
     {
         if (playerEvents is not null)
         {
-            playerEvents.onPlayerUI += ShowStats;
-            playerEvents.onEatStart += OnMealStarted;
-            playerEvents.onEatComplete += OnMealEnded;
+            playerEvents.onStatsChanged += ShowStats;
+            playerEvents.onMealStarted += OnMealStarted;
+            playerEvents.onMealEnded += OnMealEnded;
             playerEvents.onSizeReset += OnSizeReset;
-            playerEvents.onSizeIncrease += ShowHeight;
+            playerEvents.onSizeChanged += ShowHeight;
             playerEvents.onSkinChangeOffered += ShowSkinChangeNotice;
             playerEvents.onSkinChangeTaken += CloseSkinPanel;
         }
 
         if (upgrades is not null)
         {
-            upgrades.onItemUnlock += ShowFood;
-            upgrades.ongameStart += OnGameStarted;
+            upgrades.onCurrentFoodChanged += ShowFood;
+            upgrades.onCurrentFoodAnnounced += OnGameStarted;
         }
     }
 
@@ -64,8 +64,8 @@ public class PlayerViewScreen : Component
     {
         if (upgrades is not null)
         {
-            upgrades.onItemUnlock -= ShowFood;
-            upgrades.ongameStart -= OnGameStarted;
+            upgrades.onCurrentFoodChanged -= ShowFood;
+            upgrades.onCurrentFoodAnnounced -= OnGameStarted;
         }
     }
 
@@ -133,7 +133,7 @@ public class PlayerViewScreen : Component
     {
         if (parts is not null)
         {
-            parts.GrowFoodImage.Sprite = food.itemSprite;
+            parts.GrowFoodImage.Sprite = food.picture;
         }
     }
 
@@ -143,6 +143,6 @@ public class PlayerViewScreen : Component
 
         // The dragon deals the food's damage times the multiplier; showing the bare food value here would
         // leave the wrong number whenever this runs after the dragon's own report.
-        ScreenText.Write(parts?.AttackText, food.damage_factor * SavedProgress.EatPointMultiplier);
+        ScreenText.Write(parts?.AttackText, food.damagePerHit * SavedProgress.Multiplier);
     }
 }

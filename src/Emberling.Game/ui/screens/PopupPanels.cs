@@ -50,7 +50,7 @@ public class PopupPanels : Component
         // Any panel switch counts, even one of an unknown panel.
         if (tutorial != null && tutorial.IsWaitingAt(TutorialSteps.PanelSwitch))
         {
-            tutorial.SwicthTutorial(TutorialSteps.PanelSwitch);
+            tutorial.CompleteStep(TutorialSteps.PanelSwitch);
         }
     }
 
@@ -86,7 +86,7 @@ public class PopupPanels : Component
 
         if (sound != null)
         {
-            sound.PlaySFX(sound.uiOpen, PanelVolume);
+            sound.PlayEffect(sound.panelSound, PanelVolume);
         }
     }
 }

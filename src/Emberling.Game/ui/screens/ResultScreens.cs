@@ -54,14 +54,14 @@ public class ResultScreens : Component
     {
         if (sound != null)
         {
-            sound.ArenaSound(false);
+            sound.SwitchArenaMusic(false);
             sound.PlaySound(sound.winSound, ResultVolume);
         }
 
         WriteResult(complete);
         if (tutorial != null && tutorial.IsWaitingAt(TutorialSteps.LevelComplete))
         {
-            tutorial.SwicthTutorial(TutorialSteps.LevelComplete);
+            tutorial.CompleteStep(TutorialSteps.LevelComplete);
         }
 
         // The level manager advances the count only after this, so both events carry the level just won.
@@ -75,7 +75,7 @@ public class ResultScreens : Component
         WriteResult(fail);
         if (sound != null)
         {
-            sound.ArenaSound(false);
+            sound.SwitchArenaMusic(false);
             sound.PlaySound(sound.loseSound, ResultVolume);
         }
 

@@ -33,7 +33,7 @@ public class ScreenNavigation : Component
         GameController.changeGameState?.Invoke(GameState.PlayerView);
         if (sound != null)
         {
-            sound.BackGroundSound(true);
+            sound.SwitchHomeMusic(true);
         }
     }
 
@@ -50,7 +50,7 @@ public class ScreenNavigation : Component
         ScreenText.Show(attackButton, false);
         if (sound != null)
         {
-            sound.ArenaSound(true);
+            sound.SwitchArenaMusic(true);
         }
 
         CompleteTutorialStep(TutorialSteps.Arena);
@@ -76,7 +76,7 @@ public class ScreenNavigation : Component
     {
         if (tutorial != null && tutorial.IsWaitingAt(step))
         {
-            tutorial.SwicthTutorial(step);
+            tutorial.CompleteStep(step);
         }
     }
 }

@@ -42,18 +42,18 @@ public class ShopScreen : Component
         }
 
         var card = parts.CurrentItem;
-        card.Picture.Sprite = food.itemSprite;
-        ScreenText.Write(card.Points, food.healthIncreament * SavedProgress.EatPointMultiplier);
+        card.Picture.Sprite = food.picture;
+        ScreenText.Write(card.Points, food.healthPerMeal * SavedProgress.Multiplier);
         ScreenText.Set(card.Name, food.name);
     }
 
     internal void OnGameStarted(FoodKind food)
     {
         ShowCurrentFood(food);
-        ShowEatTime(SavedProgress.PlayerEatSpeed, SavedProgress.PlayerEatSpeedPrice);
-        ShowAttackTime(SavedProgress.PlayerAttackSpeed, SavedProgress.PlayerAttackSpeedPrice);
-        ShowMultiplier(SavedProgress.EatPointMultiplier, SavedProgress.EatPointMultiplierPrice);
-        ShowOfflineIncome(SavedProgress.OfflineReward, SavedProgress.OfflinePrice);
+        ShowEatTime(SavedProgress.EatTime, SavedProgress.EatTimePrice);
+        ShowAttackTime(SavedProgress.AttackTime, SavedProgress.AttackTimePrice);
+        ShowMultiplier(SavedProgress.Multiplier, SavedProgress.MultiplierPrice);
+        ShowOfflineIncome(SavedProgress.OfflineIncome, SavedProgress.OfflineIncomePrice);
     }
 
     internal void ShowNextFood(FoodKind food, float price)
@@ -63,13 +63,13 @@ public class ShopScreen : Component
             return;
         }
 
-        var multiplier = SavedProgress.EatPointMultiplier;
+        var multiplier = SavedProgress.Multiplier;
         var card = parts.NextItem;
-        card.Picture.Sprite = food.itemSprite;
+        card.Picture.Sprite = food.picture;
         card.Picture.Enabled = true;
         ScreenText.Set(card.Name, food.name);
-        ScreenText.Write(card.Health, food.healthIncreament * multiplier);
-        ScreenText.Write(card.Damage, food.damage_factor * multiplier);
+        ScreenText.Write(card.Health, food.healthPerMeal * multiplier);
+        ScreenText.Write(card.Damage, food.damagePerHit * multiplier);
         ScreenText.Write(card.Growth, food.maxGrowth);
         ScreenText.Write(card.Price, price);
     }
@@ -104,9 +104,9 @@ public class ShopScreen : Component
         WritePrice(Row(ShopRow.Multiplier).Price, atLimit, price);
     }
 
-    internal void ShowEatTime(float seconds, float price) => ShowTimeRow(ShopRow.EatTime, seconds, price, SavedProgress.MaximumEatSpeed);
+    internal void ShowEatTime(float seconds, float price) => ShowTimeRow(ShopRow.EatTime, seconds, price, SavedProgress.ShortestEatTime);
 
-    internal void ShowAttackTime(float seconds, float price) => ShowTimeRow(ShopRow.AttackTime, seconds, price, SavedProgress.MaximumAttackSpeed);
+    internal void ShowAttackTime(float seconds, float price) => ShowTimeRow(ShopRow.AttackTime, seconds, price, SavedProgress.ShortestAttackTime);
 
     internal void ShowOfflineIncome(float amount, float price)
     {
@@ -128,14 +128,14 @@ public class ShopScreen : Component
             return;
         }
 
-        upgrades.onItemUnlock += ShowCurrentFood;
-        upgrades.ongameStart += OnGameStarted;
-        upgrades.onNextItemUpdate += ShowNextFood;
-        upgrades.onEarnPointsUpdate += ShowMultiplier;
-        upgrades.onEatSpeedUpdate += ShowEatTime;
-        upgrades.onAttackSpeedUpdate += ShowAttackTime;
-        upgrades.onAllItemsunlocked += ShowAllFoodsUnlocked;
-        upgrades.onOfflineUpdate += ShowOfflineIncome;
+        upgrades.onCurrentFoodChanged += ShowCurrentFood;
+        upgrades.onCurrentFoodAnnounced += OnGameStarted;
+        upgrades.onNextFoodChanged += ShowNextFood;
+        upgrades.onMultiplierChanged += ShowMultiplier;
+        upgrades.onEatTimeChanged += ShowEatTime;
+        upgrades.onAttackTimeChanged += ShowAttackTime;
+        upgrades.onAllFoodsUnlocked += ShowAllFoodsUnlocked;
+        upgrades.onOfflineIncomeChanged += ShowOfflineIncome;
         upgrades.onNotEnoughCoins += ShowNotEnoughCoins;
     }
 
@@ -146,14 +146,14 @@ public class ShopScreen : Component
             return;
         }
 
-        upgrades.onItemUnlock -= ShowCurrentFood;
-        upgrades.ongameStart -= OnGameStarted;
-        upgrades.onNextItemUpdate -= ShowNextFood;
-        upgrades.onEarnPointsUpdate -= ShowMultiplier;
-        upgrades.onEatSpeedUpdate -= ShowEatTime;
-        upgrades.onAttackSpeedUpdate -= ShowAttackTime;
-        upgrades.onAllItemsunlocked -= ShowAllFoodsUnlocked;
-        upgrades.onOfflineUpdate -= ShowOfflineIncome;
+        upgrades.onCurrentFoodChanged -= ShowCurrentFood;
+        upgrades.onCurrentFoodAnnounced -= OnGameStarted;
+        upgrades.onNextFoodChanged -= ShowNextFood;
+        upgrades.onMultiplierChanged -= ShowMultiplier;
+        upgrades.onEatTimeChanged -= ShowEatTime;
+        upgrades.onAttackTimeChanged -= ShowAttackTime;
+        upgrades.onAllFoodsUnlocked -= ShowAllFoodsUnlocked;
+        upgrades.onOfflineIncomeChanged -= ShowOfflineIncome;
         upgrades.onNotEnoughCoins -= ShowNotEnoughCoins;
     }
 

@@ -138,7 +138,7 @@ public class DragonAnimatorTests
             using var scene = DragonScene.Start();
 
             // The idle's own behaviour steers the blend; here it is told to hold the position under test.
-            scene.Parts.Animator.GetBehaviour<Emberling.Game.Dragons.IdleBehaviour>()!._boredAnimation = position;
+            scene.Parts.Animator.GetBehaviour<Emberling.Game.Dragons.IdleBehaviour>()!.boredVariation = position;
             scene.Parts.Animator.SetFloat(DragonStates.IdleState, position);
             scene.Host.StepSeconds(0.9f);
             Assert.Equal(DragonStates.Idle, scene.Parts.Animator.CurrentStateName);

@@ -95,7 +95,7 @@ public class EnemyDragonTests
         enemy.Enemy.ChangeModel(type);
         var shown = type == EnemyModelType.Toon ? enemy.Toon : enemy.Realistic;
         host.StepFrames(2);
-        Assert.Same(shown.Animator, enemy.Launcher.animatior);
+        Assert.Same(shown.Animator, enemy.Launcher.animator);
         Assert.Same(shown.Animator, enemy.Animation.animator);
 
         var neck = shown.Model.Find(DragonRig.Neck)!;
@@ -124,7 +124,7 @@ public class EnemyDragonTests
         using var _ = host;
         var storm = EnemySkins.Create(EnemySkinKeys.Storm);
 
-        enemy.Enemy.AssignEnenmyData(new EnemyDragonData("Squall", type, storm.Body, null, 100f, 8f, 2f, 0f, null));
+        enemy.Enemy.AssignEnemyData(new EnemyDragonData("Squall", type, storm.Body, null, 100f, 8f, 2f, 0f, null));
         host.StepFrame();
 
         var shown = type == EnemyModelType.Toon ? enemy.Toon : enemy.Realistic;

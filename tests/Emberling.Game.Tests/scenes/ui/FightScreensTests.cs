@@ -148,7 +148,7 @@ public class FightScreensTests
         screens.Tap(screens.Parts.Arena.StartButton);
         var shots = 0;
         screens.Hub.onAttack += _ => shots++;
-        screens.Player.attackSpeed = 1.5f;
+        screens.Player.attackTime = 1.5f;
         screens.Player.CanAttack = true;
         var fill = screens.Parts.Arena.AttackFill;
 

@@ -180,14 +180,14 @@ public class GameScreensTests
         screens.Tap(screens.Parts.Home.PlayButton);
         var grow = screens.Parts.PlayerView.GrowButton;
         var meals = 0;
-        screens.Hub.onEatComplete += () => meals++;
+        screens.Hub.onMealEnded += () => meals++;
 
         screens.Tap(grow);
         screens.Host.Keyboard.Tap(KeyCode.Space);
         screens.Host.StepFrames(3);
         Assert.Equal(2, screens.Meals.Meals);
 
-        screens.Hub.OnEatStart(50f, 1f);
+        screens.Hub.OnMealStarted(50f, 1f);
         screens.Tap(grow);
         screens.Host.Keyboard.Tap(KeyCode.Space);
         screens.Host.StepFrames(3);
@@ -195,7 +195,7 @@ public class GameScreensTests
         Assert.Equal("50", screens.Parts.PlayerView.StrengthText.Text);
 
         // The meal's end gives the button back, full.
-        screens.Hub.OnEatComplete();
+        screens.Hub.OnMealEnded();
         screens.Host.StepFrame();
         Assert.Equal(1, meals);
         Assert.Equal(1f, screens.Parts.PlayerView.GrowFill.FillAmount);
@@ -225,12 +225,12 @@ public class GameScreensTests
         var settings = screens.Parts.Settings.Popup;
 
         screens.Tap(screens.Parts.PlayerView.SettingsButton);
-        Assert.True(screens.Parts.SettingsOpener.isvibratePanel);
+        Assert.True(screens.Parts.SettingsOpener.isSettingsPanelOpen);
         Assert.True(settings.Root.ActiveSelf);
         screens.Host.StepSeconds(0.5f);
 
         screens.Tap(settings.CloseButton);
-        Assert.False(screens.Parts.SettingsOpener.isvibratePanel);
+        Assert.False(screens.Parts.SettingsOpener.isSettingsPanelOpen);
         screens.Host.StepSeconds(0.5f);
         Assert.False(settings.Root.ActiveSelf);
     }
