@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Input;
@@ -58,15 +57,14 @@ public sealed class FocusNavigator : SceneSystem
     // finds the focus up in the next scene at once, without a first move to bring it up again.
     private static bool steeringCarriedOver;
 
-    private readonly List<FocusCandidate> candidates = new(32);
-    private readonly StepRepeat repeat = new();
+    private readonly FocusCandidates candidates = new();
+    private readonly FocusInput input = new();
+    private readonly PressedLookTimer pressedLook = new();
     private Selectable? focused;
     private Selectable? handedFrom;
     private Vector2 lastCentre;
     private bool navigating;
     private bool fieldHadKeys;
-    private Selectable? shownPressed;
-    private float pressedLeft;
 
     /// <summary>Raised when Escape or the pad's East button goes down: the way back or out.</summary>
     public event Action? Cancelled;
@@ -83,14 +81,14 @@ public sealed class FocusNavigator : SceneSystem
     public bool IsCandidate(Selectable control)
     {
         ArgumentNullException.ThrowIfNull(control);
-        return TryPlace(control, out _);
+        return FocusCandidates.TryPlace(Scene, control, out _);
     }
 
     /// <summary>Gives a control the focus, shown as for a keyboard player; false, and nothing changes, when it cannot take it.</summary>
     public bool Focus(Selectable control)
     {
         ArgumentNullException.ThrowIfNull(control);
-        if (!TryPlace(control, out var rect))
+        if (!FocusCandidates.TryPlace(Scene, control, out var rect))
         {
             return false;
         }
@@ -110,7 +108,7 @@ public sealed class FocusNavigator : SceneSystem
         focused = null;
         handedFrom = null;
         navigating = false;
-        repeat.Reset();
+        input.Reset();
     }
 
     /// <summary>
@@ -155,63 +153,18 @@ public sealed class FocusNavigator : SceneSystem
         steeringCarriedOver = navigating;
         focused = null;
         handedFrom = null;
-        shownPressed = null;
+        pressedLook.Forget();
         FirstChoice = null;
         Cancelled = null;
         navigating = false;
         candidates.Clear();
     }
 
-    private static FocusStep PressedWay(bool keysForField)
-    {
-        var key = keysForField ? FocusStep.None : KeyWay(pressedOnly: true);
-        return key != FocusStep.None ? key : PadWay(pressedOnly: true);
-    }
-
-    /// <summary>The way held now: the stick pushed past the press mark first, then the d-pad, then the arrow keys.</summary>
-    private static FocusStep HeldWay(bool keysForField)
-    {
-        var stick = InputState.GamepadLeftStick;
-        if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) >= StickPress)
-        {
-            return MathF.Abs(stick.X) >= MathF.Abs(stick.Y)
-                ? (stick.X > 0f ? FocusStep.Right : FocusStep.Left)
-                : (stick.Y > 0f ? FocusStep.Up : FocusStep.Down);
-        }
-
-        var pad = PadWay(pressedOnly: false);
-        return pad != FocusStep.None || keysForField ? pad : KeyWay(pressedOnly: false);
-    }
-
-    private static FocusStep KeyWay(bool pressedOnly) =>
-        Key(KeyCode.UpArrow, pressedOnly) ? FocusStep.Up
-        : Key(KeyCode.DownArrow, pressedOnly) ? FocusStep.Down
-        : Key(KeyCode.LeftArrow, pressedOnly) ? FocusStep.Left
-        : Key(KeyCode.RightArrow, pressedOnly) ? FocusStep.Right
-        : FocusStep.None;
-
-    private static FocusStep PadWay(bool pressedOnly) =>
-        Pad(GamepadButton.DPadUp, pressedOnly) ? FocusStep.Up
-        : Pad(GamepadButton.DPadDown, pressedOnly) ? FocusStep.Down
-        : Pad(GamepadButton.DPadLeft, pressedOnly) ? FocusStep.Left
-        : Pad(GamepadButton.DPadRight, pressedOnly) ? FocusStep.Right
-        : FocusStep.None;
-
-    private static bool Key(KeyCode key, bool pressedOnly) => pressedOnly ? InputState.IsKeyPressed(key) : InputState.IsKeyHeld(key);
-
-    private static bool Pad(GamepadButton button, bool pressedOnly) =>
-        pressedOnly ? InputState.IsGamepadButtonPressed(button) : InputState.IsGamepadButtonDown(button);
-
-    /// <summary>Enter, but not Alt+Enter, which switches the window to fullscreen; and the pad's South button.</summary>
-    private static bool SubmitPressed(bool keysForField) =>
-        (!keysForField && InputState.IsKeyPressedForControls(KeyCode.Enter))
-        || InputState.IsGamepadButtonPressed(GamepadButton.South);
-
     private static Vector2 BottomCentre() => new(Screen.Width * 0.5f, 0f);
 
     private void Step(PointerEventSystem events, bool keysForField, float delta)
     {
-        EndPressedLook(events, delta);
+        pressedLook.Advance(events, delta);
         if (InputState.PointerPressed)
         {
             ClearFocus();
@@ -221,17 +174,17 @@ public sealed class FocusNavigator : SceneSystem
         // What the key shortcuts saw in their update: a focus that comes back only now does not take this frame's Enter.
         var hadFocus = focused is not null;
         KeepFocusUsable();
-        if (InputState.IsKeyPressed(KeyCode.Escape) || InputState.IsGamepadButtonPressed(GamepadButton.East))
+        if (FocusInput.CancelPressed())
         {
             SafeEvents.Raise(Cancelled, nameof(FocusNavigator), nameof(Cancelled));
         }
 
-        var step = ReadStep(keysForField, delta);
+        var step = input.ReadStep(keysForField, delta);
         if (step != FocusStep.None)
         {
             Navigate(step);
         }
-        else if (hadFocus && focused is not null && SubmitPressed(keysForField))
+        else if (hadFocus && focused is not null && FocusInput.SubmitPressed(keysForField))
         {
             Submit(focused, events);
         }
@@ -243,16 +196,6 @@ public sealed class FocusNavigator : SceneSystem
         }
     }
 
-    private FocusStep ReadStep(bool keysForField, float delta)
-    {
-        if (InputState.IsKeyPressed(KeyCode.Tab))
-        {
-            return InputState.IsKeyHeld(KeyCode.Shift) ? FocusStep.Previous : FocusStep.Next;
-        }
-
-        return repeat.Next(PressedWay(keysForField), HeldWay(keysForField), delta);
-    }
-
     private void Navigate(FocusStep step)
     {
         var wasNavigating = navigating;
@@ -260,7 +203,7 @@ public sealed class FocusNavigator : SceneSystem
 
         // The player takes the focus where they want it: it no longer goes back on its own.
         handedFrom = null;
-        GatherCandidates();
+        candidates.Gather(Scene);
         if (focused is null)
         {
             if (!wasNavigating)
@@ -272,32 +215,23 @@ public sealed class FocusNavigator : SceneSystem
             return;
         }
 
-        var from = IndexOf(focused);
+        var from = candidates.IndexOf(focused);
         if (from < 0)
         {
             return;
         }
 
-        var to = step is FocusStep.Next or FocusStep.Previous ? InReadingOrder(from, step) : FocusGeometry.BestToward(candidates, focused, candidates[from].Rect, step);
+        var to = step is FocusStep.Next or FocusStep.Previous ? candidates.InReadingOrder(from, step) : candidates.Toward(from, step);
         if (to >= 0)
         {
             MoveFocus(candidates[to].Control, candidates[to].Rect);
         }
     }
 
-    private int InReadingOrder(int from, FocusStep step)
-    {
-        var control = candidates[from].Control;
-        FocusGeometry.SortInReadingOrder(candidates);
-        var index = IndexOf(control);
-        var count = candidates.Count;
-        return step == FocusStep.Next ? (index + 1) % count : (index + count - 1) % count;
-    }
-
     /// <summary>Passes a focus that can no longer be used on, and brings back one that was lost for want of controls.</summary>
     private void KeepFocusUsable()
     {
-        if (handedFrom is not null && TryPlace(handedFrom, out var back))
+        if (handedFrom is not null && FocusCandidates.TryPlace(Scene, handedFrom, out var back))
         {
             var origin = handedFrom;
             handedFrom = null;
@@ -312,7 +246,7 @@ public sealed class FocusNavigator : SceneSystem
 
         if (focused is not null)
         {
-            if (TryPlace(focused, out var rect) || IsBusy(focused, out rect))
+            if (FocusCandidates.TryPlace(Scene, focused, out var rect) || FocusCandidates.IsBusy(Scene, focused, out rect))
             {
                 lastCentre = rect.Center;
                 return;
@@ -327,17 +261,17 @@ public sealed class FocusNavigator : SceneSystem
             return;
         }
 
-        GatherCandidates();
+        candidates.Gather(Scene);
         FocusBest();
     }
 
     /// <summary>Focuses the first choice if it can take the focus, else the candidate nearest to where the focus was last.</summary>
     private void FocusBest()
     {
-        var index = FirstChoice is { } first ? IndexOf(first) : -1;
+        var index = FirstChoice is { } first ? candidates.IndexOf(first) : -1;
         if (index < 0)
         {
-            index = FocusGeometry.Nearest(candidates, lastCentre);
+            index = candidates.Nearest(lastCentre);
         }
 
         if (index >= 0)
@@ -362,148 +296,14 @@ public sealed class FocusNavigator : SceneSystem
     private void Submit(Selectable control, PointerEventSystem events)
     {
         // A busy control keeps the ring but, like a tap on it, does nothing until it is free.
-        if (!TryPlace(control, out _))
+        if (!FocusCandidates.TryPlace(Scene, control, out _))
         {
             return;
         }
 
         // Used, the control is where the player wants the focus, whatever it was passed on from.
         handedFrom = null;
-        ShowPressed(control, events);
+        pressedLook.Show(control, events);
         control.OnClick(events);
-    }
-
-    private void ShowPressed(Selectable control, PointerEventSystem events)
-    {
-        EndPressedLook(events, float.PositiveInfinity);
-        if (events.Pressed is null)
-        {
-            control.SetPressed(true);
-            shownPressed = control;
-            pressedLeft = PressedLook;
-        }
-    }
-
-    private void EndPressedLook(PointerEventSystem events, float delta)
-    {
-        if (shownPressed is null)
-        {
-            return;
-        }
-
-        pressedLeft -= delta;
-        if (pressedLeft > 0f && !InputState.PointerPressed)
-        {
-            return;
-        }
-
-        // The pointer may hold this very control down by now; its press is not ours to end.
-        if (!ReferenceEquals(events.Pressed, shownPressed))
-        {
-            shownPressed.SetPressed(false);
-        }
-
-        shownPressed = null;
-    }
-
-    private int IndexOf(Selectable control)
-    {
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            if (ReferenceEquals(candidates[i].Control, control))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    private void GatherCandidates()
-    {
-        candidates.Clear();
-        var canvases = Canvas.ActiveCanvases;
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (ReferenceEquals(canvas.GameObject.Scene, Scene) && canvas.IsActiveAndEnabled)
-            {
-                Gather(canvas.GameObject);
-            }
-        }
-    }
-
-    private void Gather(GameObject gameObject)
-    {
-        var components = gameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Selectable control && TryPlace(control, out var rect))
-            {
-                candidates.Add(new FocusCandidate(control, rect, candidates.Count, Row: 0));
-            }
-        }
-
-        var transform = gameObject.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            var child = transform.GetChild(i).GameObject;
-            if (child.ActiveInHierarchy && !Canvas.StartsCanvas(child))
-            {
-                Gather(child);
-            }
-        }
-    }
-
-    /// <summary>Where the control stands, if it can take the focus: the rule a tap on its middle follows.</summary>
-    /// <summary>
-    /// Whether a control is only busy for a moment: shown, usable and uncovered, with its picture
-    /// taking no taps for now (the feed button during a meal, the attack button while it
-    /// recharges). It keeps the focus, so a player pressing Enter again and again waits on it
-    /// instead of being moved to some other button and pressing that.
-    /// </summary>
-    private bool IsBusy(Selectable control, out UIRect rect)
-    {
-        rect = default;
-        if (!control.IsInteractable || !control.IsActiveAndEnabled || control.GetComponent<RectTransform>() is not { } transform)
-        {
-            return false;
-        }
-
-        var picture = control.GetComponent<Graphic>() ?? control.TargetGraphic;
-        if (picture is not { RaycastTarget: false, IsActiveAndEnabled: true })
-        {
-            return false;
-        }
-
-        rect = transform.ScreenRect;
-        if (!(rect.Width > 0f && rect.Height > 0f))
-        {
-            return false;
-        }
-
-        // Whatever a tap on its middle reaches now must be part of the control itself, or nothing at all.
-        var top = Scene.GetSystem<PointerEventSystem>().FindTapTarget(rect.Center);
-        return top is null || top.Transform.IsChildOf(control.Transform);
-    }
-
-    private bool TryPlace(Selectable control, out UIRect rect)
-    {
-        rect = default;
-        if (!control.IsInteractable || control.GetComponent<RectTransform>() is not { } transform)
-        {
-            return false;
-        }
-
-        // The control's own picture is what takes its taps; a locked button has it switched off.
-        var picture = control.GetComponent<Graphic>() ?? control.TargetGraphic;
-        if (picture is not { RaycastTarget: true, IsActiveAndEnabled: true })
-        {
-            return false;
-        }
-
-        rect = transform.ScreenRect;
-        return rect.Width > 0f && rect.Height > 0f
-            && ReferenceEquals(Scene.GetSystem<PointerEventSystem>().FindControl(rect.Center), control);
     }
 }
