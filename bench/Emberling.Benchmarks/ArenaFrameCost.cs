@@ -47,17 +47,17 @@ public class ArenaFrameCost
         timer = GameSceneSearch.Find<FightTimer>(scene);
         GameSceneSearch.Find<ScreenNavigation>(scene).GotoPlayer(false);
         host.StepFrames(90);
-        GameController.changeGameState!(GameState.EnemyView);
+        GameController.RequestState!(GameState.EnemyView);
         host.StepFrames(60);
-        GameController.changeGameState!(GameState.Arena);
+        GameController.RequestState!(GameState.Arena);
         host.StepFrames(120);
         player.health = DeepHealth;
         enemy.health = DeepHealth;
-        GameController.changeGameState!(GameState.FightStart);
+        GameController.RequestState!(GameState.FightStart);
         var enemyHits = 0;
         var playerHits = 0;
-        enemy.enemyEvents!.onDamageTaken += _ => enemyHits++;
-        GameSceneSearch.Find<PlayerEvents>(scene).onDamageTaken += _ => playerHits++;
+        enemy.enemyEvents!.DamageTaken += _ => enemyHits++;
+        GameSceneSearch.Find<PlayerEvents>(scene).DamageTaken += _ => playerHits++;
 
         // Some seconds of fight first, so the pools, timers and tweens have all been made once.
         for (var i = 0; i < 1200; i++)

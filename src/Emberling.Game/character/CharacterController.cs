@@ -50,7 +50,7 @@ public class CharacterController : Component
     {
         if (followsTheGame)
         {
-            GameController.onLevelFail += OnLevelFail;
+            GameController.LevelFailed += OnLevelFail;
         }
     }
 

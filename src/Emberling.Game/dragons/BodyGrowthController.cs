@@ -131,11 +131,11 @@ public class BodyGrowthController : Component
 
     internal void InstantGrowBody() => TweenBodyParts(BodyPartsGrowth);
 
-    protected override void Awake() => GameController.onPlayerView += OnPlayerView;
+    protected override void Awake() => GameController.PlayerViewEntered += OnPlayerView;
 
     // The game controller empties its events when it goes; letting go here as well keeps a body
     // of a scene without one from being called after it is gone.
-    protected override void OnDestroy() => GameController.onPlayerView -= OnPlayerView;
+    protected override void OnDestroy() => GameController.PlayerViewEntered -= OnPlayerView;
 
     private void OnPlayerView()
     {

@@ -4,5 +4,5 @@ namespace Emberling.Game.Dragons;
 public interface IOpponent
 {
     /// <summary>The damage one hit of this dragon does to the other.</summary>
-    float DamageFactor { get; }
+    float DamagePerHit { get; }
 }

@@ -42,7 +42,7 @@ public class PlayerController : Component, IDamageable, IOpponent
 
     public float healthPerMeal;
     public float attackTime;
-    public float damageFactor;
+    public float damagePerHit;
     public float growthPerMeal;
     public float eatTime;
     public bool isFightStarted;
@@ -59,7 +59,7 @@ public class PlayerController : Component, IDamageable, IOpponent
     public float CurrentHealth => health;
 
     /// <summary>The damage one hit of this dragon does to the other.</summary>
-    public float DamageFactor => damageFactor;
+    float IOpponent.DamagePerHit => damagePerHit;
 
     /// <summary>Whether a shot may be fired now.</summary>
     public bool CanAttack
@@ -103,7 +103,7 @@ public class PlayerController : Component, IDamageable, IOpponent
         }
 
         attackRecharge!.StartRecharge(attackTime);
-        playerEvents?.OnAttack(attackTime);
+        playerEvents?.OnFired(attackTime);
         if (firingManager != null)
         {
             firingManager.Fire();
@@ -120,7 +120,7 @@ public class PlayerController : Component, IDamageable, IOpponent
         }
 
         // The one who is hit decides the cost: the enemy's damage per hit, whatever the ball carried.
-        var hit = opponent?.DamageFactor ?? 0f;
+        var hit = opponent?.DamagePerHit ?? 0f;
         health -= hit;
         if (health <= 0f)
         {
@@ -144,7 +144,7 @@ public class PlayerController : Component, IDamageable, IOpponent
         }
 
         Vibration.VibrateNope();
-        GameController.changeGameState?.Invoke(GameState.Fail);
+        GameController.RequestState?.Invoke(GameState.Fail);
     }
 
     /// <summary>A meal's health: added at once and kept; the new health is returned.</summary>
@@ -163,7 +163,7 @@ public class PlayerController : Component, IDamageable, IOpponent
         var multiplier = Multiplier;
         healthPerMeal = item.healthPerMeal * multiplier;
         growthPerMeal = item.growthPerMeal;
-        damageFactor = item.damagePerHit * multiplier;
+        damagePerHit = item.damagePerHit * multiplier;
         attackTime = SavedProgress.AttackTime;
         eatTime = SavedProgress.EatTime;
         ReportStats();
@@ -182,12 +182,12 @@ public class PlayerController : Component, IDamageable, IOpponent
         if (item is null)
         {
             healthPerMeal *= multiplier;
-            damageFactor *= multiplier;
+            damagePerHit *= multiplier;
         }
         else
         {
             healthPerMeal = item.healthPerMeal * multiplier;
-            damageFactor = item.damagePerHit * multiplier;
+            damagePerHit = item.damagePerHit * multiplier;
         }
 
         ReportStats();
@@ -213,7 +213,7 @@ public class PlayerController : Component, IDamageable, IOpponent
     internal void ReportForArena()
     {
         TakeStoredHealth();
-        playerEvents?.OnArenaView(health, damageFactor);
+        playerEvents?.OnArenaView(health, damagePerHit);
         inPlayerView = false;
         boredIdleAllowed = false;
     }
@@ -308,39 +308,39 @@ public class PlayerController : Component, IDamageable, IOpponent
     }
 
     /// <summary>The labels always get the health and the damage per hit as the fight will use them.</summary>
-    private void ReportStats() => playerEvents?.OnStatsChanged(health, damageFactor);
+    private void ReportStats() => playerEvents?.OnStatsChanged(health, damagePerHit);
 
     private void Subscribe()
     {
-        GameController.onPlayerView += ShowInPlayerView;
-        GameController.onArena += ReportForArena;
-        GameController.onFightStart += StartFightSequence;
-        GameController.onLevelComplete += PlayHappy;
-        GameController.onLevelFail += StopFightSequence;
+        GameController.PlayerViewEntered += ShowInPlayerView;
+        GameController.ArenaEntered += ReportForArena;
+        GameController.FightStarted += StartFightSequence;
+        GameController.LevelCompleted += PlayHappy;
+        GameController.LevelFailed += StopFightSequence;
         if (upgrades != null)
         {
-            upgrades.onCurrentFoodAnnounced += TakeFood;
-            upgrades.onEatTimeChanged += TakeEatTime;
-            upgrades.onAttackTimeChanged += TakeAttackTime;
-            upgrades.onMultiplierChanged += TakeMultiplier;
-            upgrades.onCurrentFoodChanged += TakeFood;
+            upgrades.CurrentFoodAnnounced += TakeFood;
+            upgrades.EatTimeChanged += TakeEatTime;
+            upgrades.AttackTimeChanged += TakeAttackTime;
+            upgrades.MultiplierChanged += TakeMultiplier;
+            upgrades.CurrentFoodChanged += TakeFood;
         }
     }
 
     private void Unsubscribe()
     {
-        GameController.onPlayerView -= ShowInPlayerView;
-        GameController.onArena -= ReportForArena;
-        GameController.onFightStart -= StartFightSequence;
-        GameController.onLevelComplete -= PlayHappy;
-        GameController.onLevelFail -= StopFightSequence;
+        GameController.PlayerViewEntered -= ShowInPlayerView;
+        GameController.ArenaEntered -= ReportForArena;
+        GameController.FightStarted -= StartFightSequence;
+        GameController.LevelCompleted -= PlayHappy;
+        GameController.LevelFailed -= StopFightSequence;
         if (upgrades != null)
         {
-            upgrades.onCurrentFoodAnnounced -= TakeFood;
-            upgrades.onEatTimeChanged -= TakeEatTime;
-            upgrades.onAttackTimeChanged -= TakeAttackTime;
-            upgrades.onMultiplierChanged -= TakeMultiplier;
-            upgrades.onCurrentFoodChanged -= TakeFood;
+            upgrades.CurrentFoodAnnounced -= TakeFood;
+            upgrades.EatTimeChanged -= TakeEatTime;
+            upgrades.AttackTimeChanged -= TakeAttackTime;
+            upgrades.MultiplierChanged -= TakeMultiplier;
+            upgrades.CurrentFoodChanged -= TakeFood;
         }
     }
 }

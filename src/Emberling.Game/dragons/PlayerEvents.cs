@@ -12,67 +12,67 @@ namespace Emberling.Game.Dragons;
 public class PlayerEvents : Component
 {
     /// <summary>A meal started: the health after the meal and the seconds until the next meal may start.</summary>
-    public event Action<float, float>? onMealStarted;
+    public event Action<float, float>? MealStarted;
 
     /// <summary>The meal's eat time is over; the dragon has grown and may eat again.</summary>
-    public event Action? onMealEnded;
+    public event Action? MealEnded;
 
     /// <summary>The dragon fired: the attack's recharge time in seconds.</summary>
-    public event Action<float>? onAttack;
+    public event Action<float>? Fired;
 
     /// <summary>The dragon's size was reset, with the size it was reset to.</summary>
-    public event Action<float>? onSizeReset;
+    public event Action<float>? SizeReset;
 
     /// <summary>The dragon's health and damage per hit, for the player view.</summary>
-    public event Action<float, float>? onStatsChanged;
+    public event Action<float, float>? StatsChanged;
 
     /// <summary>The dragon's new uniform scale.</summary>
-    public event Action<float>? onSizeChanged;
+    public event Action<float>? SizeChanged;
 
     /// <summary>The health left after a hit that the dragon survived.</summary>
-    public event Action<float>? onDamageTaken;
+    public event Action<float>? DamageTaken;
 
     /// <summary>The dragon's health and damage per hit, for the arena.</summary>
-    public event Action<float, float>? onArenaView;
+    public event Action<float, float>? ArenaView;
 
     /// <summary>Whether a skin change is on offer now: its notice button shows or goes.</summary>
-    public event Action<bool>? onSkinChangeOffered;
+    public event Action<bool>? SkinChangeOffered;
 
     /// <summary>The player took the skin change that was on offer: its panel closes.</summary>
-    public event Action? onSkinChangeTaken;
+    public event Action? SkinChangeTaken;
 
-    public void OnMealStarted(float healthAfterMeal, float eatTime) => SafeEvents.Raise(onMealStarted, healthAfterMeal, eatTime, nameof(PlayerEvents), nameof(onMealStarted));
+    public void OnMealStarted(float healthAfterMeal, float eatTime) => SafeEvents.Raise(MealStarted, healthAfterMeal, eatTime, nameof(PlayerEvents), nameof(MealStarted));
 
-    public void OnMealEnded() => SafeEvents.Raise(onMealEnded, nameof(PlayerEvents), nameof(onMealEnded));
+    public void OnMealEnded() => SafeEvents.Raise(MealEnded, nameof(PlayerEvents), nameof(MealEnded));
 
-    public void OnAttack(float rechargeTime) => SafeEvents.Raise(onAttack, rechargeTime, nameof(PlayerEvents), nameof(onAttack));
+    public void OnFired(float rechargeTime) => SafeEvents.Raise(Fired, rechargeTime, nameof(PlayerEvents), nameof(Fired));
 
-    public void OnSizeReset(float size) => SafeEvents.Raise(onSizeReset, size, nameof(PlayerEvents), nameof(onSizeReset));
+    public void OnSizeReset(float size) => SafeEvents.Raise(SizeReset, size, nameof(PlayerEvents), nameof(SizeReset));
 
-    public void OnStatsChanged(float health, float damagePerHit) => SafeEvents.Raise(onStatsChanged, health, damagePerHit, nameof(PlayerEvents), nameof(onStatsChanged));
+    public void OnStatsChanged(float health, float damagePerHit) => SafeEvents.Raise(StatsChanged, health, damagePerHit, nameof(PlayerEvents), nameof(StatsChanged));
 
-    public void OnSizeChanged(float size) => SafeEvents.Raise(onSizeChanged, size, nameof(PlayerEvents), nameof(onSizeChanged));
+    public void OnSizeChanged(float size) => SafeEvents.Raise(SizeChanged, size, nameof(PlayerEvents), nameof(SizeChanged));
 
-    public void OnDamageTaken(float healthLeft) => SafeEvents.Raise(onDamageTaken, healthLeft, nameof(PlayerEvents), nameof(onDamageTaken));
+    public void OnDamageTaken(float healthLeft) => SafeEvents.Raise(DamageTaken, healthLeft, nameof(PlayerEvents), nameof(DamageTaken));
 
-    public void OnArenaView(float health, float damagePerHit) => SafeEvents.Raise(onArenaView, health, damagePerHit, nameof(PlayerEvents), nameof(onArenaView));
+    public void OnArenaView(float health, float damagePerHit) => SafeEvents.Raise(ArenaView, health, damagePerHit, nameof(PlayerEvents), nameof(ArenaView));
 
-    public void OnSkinChangeOffered(bool offered) => SafeEvents.Raise(onSkinChangeOffered, offered, nameof(PlayerEvents), nameof(onSkinChangeOffered));
+    public void OnSkinChangeOffered(bool offered) => SafeEvents.Raise(SkinChangeOffered, offered, nameof(PlayerEvents), nameof(SkinChangeOffered));
 
-    public void OnSkinChangeTaken() => SafeEvents.Raise(onSkinChangeTaken, nameof(PlayerEvents), nameof(onSkinChangeTaken));
+    public void OnSkinChangeTaken() => SafeEvents.Raise(SkinChangeTaken, nameof(PlayerEvents), nameof(SkinChangeTaken));
 
     protected override void OnDestroy()
     {
         // The hub owns only its subscriber lists; dropping them lets the old scene's listeners go.
-        onMealStarted = null;
-        onMealEnded = null;
-        onAttack = null;
-        onSizeReset = null;
-        onStatsChanged = null;
-        onSizeChanged = null;
-        onDamageTaken = null;
-        onArenaView = null;
-        onSkinChangeOffered = null;
-        onSkinChangeTaken = null;
+        MealStarted = null;
+        MealEnded = null;
+        Fired = null;
+        SizeReset = null;
+        StatsChanged = null;
+        SizeChanged = null;
+        DamageTaken = null;
+        ArenaView = null;
+        SkinChangeOffered = null;
+        SkinChangeTaken = null;
     }
 }

@@ -52,7 +52,7 @@ public class UpgradeManager : Component
         HasReachedLimit: static time => ShowsAtOrBelow(time, SavedProgress.ShortestEatTime),
         SettlesAt: static () => SavedProgress.ShortestEatTime,
         LimitReached: StoredValues.UpgradeManagerMaxEating,
-        Announce: static (shop, time, price) => Raise(shop.onEatTimeChanged, time, price, nameof(onEatTimeChanged)));
+        Announce: static (shop, time, price) => Raise(shop.EatTimeChanged, time, price, nameof(EatTimeChanged)));
 
     private static readonly StatUpgrade AttackTime = new(
         Value: static shop => ref shop.attackTime,
@@ -62,7 +62,7 @@ public class UpgradeManager : Component
         HasReachedLimit: static time => ShowsAtOrBelow(time, SavedProgress.ShortestAttackTime),
         SettlesAt: static () => SavedProgress.ShortestAttackTime,
         LimitReached: StoredValues.UpgradeManagerMaxAttacking,
-        Announce: static (shop, time, price) => Raise(shop.onAttackTimeChanged, time, price, nameof(onAttackTimeChanged)));
+        Announce: static (shop, time, price) => Raise(shop.AttackTimeChanged, time, price, nameof(AttackTimeChanged)));
 
     private static readonly StatUpgrade EatingPointsMultiplier = new(
         Value: static shop => ref shop.multiplier,
@@ -82,41 +82,41 @@ public class UpgradeManager : Component
         HasReachedLimit: static income => income >= SavedProgress.MaximumOfflineIncome,
         SettlesAt: null,
         LimitReached: StoredValues.UpgradeManagerMaxOffline,
-        Announce: static (shop, income, price) => Raise(shop.onOfflineIncomeChanged, income, price, nameof(onOfflineIncomeChanged)));
+        Announce: static (shop, income, price) => Raise(shop.OfflineIncomeChanged, income, price, nameof(OfflineIncomeChanged)));
 
     // Set once this scene's values were set up or read back; before that the fields hold nothing of
     // the player's, and saving them would overwrite the stored progress with zeros.
     private bool dataReady;
 
     /// <summary>A new current food, or the current one again after a multiplier step.</summary>
-    public event Action<FoodKind>? onCurrentFoodChanged;
+    public event Action<FoodKind>? CurrentFoodChanged;
 
     /// <summary>The current food, on every entry into the home screen and the player view.</summary>
-    public event Action<FoodKind>? onCurrentFoodAnnounced;
+    public event Action<FoodKind>? CurrentFoodAnnounced;
 
     /// <summary>The next food to unlock and its price.</summary>
-    public event Action<FoodKind, float>? onNextFoodChanged;
+    public event Action<FoodKind, float>? NextFoodChanged;
 
     /// <summary>The new multiplier and the price of its next step.</summary>
-    public event Action<float, float>? onMultiplierChanged;
+    public event Action<float, float>? MultiplierChanged;
 
     /// <summary>The new eating time and the price of its next step.</summary>
-    public event Action<float, float>? onEatTimeChanged;
+    public event Action<float, float>? EatTimeChanged;
 
     /// <summary>The new attack recharge time and the price of its next step.</summary>
-    public event Action<float, float>? onAttackTimeChanged;
+    public event Action<float, float>? AttackTimeChanged;
 
     /// <summary>The new daily income and the price of its next step.</summary>
-    public event Action<float, float>? onOfflineIncomeChanged;
+    public event Action<float, float>? OfflineIncomeChanged;
 
     /// <summary>There is no food left to unlock.</summary>
-    public event Action? onAllFoodsUnlocked;
+    public event Action? AllFoodsUnlockedAnnounced;
 
     /// <summary>A purchase was refused: the coins it was missing.</summary>
-    public event Action<int>? onNotEnoughCoins;
+    public event Action<int>? NotEnoughCoins;
 
     /// <summary>A new food was bought and the next one is on offer.</summary>
-    public event Action? onFoodUnlocked;
+    public event Action? FoodUnlocked;
 
     /// <summary>The scene's sound, for the tap of every buy button.</summary>
     public SoundManager? sound;
@@ -176,7 +176,7 @@ public class UpgradeManager : Component
     {
         if (AllFoodsUnlocked != 0)
         {
-            Raise(onAllFoodsUnlocked, nameof(onAllFoodsUnlocked));
+            Raise(AllFoodsUnlockedAnnounced, nameof(AllFoodsUnlockedAnnounced));
             return;
         }
 
@@ -186,9 +186,9 @@ public class UpgradeManager : Component
             nextFoodPrice += nextFoodPriceStep;
             currentFood += 1;
             SaveData();
-            Raise(onCurrentFoodChanged, foods[nextFood], nameof(onCurrentFoodChanged));
+            Raise(CurrentFoodChanged, foods[nextFood], nameof(CurrentFoodChanged));
             SetNextFood();
-            Raise(onFoodUnlocked, nameof(onFoodUnlocked));
+            Raise(FoodUnlocked, nameof(FoodUnlocked));
         }
 
         PlayTap();
@@ -202,7 +202,7 @@ public class UpgradeManager : Component
             return true;
         }
 
-        Raise(onNotEnoughCoins, Shortfall(price, SavedProgress.Coins), nameof(onNotEnoughCoins));
+        Raise(NotEnoughCoins, Shortfall(price, SavedProgress.Coins), nameof(NotEnoughCoins));
         return false;
     }
 
@@ -283,34 +283,34 @@ public class UpgradeManager : Component
         nextFood = currentFood + 1;
         if (nextFood >= foods.Length)
         {
-            Raise(onAllFoodsUnlocked, nameof(onAllFoodsUnlocked));
+            Raise(AllFoodsUnlockedAnnounced, nameof(AllFoodsUnlockedAnnounced));
             AllFoodsUnlocked = 1;
             return;
         }
 
         SavedNextFood = nextFood;
-        Raise(onNextFoodChanged, foods[nextFood], nextFoodPrice, nameof(onNextFoodChanged));
+        Raise(NextFoodChanged, foods[nextFood], nextFoodPrice, nameof(NextFoodChanged));
     }
 
     protected override void Awake()
     {
-        GameController.onPlayerView += OnPlayerView;
-        GameController.onHome += OnHome;
+        GameController.PlayerViewEntered += OnPlayerView;
+        GameController.HomeEntered += OnHome;
     }
 
     protected override void OnDestroy()
     {
         SaveData();
-        onCurrentFoodChanged = null;
-        onCurrentFoodAnnounced = null;
-        onNextFoodChanged = null;
-        onMultiplierChanged = null;
-        onEatTimeChanged = null;
-        onAttackTimeChanged = null;
-        onOfflineIncomeChanged = null;
-        onAllFoodsUnlocked = null;
-        onNotEnoughCoins = null;
-        onFoodUnlocked = null;
+        CurrentFoodChanged = null;
+        CurrentFoodAnnounced = null;
+        NextFoodChanged = null;
+        MultiplierChanged = null;
+        EatTimeChanged = null;
+        AttackTimeChanged = null;
+        OfflineIncomeChanged = null;
+        AllFoodsUnlockedAnnounced = null;
+        NotEnoughCoins = null;
+        FoodUnlocked = null;
     }
 
     /// <summary>
@@ -355,13 +355,13 @@ public class UpgradeManager : Component
     /// </summary>
     private void AnnounceMultiplier(float multiplier, float price)
     {
-        Raise(onMultiplierChanged, multiplier, price, nameof(onMultiplierChanged));
+        Raise(MultiplierChanged, multiplier, price, nameof(MultiplierChanged));
         if (nextFood < foods.Length)
         {
-            Raise(onNextFoodChanged, foods[nextFood], nextFoodPrice, nameof(onNextFoodChanged));
+            Raise(NextFoodChanged, foods[nextFood], nextFoodPrice, nameof(NextFoodChanged));
         }
 
-        Raise(onCurrentFoodChanged, foods[currentFood], nameof(onCurrentFoodChanged));
+        Raise(CurrentFoodChanged, foods[currentFood], nameof(CurrentFoodChanged));
     }
 
     private void PlayTap()
@@ -396,12 +396,12 @@ public class UpgradeManager : Component
             SetUpFirstTime();
         }
 
-        Raise(onCurrentFoodAnnounced, foods[currentFood], nameof(onCurrentFoodAnnounced));
+        Raise(CurrentFoodAnnounced, foods[currentFood], nameof(CurrentFoodAnnounced));
     }
 
     private void OnPlayerView()
     {
-        Raise(onCurrentFoodAnnounced, foods[currentFood], nameof(onCurrentFoodAnnounced));
+        Raise(CurrentFoodAnnounced, foods[currentFood], nameof(CurrentFoodAnnounced));
     }
 
     private void Charge(float price) => Wallet.DeductCoins((int)price);

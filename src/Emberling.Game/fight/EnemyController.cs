@@ -17,7 +17,7 @@ namespace Emberling.Game.Fight;
 /// The level's enemy dragon, registered with the scene's reference holder. It takes its looks and
 /// stats from the level's enemy data, fires at the player on a fixed cadence while the fight runs,
 /// pays coins for each hit it survives and wins the level for the player when it dies. Its hits on
-/// the player cost <see cref="damageFactor"/>.
+/// the player cost <see cref="damagePerHit"/>.
 /// </summary>
 public class EnemyController : Component, IDamageable, IOpponent
 {
@@ -57,7 +57,7 @@ public class EnemyController : Component, IDamageable, IOpponent
     public float attackTime;
 
     /// <summary>What one of its hits costs the player.</summary>
-    public float damageFactor;
+    public float damagePerHit;
 
     public Material? skin;
     public Mesh? bodyMesh;
@@ -82,7 +82,7 @@ public class EnemyController : Component, IDamageable, IOpponent
     public float CurrentHealth => health;
 
     /// <summary>The damage one hit of the enemy does to the player.</summary>
-    public float DamageFactor => damageFactor;
+    float IOpponent.DamagePerHit => damagePerHit;
 
     /// <summary>
     /// The saved eating-points multiplier. Before the first home screen of a new player has written
@@ -107,7 +107,7 @@ public class EnemyController : Component, IDamageable, IOpponent
         skin = data.skinMaterial;
         bodyMesh = data.bodyMesh;
         health = data.maxHealth * Multiplier;
-        damageFactor = data.damageFactor * Multiplier;
+        damagePerHit = data.damageFactor * Multiplier;
         attackTime = data.attackSpeed;
         IncreaseSize(data.Size);
         ChangeModel(data.modelType);
@@ -168,7 +168,7 @@ public class EnemyController : Component, IDamageable, IOpponent
             animationController.PlayDead();
         }
 
-        GameController.changeGameState?.Invoke(GameState.Complete);
+        GameController.RequestState?.Invoke(GameState.Complete);
         Vibration.VibrateNope();
     }
 
@@ -180,7 +180,7 @@ public class EnemyController : Component, IDamageable, IOpponent
             return;
         }
 
-        var hit = player?.DamageFactor ?? 0f;
+        var hit = player?.DamagePerHit ?? 0f;
         health -= hit;
         if (health <= 0f)
         {
@@ -200,9 +200,9 @@ public class EnemyController : Component, IDamageable, IOpponent
         floatingNumbers?.Show(FloatingNumberKind.Damage, hit, Transform, worldPosition: true);
     }
 
-    internal void ReportForEnemyView() => enemyEvents?.OnStatsChanged(health, damageFactor);
+    internal void ReportForEnemyView() => enemyEvents?.OnStatsChanged(health, damagePerHit);
 
-    internal void ReportForArena() => enemyEvents?.OnArenaView(health, damageFactor);
+    internal void ReportForArena() => enemyEvents?.OnArenaView(health, damagePerHit);
 
     internal void StartFightSequence() => isFightStarted = true;
 
@@ -232,20 +232,20 @@ public class EnemyController : Component, IDamageable, IOpponent
     {
         if (data != null)
         {
-            damageFactor = data.damageFactor * Multiplier;
+            damagePerHit = data.damageFactor * Multiplier;
         }
     }
 
     protected override void Awake()
     {
-        GameController.onEnemyView += ReportForEnemyView;
-        GameController.onArena += ReportForArena;
-        GameController.onFightStart += StartFightSequence;
-        GameController.onLevelComplete += StopFightSequence;
-        GameController.onLevelFail += EnemyWin;
+        GameController.EnemyViewEntered += ReportForEnemyView;
+        GameController.ArenaEntered += ReportForArena;
+        GameController.FightStarted += StartFightSequence;
+        GameController.LevelCompleted += StopFightSequence;
+        GameController.LevelFailed += EnemyWin;
         if (upgrades != null)
         {
-            upgrades.onMultiplierChanged += UpdateDamageFactor;
+            upgrades.MultiplierChanged += UpdateDamageFactor;
         }
     }
 
@@ -276,14 +276,14 @@ public class EnemyController : Component, IDamageable, IOpponent
     {
         // The owners of these events empty them when they go; letting go here as well keeps an
         // enemy of a scene without them from being called after it is gone.
-        GameController.onEnemyView -= ReportForEnemyView;
-        GameController.onArena -= ReportForArena;
-        GameController.onFightStart -= StartFightSequence;
-        GameController.onLevelComplete -= StopFightSequence;
-        GameController.onLevelFail -= EnemyWin;
+        GameController.EnemyViewEntered -= ReportForEnemyView;
+        GameController.ArenaEntered -= ReportForArena;
+        GameController.FightStarted -= StartFightSequence;
+        GameController.LevelCompleted -= StopFightSequence;
+        GameController.LevelFailed -= EnemyWin;
         if (upgrades != null)
         {
-            upgrades.onMultiplierChanged -= UpdateDamageFactor;
+            upgrades.MultiplierChanged -= UpdateDamageFactor;
         }
     }
 

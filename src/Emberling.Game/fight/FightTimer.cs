@@ -56,9 +56,9 @@ public class FightTimer : Component
 
     protected override void Awake()
     {
-        GameController.onFightStart += StartTimer;
-        GameController.onLevelComplete += StopTimer;
-        GameController.onLevelFail += StopTimer;
+        GameController.FightStarted += StartTimer;
+        GameController.LevelCompleted += StopTimer;
+        GameController.LevelFailed += StopTimer;
 
         ShowCount(maxTime);
         if (fillerImage != null)
@@ -95,9 +95,9 @@ public class FightTimer : Component
     {
         // The controller empties its events when it goes; letting go here as well keeps a timer
         // of a scene without it from being called once it is gone.
-        GameController.onFightStart -= StartTimer;
-        GameController.onLevelComplete -= StopTimer;
-        GameController.onLevelFail -= StopTimer;
+        GameController.FightStarted -= StartTimer;
+        GameController.LevelCompleted -= StopTimer;
+        GameController.LevelFailed -= StopTimer;
     }
 
     private void StartTimer() => isFightStarted = true;
@@ -163,12 +163,12 @@ public class FightTimer : Component
         if (player < enemy)
         {
             isFightStarted = false;
-            GameController.changeGameState?.Invoke(GameState.Fail);
+            GameController.RequestState?.Invoke(GameState.Fail);
         }
         else if (player > enemy)
         {
             isFightStarted = false;
-            GameController.changeGameState?.Invoke(GameState.Complete);
+            GameController.RequestState?.Invoke(GameState.Complete);
         }
     }
 }

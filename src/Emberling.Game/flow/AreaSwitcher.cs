@@ -39,7 +39,7 @@ public class AreaSwitcher : Component
 
     protected override void Awake()
     {
-        GameController.onArena += OnArena;
-        GameController.onPlayerView += OnPlayerView;
+        GameController.ArenaEntered += OnArena;
+        GameController.PlayerViewEntered += OnPlayerView;
     }
 }

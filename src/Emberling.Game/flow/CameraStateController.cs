@@ -41,9 +41,9 @@ public class CameraStateController : Component
 
     protected override void Awake()
     {
-        GameController.onPlayerView += PlayerCamera;
-        GameController.onEnemyView += EnemyCamera;
-        GameController.onArena += ArenaCamera;
+        GameController.PlayerViewEntered += PlayerCamera;
+        GameController.EnemyViewEntered += EnemyCamera;
+        GameController.ArenaEntered += ArenaCamera;
     }
 
     private void ToPlayerCamera() => ChangeCameraState(true, false, false);

@@ -64,7 +64,7 @@ public class LevelManager : Component
     protected override void Start()
     {
         ActivateLevel();
-        GameController.onLevelComplete += OnLevelComplete;
+        GameController.LevelCompleted += OnLevelComplete;
     }
 
     /// <summary>The index into <see cref="levels"/> that the count <paramref name="number"/> plays: past the last level they wrap.</summary>

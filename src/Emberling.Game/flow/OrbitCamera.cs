@@ -74,11 +74,11 @@ public class OrbitCamera : Component
 
     protected override void Awake()
     {
-        GameController.onPlayerView += EnablePlayerControll;
-        GameController.onEnemyView += EnableEnemyControll;
-        GameController.onArena += EnableArenaCam;
-        GameController.onLevelComplete += EnablePlayerControll;
-        GameController.onLevelFail += EnableEnemyControll;
+        GameController.PlayerViewEntered += EnablePlayerControll;
+        GameController.EnemyViewEntered += EnableEnemyControll;
+        GameController.ArenaEntered += EnableArenaCam;
+        GameController.LevelCompleted += EnablePlayerControll;
+        GameController.LevelFailed += EnableEnemyControll;
     }
 
     protected override void Update()

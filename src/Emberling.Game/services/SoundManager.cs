@@ -137,8 +137,8 @@ public class SoundManager : Component
             effects = GetComponent<EffectsPlayer>();
         }
 
-        GameController.onLevelComplete += SilenceEffects;
-        GameController.onLevelFail += SilenceEffects;
+        GameController.LevelCompleted += SilenceEffects;
+        GameController.LevelFailed += SilenceEffects;
     }
 
     private static void SetActive(GameObject? target, bool active)

@@ -6,60 +6,60 @@ namespace Emberling.Game.State;
 /// <summary>
 /// The spine of the game scene: it holds the current <see cref="GameState"/> and turns every request
 /// for a state into that state's event. Components ask for a state through
-/// <see cref="changeGameState"/> and never call each other to announce one. It starts before every
+/// <see cref="RequestState"/> and never call each other to announce one. It starts before every
 /// other component of the scene, so its initial state reaches everyone who subscribed when created.
 /// </summary>
 [ExecutionOrder(-1000)]
 public class GameController : Component
 {
     /// <summary>The request channel: invoke it with the state you want. The controller is its first listener.</summary>
-    public static Action<GameState>? changeGameState;
+    public static Action<GameState>? RequestState;
 
     /// <summary>The current state; the scene may set the one the game starts in.</summary>
     internal GameState gameState = GameState.Home;
 
-    public static event Action? onLoading;
+    public static event Action? LoadingEntered;
 
-    public static event Action? onHome;
+    public static event Action? HomeEntered;
 
-    public static event Action? onPlayerView;
+    public static event Action? PlayerViewEntered;
 
-    public static event Action? onEnemyView;
+    public static event Action? EnemyViewEntered;
 
-    public static event Action? onArena;
+    public static event Action? ArenaEntered;
 
-    public static event Action? onFightStart;
+    public static event Action? FightStarted;
 
-    public static event Action? onLevelComplete;
+    public static event Action? LevelCompleted;
 
-    public static event Action? onLevelFail;
+    public static event Action? LevelFailed;
 
     /// <summary>The state the game is in now.</summary>
     public GameState CurrentState => gameState;
 
     protected override void Awake()
     {
-        changeGameState += ChangeGameState;
+        RequestState += ChangeState;
     }
 
-    protected override void Start() => changeGameState?.Invoke(gameState);
+    protected override void Start() => RequestState?.Invoke(gameState);
 
     protected override void OnDestroy()
     {
         // The channel and the events outlive the scene; emptying them here is what keeps the next
         // scene's components from hearing about, or calling into, this one.
-        changeGameState = null;
-        onLoading = null;
-        onHome = null;
-        onPlayerView = null;
-        onEnemyView = null;
-        onArena = null;
-        onFightStart = null;
-        onLevelComplete = null;
-        onLevelFail = null;
+        RequestState = null;
+        LoadingEntered = null;
+        HomeEntered = null;
+        PlayerViewEntered = null;
+        EnemyViewEntered = null;
+        ArenaEntered = null;
+        FightStarted = null;
+        LevelCompleted = null;
+        LevelFailed = null;
     }
 
-    private void ChangeGameState(GameState state)
+    private void ChangeState(GameState state)
     {
         gameState = state;
         var handlers = EventFor(state);
@@ -68,14 +68,14 @@ public class GameController : Component
 
     private static Action? EventFor(GameState state) => state switch
     {
-        GameState.Loading => onLoading,
-        GameState.Home => onHome,
-        GameState.PlayerView => onPlayerView,
-        GameState.EnemyView => onEnemyView,
-        GameState.Arena => onArena,
-        GameState.FightStart => onFightStart,
-        GameState.Complete => onLevelComplete,
-        GameState.Fail => onLevelFail,
+        GameState.Loading => LoadingEntered,
+        GameState.Home => HomeEntered,
+        GameState.PlayerView => PlayerViewEntered,
+        GameState.EnemyView => EnemyViewEntered,
+        GameState.Arena => ArenaEntered,
+        GameState.FightStart => FightStarted,
+        GameState.Complete => LevelCompleted,
+        GameState.Fail => LevelFailed,
         _ => null,
     };
 }

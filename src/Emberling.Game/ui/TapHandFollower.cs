@@ -12,7 +12,7 @@ public class TapHandFollower : Component
     public GameObject? hand;
 
     /// <summary>Whether <see cref="HideHand"/> hides the hand.</summary>
-    public bool hideHand = true;
+    public bool mayHide = true;
 
     /// <summary>The hand's tap motion, played again at every tap.</summary>
     public TweenAnimation? handAnimation;
@@ -25,7 +25,7 @@ public class TapHandFollower : Component
 
     public void HideHand()
     {
-        if (hideHand && handAnimation != null)
+        if (mayHide && handAnimation != null)
         {
             handAnimation.GameObject.SetActive(false);
         }

@@ -13,9 +13,9 @@ namespace Emberling.Game.UI;
 /// </summary>
 public class ToggleController : Component
 {
-    public event Action<bool>? onVibrationSwitched;
+    public event Action<bool>? VibrationSwitched;
 
-    public event Action<bool>? onEffectsSwitched;
+    public event Action<bool>? EffectsSwitched;
 
     /// <summary>The scene's sound, whose effects the sound switch mutes.</summary>
     public SoundManager? sound;
@@ -78,14 +78,14 @@ public class ToggleController : Component
         }
     }
 
-    public void OnVibrationSwitched(bool active) => onVibrationSwitched?.Invoke(active);
+    public void OnVibrationSwitched(bool active) => VibrationSwitched?.Invoke(active);
 
-    public void OnEffectsSwitched(bool active) => onEffectsSwitched?.Invoke(active);
+    public void OnEffectsSwitched(bool active) => EffectsSwitched?.Invoke(active);
 
     protected override void OnDestroy()
     {
-        onVibrationSwitched = null;
-        onEffectsSwitched = null;
+        VibrationSwitched = null;
+        EffectsSwitched = null;
     }
 
     private void EnableEffects()

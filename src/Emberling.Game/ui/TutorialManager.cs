@@ -227,16 +227,16 @@ public class TutorialManager : Component
 
         instance = this;
         DeactivateAllButton();
-        GameController.onPlayerView += OnPlayerView;
+        GameController.PlayerViewEntered += OnPlayerView;
         if (playerEvents != null)
         {
-            playerEvents.onMealStarted += OnMealStarted;
-            playerEvents.onMealEnded += EnableButtons;
+            playerEvents.MealStarted += OnMealStarted;
+            playerEvents.MealEnded += EnableButtons;
         }
 
         if (upgrades != null)
         {
-            upgrades.onFoodUnlocked += CompleteFoodUnlock;
+            upgrades.FoodUnlocked += CompleteFoodUnlock;
         }
 
         SetInteractable(arenaBackButton, SavedStep > LastStepWithoutArenaBack);
@@ -249,16 +249,16 @@ public class TutorialManager : Component
     protected override void OnDestroy()
     {
         CheckForRollBack();
-        GameController.onPlayerView -= OnPlayerView;
+        GameController.PlayerViewEntered -= OnPlayerView;
         if (playerEvents is not null)
         {
-            playerEvents.onMealStarted -= OnMealStarted;
-            playerEvents.onMealEnded -= EnableButtons;
+            playerEvents.MealStarted -= OnMealStarted;
+            playerEvents.MealEnded -= EnableButtons;
         }
 
         if (upgrades is not null)
         {
-            upgrades.onFoodUnlocked -= CompleteFoodUnlock;
+            upgrades.FoodUnlocked -= CompleteFoodUnlock;
         }
 
         if (ReferenceEquals(instance, this))

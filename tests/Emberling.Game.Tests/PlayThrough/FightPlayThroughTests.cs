@@ -43,7 +43,7 @@ public class FightPlayThroughTests
             game.Play();
             var coins = game.Store.GetInt("Coins");
             var survivingHits = new List<float>();
-            game.Enemy.enemyEvents!.onDamageTaken += survivingHits.Add;
+            game.Enemy.enemyEvents!.DamageTaken += survivingHits.Add;
             game.WalkToTheArena();
             analytics.Events.Clear();
 
@@ -65,7 +65,7 @@ public class FightPlayThroughTests
 
             Assert.True(game.Object(HomePanel.RootName).ActiveSelf, "the reload starts on the home screen");
             Assert.Equal(health, game.Player.CurrentHealth);
-            Assert.Equal(content.Foods[BestFood].damagePerHit, game.Player.damageFactor);
+            Assert.Equal(content.Foods[BestFood].damagePerHit, game.Player.damagePerHit);
             game.Play();
             Assert.Equal(Whole(health), game.Text("StrengthText"));
             Assert.Equal(Whole(coins + ((hitsToKill - 1) * damage)), game.Component<Engine.UI.Label>(PlayerViewPanel.CoinTextName).Text);
@@ -209,7 +209,7 @@ public class FightPlayThroughTests
         Assert.Equal(Whole(first.maxHealth), game.Component<Engine.UI.Label>(EnemyViewPanel.StrengthTextName).Text);
         Assert.Equal(Whole(first.damageFactor), game.Component<Engine.UI.Label>(EnemyViewPanel.AttackTextName).Text);
         Assert.Equal(first.maxHealth, game.Enemy.CurrentHealth);
-        Assert.Equal(first.damageFactor, game.Enemy.damageFactor);
+        Assert.Equal(first.damageFactor, game.Enemy.damagePerHit);
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ internal sealed class AnimatedDragonScene : IDisposable
         return scene;
     }
 
-    public static void Request(GameState state) => GameController.changeGameState!.Invoke(state);
+    public static void Request(GameState state) => GameController.RequestState!.Invoke(state);
 
     public void Dispose() => Host.Dispose();
 

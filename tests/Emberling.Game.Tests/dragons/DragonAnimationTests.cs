@@ -167,7 +167,7 @@ public class DragonAnimationTests
         using var scene = Emberling.Game.Tests.Scenes.Dragons.DragonScene.Start();
         scene.Host.StepFrame();
 
-        GameController.changeGameState?.Invoke(GameState.Fail);
+        GameController.RequestState?.Invoke(GameState.Fail);
         scene.Host.StepFrame();
 
         Assert.False(scene.Parts.Character.ActionRequested);

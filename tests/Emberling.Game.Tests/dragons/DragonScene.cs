@@ -112,7 +112,7 @@ internal sealed class DragonScene : IDisposable
         Host.StepFrame();
     }
 
-    public static void Request(GameState state) => GameController.changeGameState!.Invoke(state);
+    public static void Request(GameState state) => GameController.RequestState!.Invoke(state);
 
     /// <summary>One meal from the tap to the end of every growth tween, the food's release included.</summary>
     public void EatOneMeal()
@@ -136,9 +136,9 @@ internal sealed class DragonScene : IDisposable
         var dragon = new GameObject("dragon");
         dragon.Transform.LocalScale = new Vector3(setup.Scale);
         Hub = dragon.AddComponent<PlayerEvents>();
-        Hub.onSizeChanged += SizesHeard.Add;
-        Hub.onStatsChanged += (health, damage) => StatsHeard.Add((health, damage));
-        Hub.onMealStarted += (_, _) => MealsStarted++;
+        Hub.SizeChanged += SizesHeard.Add;
+        Hub.StatsChanged += (health, damage) => StatsHeard.Add((health, damage));
+        Hub.MealStarted += (_, _) => MealsStarted++;
 
         Body = dragon.AddComponent<BodyGrowthController>();
         Body.bodyParts = new[] { Part("neck", dragon, setup.BodyScale), Part("wings", dragon, setup.BodyScale) };

@@ -12,23 +12,23 @@ public class EventHubTests
 {
     public static TheoryData<string, Action<PlayerEvents, List<string>>, Action<PlayerEvents>, string> PlayerRaises => new()
     {
-        { "OnEatStart", (h, l) => h.onMealStarted += (a, b) => l.Add($"{a}/{b}"), h => h.OnMealStarted(12.5f, 2f), "12.5/2" },
-        { "OnEatComplete", (h, l) => h.onMealEnded += () => l.Add("done"), h => h.OnMealEnded(), "done" },
-        { "OnAttack", (h, l) => h.onAttack += v => l.Add($"{v}"), h => h.OnAttack(0.8f), "0.8" },
-        { "OnSizeReset", (h, l) => h.onSizeReset += v => l.Add($"{v}"), h => h.OnSizeReset(1f), "1" },
-        { "OnPlayerUI", (h, l) => h.onStatsChanged += (a, b) => l.Add($"{a}/{b}"), h => h.OnStatsChanged(100f, 7f), "100/7" },
-        { "OnSizeIncrease", (h, l) => h.onSizeChanged += v => l.Add($"{v}"), h => h.OnSizeChanged(1.25f), "1.25" },
-        { "OnRecieveDamage", (h, l) => h.onDamageTaken += v => l.Add($"{v}"), h => h.OnDamageTaken(0f), "0" },
-        { "OnArenaView", (h, l) => h.onArenaView += (a, b) => l.Add($"{a}/{b}"), h => h.OnArenaView(-4f, 9f), "-4/9" },
-        { "OnSkinChangeOffered", (h, l) => h.onSkinChangeOffered += v => l.Add($"{v}"), h => h.OnSkinChangeOffered(true), "True" },
-        { "OnSkinChangeTaken", (h, l) => h.onSkinChangeTaken += () => l.Add("taken"), h => h.OnSkinChangeTaken(), "taken" },
+        { "OnEatStart", (h, l) => h.MealStarted += (a, b) => l.Add($"{a}/{b}"), h => h.OnMealStarted(12.5f, 2f), "12.5/2" },
+        { "OnEatComplete", (h, l) => h.MealEnded += () => l.Add("done"), h => h.OnMealEnded(), "done" },
+        { "OnAttack", (h, l) => h.Fired += v => l.Add($"{v}"), h => h.OnFired(0.8f), "0.8" },
+        { "OnSizeReset", (h, l) => h.SizeReset += v => l.Add($"{v}"), h => h.OnSizeReset(1f), "1" },
+        { "OnPlayerUI", (h, l) => h.StatsChanged += (a, b) => l.Add($"{a}/{b}"), h => h.OnStatsChanged(100f, 7f), "100/7" },
+        { "OnSizeIncrease", (h, l) => h.SizeChanged += v => l.Add($"{v}"), h => h.OnSizeChanged(1.25f), "1.25" },
+        { "OnRecieveDamage", (h, l) => h.DamageTaken += v => l.Add($"{v}"), h => h.OnDamageTaken(0f), "0" },
+        { "OnArenaView", (h, l) => h.ArenaView += (a, b) => l.Add($"{a}/{b}"), h => h.OnArenaView(-4f, 9f), "-4/9" },
+        { "OnSkinChangeOffered", (h, l) => h.SkinChangeOffered += v => l.Add($"{v}"), h => h.OnSkinChangeOffered(true), "True" },
+        { "OnSkinChangeTaken", (h, l) => h.SkinChangeTaken += () => l.Add("taken"), h => h.OnSkinChangeTaken(), "taken" },
     };
 
     public static TheoryData<string, Action<EnemyEvents, List<string>>, Action<EnemyEvents>, string> EnemyRaises => new()
     {
-        { "OnEnemyUI", (h, l) => h.onStatsChanged += (a, b) => l.Add($"{a}/{b}"), h => h.OnStatsChanged(300f, 12f), "300/12" },
-        { "OnRecieveDamage", (h, l) => h.onDamageTaken += v => l.Add($"{v}"), h => h.OnDamageTaken(0f), "0" },
-        { "OnArenaView", (h, l) => h.onArenaView += (a, b) => l.Add($"{a}/{b}"), h => h.OnArenaView(50f, 2f), "50/2" },
+        { "OnEnemyUI", (h, l) => h.StatsChanged += (a, b) => l.Add($"{a}/{b}"), h => h.OnStatsChanged(300f, 12f), "300/12" },
+        { "OnRecieveDamage", (h, l) => h.DamageTaken += v => l.Add($"{v}"), h => h.OnDamageTaken(0f), "0" },
+        { "OnArenaView", (h, l) => h.ArenaView += (a, b) => l.Add($"{a}/{b}"), h => h.OnArenaView(50f, 2f), "50/2" },
     };
 
     [Theory]
@@ -77,8 +77,8 @@ public class EventHubTests
     {
         var order = new List<string>();
         using var host = StartWithHub<PlayerEvents>(out var hub);
-        hub.onMealEnded += () => order.Add("first");
-        hub.onMealEnded += () => order.Add("second");
+        hub.MealEnded += () => order.Add("first");
+        hub.MealEnded += () => order.Add("second");
 
         hub.OnMealEnded();
 
@@ -90,13 +90,13 @@ public class EventHubTests
     {
         var order = new List<string>();
         using var host = StartWithHub<PlayerEvents>(out var hub);
-        hub.onMealEnded += () =>
+        hub.MealEnded += () =>
         {
             order.Add("outer-1");
             hub.OnSizeChanged(2f);
         };
-        hub.onMealEnded += () => order.Add("outer-2");
-        hub.onSizeChanged += v => order.Add($"size {v}");
+        hub.MealEnded += () => order.Add("outer-2");
+        hub.SizeChanged += v => order.Add($"size {v}");
 
         hub.OnMealEnded();
 
@@ -108,7 +108,7 @@ public class EventHubTests
     {
         var heard = 0;
         using var host = StartWithHub<PlayerEvents>(out var hub);
-        hub.onMealEnded += () => heard++;
+        hub.MealEnded += () => heard++;
 
         EngineObject.Destroy(hub.GameObject);
         host.StepFrame();

@@ -199,14 +199,14 @@ public class PlayerControllerTests
         scene.Player.TakeMultiplier(3f, 600f);
 
         Assert.Equal(15f, scene.Player.healthPerMeal);
-        Assert.Equal(6f, scene.Player.DamageFactor);
+        Assert.Equal(6f, scene.Player.damagePerHit);
         Assert.Equal((50f, 6f), scene.StatsHeard.Last());
 
         // The upgrade manager announces the current food right after the step.
         scene.Player.TakeFood(DragonScene.Rib);
 
         Assert.Equal(15f, scene.Player.healthPerMeal);
-        Assert.Equal(6f, scene.Player.DamageFactor);
+        Assert.Equal(6f, scene.Player.damagePerHit);
         Assert.Equal((50f, 6f), scene.StatsHeard.Last());
     }
 
@@ -216,7 +216,7 @@ public class PlayerControllerTests
         using var scene = StartFed(DragonScene.Fish, multiplier: 0f);
 
         Assert.Equal(DragonScene.Fish.healthPerMeal, scene.Player.healthPerMeal);
-        Assert.Equal(DragonScene.Fish.damagePerHit, scene.Player.DamageFactor);
+        Assert.Equal(DragonScene.Fish.damagePerHit, scene.Player.damagePerHit);
     }
 
     [Fact]
@@ -226,7 +226,7 @@ public class PlayerControllerTests
         host.Store.SetFloat("maxHealth", 80f);
         using var scene = StartFed(DragonScene.Fish, multiplier: 2f, new DragonSetup(), host);
         (float Health, float Damage)? arena = null;
-        scene.Hub.onArenaView += (health, damage) => arena = (health, damage);
+        scene.Hub.ArenaView += (health, damage) => arena = (health, damage);
 
         DragonScene.Request(GameState.PlayerView);
         Assert.Equal((80f, 8f), scene.StatsHeard.Last());
@@ -265,7 +265,7 @@ public class PlayerControllerTests
     {
         using var scene = StartFed(DragonScene.Rib, multiplier: 1f);
         var enemy = new GameObject("enemy").AddComponent<EnemyController>();
-        enemy.damageFactor = enemyDamage;
+        enemy.damagePerHit = enemyDamage;
         scene.Player.opponent = enemy;
         DragonScene.Request(GameState.Arena);
         DragonScene.Request(GameState.FightStart);
@@ -286,7 +286,7 @@ public class PlayerControllerTests
     {
         using var scene = StartFed(DragonScene.Rib, multiplier: 1f);
         var enemy = new GameObject("enemy").AddComponent<EnemyController>();
-        enemy.damageFactor = 20f;
+        enemy.damagePerHit = 20f;
         scene.Player.opponent = enemy;
 
         scene.Player.TakeDamage(0f);
@@ -302,7 +302,7 @@ public class PlayerControllerTests
     {
         using var scene = StartFed(DragonScene.Rib, multiplier: 1f);
         var attacks = 0;
-        scene.Hub.onAttack += _ => attacks++;
+        scene.Hub.Fired += _ => attacks++;
 
         scene.Player.Attack();
         Assert.Equal(0, attacks);
@@ -331,7 +331,7 @@ public class PlayerControllerTests
     {
         using var scene = DragonScene.Start(new DragonSetup { Scale = 1.8f });
         var resets = new System.Collections.Generic.List<float>();
-        scene.Hub.onSizeReset += resets.Add;
+        scene.Hub.SizeReset += resets.Add;
 
         scene.DragonSize.ResetSize();
         scene.Host.StepSeconds(0.5f);

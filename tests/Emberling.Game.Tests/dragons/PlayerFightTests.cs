@@ -14,7 +14,7 @@ public class PlayerFightTests
         using var arena = ArenaScene.Start(new ArenaSetup());
         arena.Player.attackTime = 1.5f;
         var recharges = new List<float>();
-        arena.Hub.onAttack += recharges.Add;
+        arena.Hub.Fired += recharges.Add;
 
         arena.Player.Attack();
         Assert.Empty(ArenaScene.InFlight(arena.PlayerLauncher));
@@ -62,7 +62,7 @@ public class PlayerFightTests
     {
         using var arena = ArenaScene.Start(new ArenaSetup { PlayerHealth = health, EnemyDamage = enemyDamage });
         var reported = new List<float>();
-        arena.Hub.onDamageTaken += reported.Add;
+        arena.Hub.DamageTaken += reported.Add;
         ArenaScene.Request(GameState.FightStart);
 
         arena.EnemyLauncher.Fire();
@@ -80,7 +80,7 @@ public class PlayerFightTests
     {
         using var arena = ArenaScene.Start(new ArenaSetup { PlayerHealth = 20f, EnemyDamage = 20f });
         var reported = new List<float>();
-        arena.Hub.onDamageTaken += reported.Add;
+        arena.Hub.DamageTaken += reported.Add;
         ArenaScene.Request(GameState.FightStart);
 
         arena.EnemyLauncher.Fire();

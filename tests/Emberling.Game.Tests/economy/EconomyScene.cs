@@ -62,7 +62,7 @@ internal sealed class EconomyScene
         host.StepFrames(2);
     }
 
-    public static void Request(GameState state) => GameController.changeGameState!(state);
+    public static void Request(GameState state) => GameController.RequestState!(state);
 
     public int TapsPlayed()
     {

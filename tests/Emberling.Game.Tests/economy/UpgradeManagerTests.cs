@@ -42,7 +42,7 @@ public class UpgradeManagerTests
     {
         var announced = new List<(string Name, float Price)>();
         var store = new MemoryStore();
-        var (host, _) = EconomyScene.Start(store, beforeHome: built => built.Upgrades.onNextFoodChanged += (item, price) => announced.Add((item.name, price)));
+        var (host, _) = EconomyScene.Start(store, beforeHome: built => built.Upgrades.NextFoodChanged += (item, price) => announced.Add((item.name, price)));
         using (host)
         {
             var expected = new Dictionary<string, float>
@@ -102,7 +102,7 @@ public class UpgradeManagerTests
         using (host)
         {
             var seen = new List<float>();
-            scene.Upgrades.onEatTimeChanged += (value, _) => seen.Add(value);
+            scene.Upgrades.EatTimeChanged += (value, _) => seen.Add(value);
             for (var i = 0; i < 23; i++)
             {
                 scene.Upgrades.BuyShorterEatTime();
@@ -150,9 +150,9 @@ public class UpgradeManagerTests
         {
             var raised = new List<(float Value, float Price)>();
             var order = new List<string>();
-            scene.Upgrades.onMultiplierChanged += (value, price) => { raised.Add((value, price)); order.Add("points"); };
-            scene.Upgrades.onNextFoodChanged += (_, _) => order.Add("next");
-            scene.Upgrades.onCurrentFoodChanged += item => order.Add("current " + item.name);
+            scene.Upgrades.MultiplierChanged += (value, price) => { raised.Add((value, price)); order.Add("points"); };
+            scene.Upgrades.NextFoodChanged += (_, _) => order.Add("next");
+            scene.Upgrades.CurrentFoodChanged += item => order.Add("current " + item.name);
             for (var i = 0; i < 4; i++)
             {
                 scene.Upgrades.BuyHigherMultiplier();
@@ -182,7 +182,7 @@ public class UpgradeManagerTests
             }
 
             var allUnlocked = 0;
-            scene.Upgrades.onAllFoodsUnlocked += () => allUnlocked++;
+            scene.Upgrades.AllFoodsUnlockedAnnounced += () => allUnlocked++;
             var taps = scene.TapsPlayed();
             scene.Upgrades.UnlockNextFood();
 
@@ -199,8 +199,8 @@ public class UpgradeManagerTests
         using (host)
         {
             var heard = new List<string>();
-            scene.Upgrades.onCurrentFoodChanged += item => heard.Add("unlocked " + item.name);
-            scene.Upgrades.onNextFoodChanged += (item, price) => heard.Add($"next {item.name} {price}");
+            scene.Upgrades.CurrentFoodChanged += item => heard.Add("unlocked " + item.name);
+            scene.Upgrades.NextFoodChanged += (item, price) => heard.Add($"next {item.name} {price}");
 
             scene.Upgrades.UnlockNextFood();
 
@@ -244,11 +244,11 @@ public class UpgradeManagerTests
             var before = (Value(upgrades, upgrade), Price(upgrades, upgrade));
             var shortfalls = new List<int>();
             var announced = 0;
-            upgrades.onNotEnoughCoins += shortfalls.Add;
-            upgrades.onEatTimeChanged += (_, _) => announced++;
-            upgrades.onAttackTimeChanged += (_, _) => announced++;
-            upgrades.onMultiplierChanged += (_, _) => announced++;
-            upgrades.onOfflineIncomeChanged += (_, _) => announced++;
+            upgrades.NotEnoughCoins += shortfalls.Add;
+            upgrades.EatTimeChanged += (_, _) => announced++;
+            upgrades.AttackTimeChanged += (_, _) => announced++;
+            upgrades.MultiplierChanged += (_, _) => announced++;
+            upgrades.OfflineIncomeChanged += (_, _) => announced++;
 
             Buy(upgrades, upgrade);
 

@@ -83,7 +83,7 @@ internal sealed class ArenaScene : IDisposable
         return scene;
     }
 
-    public static void Request(GameState state) => GameController.changeGameState!.Invoke(state);
+    public static void Request(GameState state) => GameController.RequestState!.Invoke(state);
 
     /// <summary>The balls of a launcher that are in the air now.</summary>
     public static List<FireBall> InFlight(FiringManager launcher)
@@ -127,7 +127,7 @@ internal sealed class ArenaScene : IDisposable
         player.AddComponent<AttackRecharge>();
         Player = player.AddComponent<PlayerController>();
         Player.health = setup.PlayerHealth;
-        Player.damageFactor = setup.PlayerDamage;
+        Player.damagePerHit = setup.PlayerDamage;
 
         EnemyLauncher = Launcher(new GameObject("mouth", enemy.Transform), FireBallPalette.Enemy, container, player.Transform, setup.PoolSize);
 
@@ -139,7 +139,7 @@ internal sealed class ArenaScene : IDisposable
 
         EnemyStats = new GameObject("enemyStats").AddComponent<EnemyController>();
         EnemyStats.health = setup.EnemyHealth;
-        EnemyStats.damageFactor = setup.EnemyDamage;
+        EnemyStats.damagePerHit = setup.EnemyDamage;
 
         Player.opponent = EnemyStats;
         Player.playerEvents = Hub;

@@ -26,7 +26,7 @@ public class EnemyControllerTests
 
         Assert.Equal("Glower", scene.Enemy.rivalName);
         Assert.Equal(200f, scene.Enemy.CurrentHealth);
-        Assert.Equal(16f, scene.Enemy.DamageFactor);
+        Assert.Equal(16f, scene.Enemy.damagePerHit);
         Assert.Equal(2.5f, scene.Enemy.attackTime);
         Assert.Equal(new Vector3(1.5f), scene.Enemy.Transform.LocalScale);
         var (shown, hidden) = type == EnemyModelType.Toon ? (scene.Toon, scene.Realistic) : (scene.Realistic, scene.Toon);
@@ -102,7 +102,7 @@ public class EnemyControllerTests
     public void BallsThatLandBeforeOrAfterTheFightChangeNothing(GameState end)
     {
         using var scene = EnemyScene.Start();
-        scene.Player.damageFactor = 30f;
+        scene.Player.damagePerHit = 30f;
         scene.Enemy.AssignEnemyData(EnemyScene.Data(health: 100f));
 
         scene.Enemy.TakeDamage(0f);
@@ -198,16 +198,16 @@ public class EnemyControllerTests
         host.Store.SetInt("maximultiplier", 5);
         using var scene = EnemyScene.Start(host, upgrades: true);
         scene.Enemy.AssignEnemyData(EnemyScene.Data(health: 50f, damage: 10f));
-        Assert.Equal(20f, scene.Enemy.DamageFactor);
+        Assert.Equal(20f, scene.Enemy.damagePerHit);
 
         EnemyScene.Request(GameState.PlayerView);
         scene.Coins.CollectCoin(10_000);
         scene.Upgrades!.BuyHigherMultiplier();
         Assert.Equal(3f, host.Store.GetFloat("multiplier"));
-        Assert.Equal(30f, scene.Enemy.DamageFactor);
+        Assert.Equal(30f, scene.Enemy.damagePerHit);
 
         scene.Upgrades.BuyHigherMultiplier();
-        Assert.Equal(40f, scene.Enemy.DamageFactor);
+        Assert.Equal(40f, scene.Enemy.damagePerHit);
         Assert.Equal(100f, scene.Enemy.CurrentHealth);
     }
 
@@ -218,7 +218,7 @@ public class EnemyControllerTests
 
         Assert.Equal(1f, scene.Host.Store.GetFloat("multiplier"));
         Assert.Equal(100f, scene.Enemy.CurrentHealth);
-        Assert.Equal(8f, scene.Enemy.DamageFactor);
+        Assert.Equal(8f, scene.Enemy.damagePerHit);
     }
 
     [Fact]
@@ -230,7 +230,7 @@ public class EnemyControllerTests
         scene.Enemy.AssignEnemyData(EnemyScene.Data(health: 100f, damage: 8f));
 
         Assert.Equal(100f, scene.Enemy.CurrentHealth);
-        Assert.Equal(8f, scene.Enemy.DamageFactor);
+        Assert.Equal(8f, scene.Enemy.damagePerHit);
     }
 
     private static EnemyScene StartAtMultiplier(float multiplier)
@@ -244,7 +244,7 @@ public class EnemyControllerTests
     private static EnemyScene Fighting(float health, float playerDamage)
     {
         var scene = StartAtMultiplier(1f);
-        scene.Player.damageFactor = playerDamage;
+        scene.Player.damagePerHit = playerDamage;
         scene.Enemy.AssignEnemyData(EnemyScene.Data(health: health, damage: 8f, attackSpeed: 100f));
         EnemyScene.Request(GameState.FightStart);
         return scene;

@@ -82,7 +82,7 @@ internal sealed class EnemyScene : IDisposable
         string skin = EnemySkinKeys.Frost) =>
         new("Glower", type, EnemySkins.Create(skin).Body, null, health, damage, attackSpeed, size, null);
 
-    public static void Request(GameState state) => GameController.changeGameState!.Invoke(state);
+    public static void Request(GameState state) => GameController.RequestState!.Invoke(state);
 
     public int Plays(AudioClip clip)
     {
@@ -118,9 +118,9 @@ internal sealed class EnemyScene : IDisposable
     private void Build(bool withUpgrades, Action<EnemyController>? levelStart)
     {
         new GameObject("game").AddComponent<GameController>();
-        GameController.onLoading += () => States.Add(GameState.Loading);
-        GameController.onLevelComplete += () => States.Add(GameState.Complete);
-        GameController.onLevelFail += () => States.Add(GameState.Fail);
+        GameController.LoadingEntered += () => States.Add(GameState.Loading);
+        GameController.LevelCompleted += () => States.Add(GameState.Complete);
+        GameController.LevelFailed += () => States.Add(GameState.Fail);
 
         var sound = new GameObject("sound");
         Effects = sound.AddComponent<EffectsPlayer>();
@@ -151,9 +151,9 @@ internal sealed class EnemyScene : IDisposable
         Toon = EnemyDragonModel.BuildToon(root.Transform, EnemySkins.Create(EnemySkinKeys.Ember));
         Realistic = EnemyDragonModel.BuildRealistic(root.Transform, EnemySkins.Create(EnemySkinKeys.Ember));
         Hub = root.AddComponent<EnemyEvents>();
-        Hub.onDamageTaken += HealthLeftHeard.Add;
-        Hub.onStatsChanged += (health, damage) => EnemyViewHeard.Add((health, damage));
-        Hub.onArenaView += (health, damage) => ArenaHeard.Add((health, damage));
+        Hub.DamageTaken += HealthLeftHeard.Add;
+        Hub.StatsChanged += (health, damage) => EnemyViewHeard.Add((health, damage));
+        Hub.ArenaView += (health, damage) => ArenaHeard.Add((health, damage));
         root.AddComponent<AnimationController>();
         Enemy = root.AddComponent<EnemyController>();
         Enemy.models = [Toon.Model.GameObject, Realistic.Model.GameObject];

@@ -116,7 +116,7 @@ public class CameraRigTests
         Assert.Equal(enemyAt, rig.Enemy.Position);
     }
 
-    private static void Request(GameState state) => GameController.changeGameState!(state);
+    private static void Request(GameState state) => GameController.RequestState!(state);
 
     private static (bool, bool, bool) Bools(Animator states) =>
         (states.GetBool(CameraStateController.IsPlayer), states.GetBool(CameraStateController.IsEnemy), states.GetBool(CameraStateController.IsArena));

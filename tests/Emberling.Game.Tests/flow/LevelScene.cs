@@ -63,7 +63,7 @@ internal sealed class LevelScene
     public static LevelInfo Level(string enemyName) =>
         new(new EnemyDragonData(enemyName, EnemyModelType.Toon, skinMaterial: null, bodyMesh: null, 100f, 8f, 2f, 0.5f, animationStateMachine: null));
 
-    public static void Request(GameState state) => GameController.changeGameState?.Invoke(state);
+    public static void Request(GameState state) => GameController.RequestState?.Invoke(state);
 
     /// <summary>Presses the reload button and steps until the new scene has started.</summary>
     public void ReloadAndStart()

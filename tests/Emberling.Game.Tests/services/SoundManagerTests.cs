@@ -35,7 +35,7 @@ public class SoundManagerTests
         var (host, sound, effects) = Start();
         using (host)
         {
-            GameController.changeGameState!(GameState.Complete);
+            GameController.RequestState!(GameState.Complete);
 
             sound.PlayEffect(Hit);
             sound.PlaySound(Win);

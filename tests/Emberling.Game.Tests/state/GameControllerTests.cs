@@ -60,9 +60,9 @@ public class GameControllerTests
         host.StepFrame();
         heard.Clear();
 
-        GameController.changeGameState!(GameState.Complete);
-        GameController.changeGameState!(GameState.Complete);
-        GameController.changeGameState!(GameState.EnemyView);
+        GameController.RequestState!(GameState.Complete);
+        GameController.RequestState!(GameState.Complete);
+        GameController.RequestState!(GameState.EnemyView);
 
         Assert.Equal(new[] { "recorder:Complete", "recorder:Complete", "recorder:EnemyView" }, heard);
         Assert.Equal(GameState.EnemyView, controller!.CurrentState);
@@ -81,11 +81,11 @@ public class GameControllerTests
         host.StepFrame();
         heard.Clear();
 
-        GameController.changeGameState!((GameState)9);
+        GameController.RequestState!((GameState)9);
         Assert.Equal((GameState)9, controller!.CurrentState);
         Assert.Empty(heard);
 
-        GameController.changeGameState!(GameState.PlayerView);
+        GameController.RequestState!(GameState.PlayerView);
         Assert.Equal(new[] { "recorder:PlayerView" }, heard);
     }
 
@@ -139,7 +139,7 @@ public class GameControllerTests
 
         SceneManager.LoadScene(GameTestScene.Name);
         host.StepFrames(2);
-        GameController.changeGameState!(GameState.Fail);
+        GameController.RequestState!(GameState.Fail);
 
         Assert.Equal(new[] { "recorder:Home" }, oldHeard);
         Assert.Equal(new[] { "recorder:Home", "recorder:Fail" }, newHeard);
@@ -161,8 +161,8 @@ public class GameControllerTests
         EngineObject.Destroy(controller!.GameObject);
         host.StepFrame();
 
-        Assert.Null(GameController.changeGameState);
-        GameController.changeGameState?.Invoke(GameState.Arena);
+        Assert.Null(GameController.RequestState);
+        GameController.RequestState?.Invoke(GameState.Arena);
         Assert.Empty(heard);
     }
 
@@ -179,7 +179,7 @@ public class GameControllerTests
         host.StepFrames(30);
         foreach (var state in new[] { GameState.PlayerView, GameState.EnemyView, GameState.Arena, GameState.FightStart, GameState.Complete })
         {
-            GameController.changeGameState!(state);
+            GameController.RequestState!(state);
         }
 
         Assert.DoesNotContain("recorder:Loading", heard);
@@ -190,15 +190,15 @@ public class GameControllerTests
     {
         public List<string> Order { get; set; } = new();
 
-        protected override void Awake() => GameController.onEnemyView += () =>
+        protected override void Awake() => GameController.EnemyViewEntered += () =>
         {
             Order.Add("nester:EnemyView");
-            GameController.changeGameState!(GameState.Arena);
+            GameController.RequestState!(GameState.Arena);
         };
     }
 
     private sealed class ThrowingListener : Component
     {
-        protected override void Awake() => GameController.onHome += () => throw new InvalidOperationException("onHome fault");
+        protected override void Awake() => GameController.HomeEntered += () => throw new InvalidOperationException("onHome fault");
     }
 }

@@ -14,13 +14,13 @@ internal sealed class StateRecorder : Component
 
     protected override void Awake()
     {
-        GameController.onLoading += () => Heard.Add(Tag + ":Loading");
-        GameController.onHome += () => Heard.Add(Tag + ":Home");
-        GameController.onPlayerView += () => Heard.Add(Tag + ":PlayerView");
-        GameController.onEnemyView += () => Heard.Add(Tag + ":EnemyView");
-        GameController.onArena += () => Heard.Add(Tag + ":Arena");
-        GameController.onFightStart += () => Heard.Add(Tag + ":FightStart");
-        GameController.onLevelComplete += () => Heard.Add(Tag + ":Complete");
-        GameController.onLevelFail += () => Heard.Add(Tag + ":Fail");
+        GameController.LoadingEntered += () => Heard.Add(Tag + ":Loading");
+        GameController.HomeEntered += () => Heard.Add(Tag + ":Home");
+        GameController.PlayerViewEntered += () => Heard.Add(Tag + ":PlayerView");
+        GameController.EnemyViewEntered += () => Heard.Add(Tag + ":EnemyView");
+        GameController.ArenaEntered += () => Heard.Add(Tag + ":Arena");
+        GameController.FightStarted += () => Heard.Add(Tag + ":FightStart");
+        GameController.LevelCompleted += () => Heard.Add(Tag + ":Complete");
+        GameController.LevelFailed += () => Heard.Add(Tag + ":Fail");
     }
 }

@@ -27,7 +27,7 @@ public class FightUIManagerTests
         screens.Coins.CollectCoin(20);
         screens.Coins.CollectCoin(25);
 
-        GameController.changeGameState!(won ? GameState.Complete : GameState.Fail);
+        GameController.RequestState!(won ? GameState.Complete : GameState.Fail);
 
         var shown = won ? screens.Parts.Complete : screens.Parts.Fail;
         var hidden = won ? screens.Parts.Fail : screens.Parts.Complete;
@@ -48,7 +48,7 @@ public class FightUIManagerTests
         screens.WalkToTheArena();
 
         screens.Views.Navigation.StartFight();
-        GameController.changeGameState!(GameState.Complete);
+        GameController.RequestState!(GameState.Complete);
 
         Assert.True(screens.Parts.Complete.Root.ActiveSelf);
     }
@@ -105,8 +105,8 @@ public class FightUIManagerTests
         try
         {
             screens.Views.Navigation.StartFight();
-            GameController.changeGameState!(GameState.Complete);
-            GameController.changeGameState!(GameState.Fail);
+            GameController.RequestState!(GameState.Complete);
+            GameController.RequestState!(GameState.Fail);
         }
         finally
         {

@@ -56,7 +56,7 @@ public class MousehandFollowerTests
         using var host = GameTestScene.Start(_ => hand = Hand.Build(CanvasScaleMode.ConstantPixelSize));
         host.StepFrame();
         hand!.Graphic.SetActive(true);
-        hand.Follower.hideHand = hideHand;
+        hand.Follower.mayHide = hideHand;
 
         hand.Follower.HideHand();
 

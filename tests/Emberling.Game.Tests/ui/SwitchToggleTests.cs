@@ -100,5 +100,5 @@ public class SwitchToggleTests
         screens.Host.StepSeconds(0.5f);
     }
 
-    private static void GameControllerGoesToPlayerView() => GameController.changeGameState?.Invoke(GameState.PlayerView);
+    private static void GameControllerGoesToPlayerView() => GameController.RequestState?.Invoke(GameState.PlayerView);
 }

@@ -57,7 +57,7 @@ internal sealed class TutorialScene : IDisposable
         return scene;
     }
 
-    public static void Request(GameState state) => GameController.changeGameState!(state);
+    public static void Request(GameState state) => GameController.RequestState!(state);
 
     /// <summary>Enters the player view and lets the step's delay run out.</summary>
     public void EnterPlayerView()

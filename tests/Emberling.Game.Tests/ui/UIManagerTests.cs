@@ -25,9 +25,9 @@ public class UIManagerTests
     public void EachStateShowsItsPanels(GameState state, bool home, bool player, bool coins)
     {
         using var screens = ScreensFixture.Start();
-        GameController.changeGameState!(GameState.PlayerView);
+        GameController.RequestState!(GameState.PlayerView);
 
-        GameController.changeGameState!(state);
+        GameController.RequestState!(state);
 
         Assert.Equal(home, screens.Parts.Home.Root.ActiveSelf);
         Assert.Equal(player, screens.Parts.PlayerView.Root.ActiveSelf);
@@ -39,15 +39,15 @@ public class UIManagerTests
     {
         using var screens = ScreensFixture.Start();
         var shop = screens.Parts.Shop.Popup.Root;
-        GameController.changeGameState!(GameState.PlayerView);
+        GameController.RequestState!(GameState.PlayerView);
         screens.Views.Popups.Toggle((PopupPanel)1);
         Assert.True(shop.ActiveSelf);
 
-        GameController.changeGameState!(GameState.EnemyView);
+        GameController.RequestState!(GameState.EnemyView);
         Assert.False(shop.ActiveSelf);
         Assert.True(screens.Views.Popups.isUpgradePanel);
 
-        GameController.changeGameState!(GameState.PlayerView);
+        GameController.RequestState!(GameState.PlayerView);
         screens.Views.Popups.Toggle((PopupPanel)1);
         screens.Host.StepSeconds(0.5f);
         Assert.False(shop.ActiveSelf);

@@ -82,8 +82,8 @@ public static class PlayerDragon
     {
         var character = model.Character;
         character.followsTheGame = true;
-        hub.onMealStarted += (_, _) => character.LookEager();
-        hub.onMealEnded += character.ClearAction;
+        hub.MealStarted += (_, _) => character.LookEager();
+        hub.MealEnded += character.ClearAction;
     }
 
     private static void Stats(PlayerController player, DragonStats stats)
@@ -92,7 +92,7 @@ public static class PlayerDragon
         player.health = stats.MaxHealth;
         player.healthPerMeal = stats.HealthUpFactor;
         player.attackTime = stats.AttackSpeed;
-        player.damageFactor = stats.DamageFactor;
+        player.damagePerHit = stats.DamageFactor;
         player.growthPerMeal = stats.GrowthFactor;
         player.eatTime = stats.GrowSpeed;
     }

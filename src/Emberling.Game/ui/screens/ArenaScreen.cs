@@ -35,22 +35,22 @@ public class ArenaScreen : Component
 
     protected override void Awake()
     {
-        GameController.onArena += ShowRivalName;
+        GameController.ArenaEntered += ShowRivalName;
         if (playerEvents is not null)
         {
-            playerEvents.onArenaView += ShowPlayer;
-            playerEvents.onDamageTaken += ShowPlayerHealth;
-            playerEvents.onAttack += OnAttack;
+            playerEvents.ArenaView += ShowPlayer;
+            playerEvents.DamageTaken += ShowPlayerHealth;
+            playerEvents.Fired += OnAttack;
         }
 
         if (enemyEvents is not null)
         {
-            enemyEvents.onArenaView += ShowEnemy;
-            enemyEvents.onDamageTaken += ShowEnemyHealth;
+            enemyEvents.ArenaView += ShowEnemy;
+            enemyEvents.DamageTaken += ShowEnemyHealth;
         }
     }
 
-    protected override void OnDestroy() => GameController.onArena -= ShowRivalName;
+    protected override void OnDestroy() => GameController.ArenaEntered -= ShowRivalName;
 
     /// <summary>The Attack button's ring shows how far the recharge is.</summary>
     protected override void LateUpdate()

@@ -20,14 +20,14 @@ public class EnemyViewScreen : Component
 
     protected override void Awake()
     {
-        GameController.onEnemyView += ShowRival;
+        GameController.EnemyViewEntered += ShowRival;
         if (enemyEvents is not null)
         {
-            enemyEvents.onStatsChanged += ShowStats;
+            enemyEvents.StatsChanged += ShowStats;
         }
     }
 
-    protected override void OnDestroy() => GameController.onEnemyView -= ShowRival;
+    protected override void OnDestroy() => GameController.EnemyViewEntered -= ShowRival;
 
     private void ShowRival()
     {

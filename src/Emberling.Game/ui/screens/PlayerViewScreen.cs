@@ -44,19 +44,19 @@ public class PlayerViewScreen : Component
     {
         if (playerEvents is not null)
         {
-            playerEvents.onStatsChanged += ShowStats;
-            playerEvents.onMealStarted += OnMealStarted;
-            playerEvents.onMealEnded += OnMealEnded;
-            playerEvents.onSizeReset += OnSizeReset;
-            playerEvents.onSizeChanged += ShowHeight;
-            playerEvents.onSkinChangeOffered += ShowSkinChangeNotice;
-            playerEvents.onSkinChangeTaken += CloseSkinPanel;
+            playerEvents.StatsChanged += ShowStats;
+            playerEvents.MealStarted += OnMealStarted;
+            playerEvents.MealEnded += OnMealEnded;
+            playerEvents.SizeReset += OnSizeReset;
+            playerEvents.SizeChanged += ShowHeight;
+            playerEvents.SkinChangeOffered += ShowSkinChangeNotice;
+            playerEvents.SkinChangeTaken += CloseSkinPanel;
         }
 
         if (upgrades is not null)
         {
-            upgrades.onCurrentFoodChanged += ShowFood;
-            upgrades.onCurrentFoodAnnounced += OnGameStarted;
+            upgrades.CurrentFoodChanged += ShowFood;
+            upgrades.CurrentFoodAnnounced += OnGameStarted;
         }
     }
 
@@ -64,8 +64,8 @@ public class PlayerViewScreen : Component
     {
         if (upgrades is not null)
         {
-            upgrades.onCurrentFoodChanged -= ShowFood;
-            upgrades.onCurrentFoodAnnounced -= OnGameStarted;
+            upgrades.CurrentFoodChanged -= ShowFood;
+            upgrades.CurrentFoodAnnounced -= OnGameStarted;
         }
     }
 

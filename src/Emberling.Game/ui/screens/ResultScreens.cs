@@ -32,16 +32,16 @@ public class ResultScreens : Component
 
     protected override void Awake()
     {
-        GameController.onFightStart += OnFightStart;
-        GameController.onLevelComplete += OnLevelComplete;
-        GameController.onLevelFail += OnLevelFail;
+        GameController.FightStarted += OnFightStart;
+        GameController.LevelCompleted += OnLevelComplete;
+        GameController.LevelFailed += OnLevelFail;
     }
 
     protected override void OnDestroy()
     {
-        GameController.onFightStart -= OnFightStart;
-        GameController.onLevelComplete -= OnLevelComplete;
-        GameController.onLevelFail -= OnLevelFail;
+        GameController.FightStarted -= OnFightStart;
+        GameController.LevelCompleted -= OnLevelComplete;
+        GameController.LevelFailed -= OnLevelFail;
     }
 
     private void OnFightStart()

@@ -30,7 +30,7 @@ public class ScreenNavigation : Component
             Fade();
         }
 
-        GameController.changeGameState?.Invoke(GameState.PlayerView);
+        GameController.RequestState?.Invoke(GameState.PlayerView);
         if (sound != null)
         {
             sound.SwitchHomeMusic(true);
@@ -38,14 +38,14 @@ public class ScreenNavigation : Component
     }
 
 #pragma warning disable CA1822 // bound to the fight button beside the other ways between the screens
-    public void GoToEnemy() => GameController.changeGameState?.Invoke(GameState.EnemyView);
+    public void GoToEnemy() => GameController.RequestState?.Invoke(GameState.EnemyView);
 #pragma warning restore CA1822
 
     public void GoToArena()
     {
         ScreenText.Show(heightMarker, false);
         Fade();
-        GameController.changeGameState?.Invoke(GameState.Arena);
+        GameController.RequestState?.Invoke(GameState.Arena);
         ScreenText.Show(interactionButtons, true);
         ScreenText.Show(attackButton, false);
         if (sound != null)
@@ -58,7 +58,7 @@ public class ScreenNavigation : Component
 
     public void StartFight()
     {
-        GameController.changeGameState?.Invoke(GameState.FightStart);
+        GameController.RequestState?.Invoke(GameState.FightStart);
         ScreenText.Show(interactionButtons, false);
         ScreenText.Show(attackButton, true);
         CompleteTutorialStep(TutorialSteps.Fight);

@@ -17,23 +17,23 @@ public class ScreenSwitcher : Component
 
     protected override void Awake()
     {
-        GameController.onHome += ShowHome;
-        GameController.onPlayerView += ShowPlayerView;
-        GameController.onEnemyView += ShowEnemyView;
-        GameController.onArena += ShowArena;
-        GameController.onLevelComplete += ShowComplete;
-        GameController.onLevelFail += ShowFail;
+        GameController.HomeEntered += ShowHome;
+        GameController.PlayerViewEntered += ShowPlayerView;
+        GameController.EnemyViewEntered += ShowEnemyView;
+        GameController.ArenaEntered += ShowArena;
+        GameController.LevelCompleted += ShowComplete;
+        GameController.LevelFailed += ShowFail;
     }
 
     /// <summary>The state events outlive the scene; a scene without a game controller (a test's) would otherwise leave this listening.</summary>
     protected override void OnDestroy()
     {
-        GameController.onHome -= ShowHome;
-        GameController.onPlayerView -= ShowPlayerView;
-        GameController.onEnemyView -= ShowEnemyView;
-        GameController.onArena -= ShowArena;
-        GameController.onLevelComplete -= ShowComplete;
-        GameController.onLevelFail -= ShowFail;
+        GameController.HomeEntered -= ShowHome;
+        GameController.PlayerViewEntered -= ShowPlayerView;
+        GameController.EnemyViewEntered -= ShowEnemyView;
+        GameController.ArenaEntered -= ShowArena;
+        GameController.LevelCompleted -= ShowComplete;
+        GameController.LevelFailed -= ShowFail;
     }
 
     private void ShowHome() => Show(home: true);

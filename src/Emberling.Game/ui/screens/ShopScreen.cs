@@ -128,15 +128,15 @@ public class ShopScreen : Component
             return;
         }
 
-        upgrades.onCurrentFoodChanged += ShowCurrentFood;
-        upgrades.onCurrentFoodAnnounced += OnGameStarted;
-        upgrades.onNextFoodChanged += ShowNextFood;
-        upgrades.onMultiplierChanged += ShowMultiplier;
-        upgrades.onEatTimeChanged += ShowEatTime;
-        upgrades.onAttackTimeChanged += ShowAttackTime;
-        upgrades.onAllFoodsUnlocked += ShowAllFoodsUnlocked;
-        upgrades.onOfflineIncomeChanged += ShowOfflineIncome;
-        upgrades.onNotEnoughCoins += ShowNotEnoughCoins;
+        upgrades.CurrentFoodChanged += ShowCurrentFood;
+        upgrades.CurrentFoodAnnounced += OnGameStarted;
+        upgrades.NextFoodChanged += ShowNextFood;
+        upgrades.MultiplierChanged += ShowMultiplier;
+        upgrades.EatTimeChanged += ShowEatTime;
+        upgrades.AttackTimeChanged += ShowAttackTime;
+        upgrades.AllFoodsUnlockedAnnounced += ShowAllFoodsUnlocked;
+        upgrades.OfflineIncomeChanged += ShowOfflineIncome;
+        upgrades.NotEnoughCoins += ShowNotEnoughCoins;
     }
 
     protected override void OnDestroy()
@@ -146,15 +146,15 @@ public class ShopScreen : Component
             return;
         }
 
-        upgrades.onCurrentFoodChanged -= ShowCurrentFood;
-        upgrades.onCurrentFoodAnnounced -= OnGameStarted;
-        upgrades.onNextFoodChanged -= ShowNextFood;
-        upgrades.onMultiplierChanged -= ShowMultiplier;
-        upgrades.onEatTimeChanged -= ShowEatTime;
-        upgrades.onAttackTimeChanged -= ShowAttackTime;
-        upgrades.onAllFoodsUnlocked -= ShowAllFoodsUnlocked;
-        upgrades.onOfflineIncomeChanged -= ShowOfflineIncome;
-        upgrades.onNotEnoughCoins -= ShowNotEnoughCoins;
+        upgrades.CurrentFoodChanged -= ShowCurrentFood;
+        upgrades.CurrentFoodAnnounced -= OnGameStarted;
+        upgrades.NextFoodChanged -= ShowNextFood;
+        upgrades.MultiplierChanged -= ShowMultiplier;
+        upgrades.EatTimeChanged -= ShowEatTime;
+        upgrades.AttackTimeChanged -= ShowAttackTime;
+        upgrades.AllFoodsUnlockedAnnounced -= ShowAllFoodsUnlocked;
+        upgrades.OfflineIncomeChanged -= ShowOfflineIncome;
+        upgrades.NotEnoughCoins -= ShowNotEnoughCoins;
     }
 
     private (RichTextLabel? Value, RichTextLabel? Price) Row(ShopRow row) =>

@@ -147,7 +147,7 @@ public class FightScreensTests
         screens.WalkToTheArena();
         screens.Tap(screens.Parts.Arena.StartButton);
         var shots = 0;
-        screens.Hub.onAttack += _ => shots++;
+        screens.Hub.Fired += _ => shots++;
         screens.Player.attackTime = 1.5f;
         screens.Player.CanAttack = true;
         var fill = screens.Parts.Arena.AttackFill;
@@ -209,15 +209,15 @@ public class FightScreensTests
     {
         using var screens = FightScreensFixture.Start();
 
-        GameController.changeGameState!(GameState.Complete);
+        GameController.RequestState!(GameState.Complete);
         screens.Host.StepFrame();
         screens.Tap(screens.Parts.Complete.ReloadButton);
-        GameController.changeGameState!(GameState.Fail);
+        GameController.RequestState!(GameState.Fail);
         screens.Host.StepFrame();
         screens.Tap(screens.Parts.Fail.ReloadButton);
         Assert.Equal(2, screens.Reloads);
 
-        GameController.changeGameState!(GameState.Fail);
+        GameController.RequestState!(GameState.Fail);
         screens.Host.StepSeconds(0.5f);
         screens.Host.Keyboard.Tap(KeyCode.Enter);
         screens.Host.StepFrames(3);

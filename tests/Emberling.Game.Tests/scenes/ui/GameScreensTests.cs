@@ -180,7 +180,7 @@ public class GameScreensTests
         screens.Tap(screens.Parts.Home.PlayButton);
         var grow = screens.Parts.PlayerView.GrowButton;
         var meals = 0;
-        screens.Hub.onMealEnded += () => meals++;
+        screens.Hub.MealEnded += () => meals++;
 
         screens.Tap(grow);
         screens.Host.Keyboard.Tap(KeyCode.Space);
