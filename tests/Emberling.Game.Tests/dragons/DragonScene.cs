@@ -160,7 +160,7 @@ internal sealed class DragonScene : IDisposable
         Player.item = setup.Food;
         Player.upgrades = Upgrades;
         Meal = dragon.AddComponent<MealController>();
-        Popups = PopupScene.Manager(new GameObject("popups"), poolSize: 4);
+        Popups = FloatingNumberScene.Manager(new GameObject("popups"), poolSize: 4);
         Player.floatingNumbers = Popups;
         Meal.floatingNumbers = Popups;
     }

@@ -143,7 +143,7 @@ internal sealed class EnemyScene : IDisposable
         {
             Upgrades.coinManager = Coins;
         }
-        Popups = PopupScene.Manager(new GameObject("popups"), poolSize: 4);
+        Popups = FloatingNumberScene.Manager(new GameObject("popups"), poolSize: 4);
 
         Player = new GameObject("player").AddComponent<PlayerController>();
 

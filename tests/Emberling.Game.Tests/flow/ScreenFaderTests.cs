@@ -9,7 +9,7 @@ using Xunit;
 
 namespace Emberling.Game.Tests.Flow;
 
-public class FadderTests
+public class ScreenFaderTests
 {
     private const float FrameStep = 1f / 60f;
 

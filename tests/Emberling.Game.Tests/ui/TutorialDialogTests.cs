@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Emberling.Game.Tests.UI;
 
-public class DialogScriptTests
+public class TutorialDialogTests
 {
     private const float HandDelay = 0.5f;
 

@@ -6,7 +6,7 @@ using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Dragons;
 
-public class EatablesPoolTests
+public class FoodPoolTests
 {
     [Fact]
     public void FoodShowsOnlyTheModelOfTheCurrentKindAndHidesItAgainInThePool()

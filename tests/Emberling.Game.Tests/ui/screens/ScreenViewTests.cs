@@ -10,9 +10,9 @@ using Emberling.Game.State;
 using Emberling.Game.UI.Screens;
 using Emberling.Game.Services;
 
-namespace Emberling.Game.Tests.UI;
+namespace Emberling.Game.Tests.UI.Screens;
 
-public class UIManagerTests
+public class ScreenViewTests
 {
     private static readonly FoodKind Fish = new("Fish", FoodName.Fish, new Sprite("fish"), "fish", 1.5f, 5f, 0.1f, 3f);
     private static readonly FoodKind Chicken = new("Chicken", FoodName.Chicken, new Sprite("chicken"), "chicken", 1.5f, 10f, 0.1f, 4f);

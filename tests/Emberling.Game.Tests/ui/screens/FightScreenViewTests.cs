@@ -10,9 +10,9 @@ using Xunit;
 using Emberling.Game.State;
 using Emberling.Game.UI.Screens;
 
-namespace Emberling.Game.Tests.UI;
+namespace Emberling.Game.Tests.UI.Screens;
 
-public class FightUIManagerTests
+public class FightScreenViewTests
 {
     [Theory]
     [InlineData(true, "Completed Level :3")]

@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Emberling.Game.Tests.Util;
 
-public class DataConverterTests
+public class NumberTextTests
 {
     // Cultures built by hand so the expectations do not depend on the machine's locale data.
     private static CultureInfo Culture(string name)

@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Emberling.Game.Tests.UI;
 
-public class MousehandFollowerTests
+public class TapHandFollowerTests
 {
     [Theory]
     [InlineData(CanvasScaleMode.ConstantPixelSize)]

@@ -11,7 +11,7 @@ using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Tests.Fight;
 
-public class PopupManagerTests
+public class FloatingNumberLayerTests
 {
     private const int PoolSize = 4;
 
@@ -91,12 +91,12 @@ public class PopupManagerTests
         var popup = Assert.Single(Showing(manager, FloatingNumberKind.Damage));
         var label = popup.label!.GetComponent<RectTransform>()!;
 
-        host.StepSeconds(PopupScene.Lifetime * 0.5f);
+        host.StepSeconds(FloatingNumberScene.Lifetime * 0.5f);
         var halfway = label.AnchoredPosition.Y;
-        host.StepSeconds(PopupScene.Lifetime);
+        host.StepSeconds(FloatingNumberScene.Lifetime);
 
-        Assert.InRange(halfway, 1f, PopupScene.Rise - 1f);
-        Assert.Equal(PopupScene.Rise, label.AnchoredPosition.Y, 3);
+        Assert.InRange(halfway, 1f, FloatingNumberScene.Rise - 1f);
+        Assert.Equal(FloatingNumberScene.Rise, label.AnchoredPosition.Y, 3);
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.Equal(PoolSize, manager.pools[1].pool!.FreeCount);
 
@@ -148,7 +148,7 @@ public class PopupManagerTests
     public void EveryPopUpWaitsInItsPoolUntilItIsAskedFor()
     {
         using var host = Start(out var manager, out _);
-        host.StepSeconds(PopupScene.Lifetime * 2f);
+        host.StepSeconds(FloatingNumberScene.Lifetime * 2f);
 
         foreach (var entry in manager.pools)
         {
@@ -175,7 +175,7 @@ public class PopupManagerTests
             }
 
             dragon = new GameObject("dragon").Transform;
-            built = PopupScene.Manager(new GameObject("popups"), PoolSize);
+            built = FloatingNumberScene.Manager(new GameObject("popups"), PoolSize);
         });
         host.StepFrame();
         manager = built!;

@@ -8,7 +8,7 @@ using Emberling.Game.Dragons;
 namespace Emberling.Game.Tests.Fight;
 
 /// <summary>Pop-up pools as the game scene lays them out: three kinds, each a small pool of floating labels under the canvas.</summary>
-internal static class PopupScene
+internal static class FloatingNumberScene
 {
     /// <summary>How far a pop-up's own animation carries its label up before it hands the pop-up back.</summary>
     public const float Rise = 60f;
