@@ -84,14 +84,14 @@ public class CommandLineTests
     {
         using var data = new TempDirectory();
         var content = GameContentLoader.Current;
-        var fed = content.Dragon.MaxHealth + content.Foods[0].healthPerMeal;
+        var fed = content.Dragon.Health + content.Foods[0].healthPerMeal;
 
         // Past the loading screen, Play on the home screen, then the feed key once the player view is up.
         var run = GameProcess.Run(new[] { "--headless", "--frames", "400", "--data-dir", data.Path, "--script", "200:tap 0.5 0.84; 300:key Space" });
 
         Assert.True(run.ExitCode == 0, run.Errors);
         using var store = SqliteStore.Open(data.Path).Store;
-        Assert.Equal(fed, store.GetFloat(StoredValues.PlayerControllerMaxHealth.ReadKey));
+        Assert.Equal(fed, store.GetFloat(StoredValues.DragonHealth.ReadKey));
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class CommandLineTests
     {
         using var data = new TempDirectory();
         var content = GameContentLoader.Current;
-        var fed = content.Dragon.MaxHealth + content.Foods[0].healthPerMeal;
+        var fed = content.Dragon.Health + content.Foods[0].healthPerMeal;
 
         // The game does not read the pad; its steps must play through without getting in the way of the rest.
         var run = GameProcess.Run(new[]
@@ -110,7 +110,7 @@ public class CommandLineTests
 
         Assert.True(run.ExitCode == 0, run.Errors);
         using var store = SqliteStore.Open(data.Path).Store;
-        Assert.Equal(fed, store.GetFloat(StoredValues.PlayerControllerMaxHealth.ReadKey));
+        Assert.Equal(fed, store.GetFloat(StoredValues.DragonHealth.ReadKey));
     }
 
     [SkippableFact]

@@ -5,13 +5,13 @@ namespace Emberling.Game.Content;
 /// it falls back to when none is saved, its first size and how far its tail may grow.
 /// </summary>
 public sealed record DragonStats(
-    string PlayerName,
-    float MaxHealth,
-    float HealthUpFactor,
-    float AttackSpeed,
-    float DamageFactor,
-    float GrowthFactor,
-    float GrowSpeed,
+    string PetName,
+    float Health,
+    float HealthPerMeal,
+    float AttackTime,
+    float DamagePerHit,
+    float GrowthPerMeal,
+    float EatTime,
     float StartScale,
     float TailMaxGrowth)
 {

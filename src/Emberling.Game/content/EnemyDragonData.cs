@@ -15,9 +15,9 @@ namespace Emberling.Game.Content;
 /// <param name="modelType">Which of the enemy's two models is shown.</param>
 /// <param name="skinMaterial">The skin put on the shown model; none until the scene dresses the record.</param>
 /// <param name="bodyMesh">The body mesh; kept on the enemy, not applied.</param>
-/// <param name="maxHealth">Health before the eating-points multiplier.</param>
-/// <param name="damageFactor">Damage of one hit on the player before the eating-points multiplier.</param>
-/// <param name="attackSpeed">Seconds between two enemy shots.</param>
+/// <param name="health">Health before the eating-points multiplier.</param>
+/// <param name="damagePerHit">Damage of one hit on the player before the eating-points multiplier.</param>
+/// <param name="attackTime">Seconds between two enemy shots.</param>
 /// <param name="Size">Added to the enemy's uniform scale when it is set up.</param>
 /// <param name="animationStateMachine">The enemy's animation; the code does not read it.</param>
 public sealed record EnemyDragonData(
@@ -25,9 +25,9 @@ public sealed record EnemyDragonData(
     EnemyModelType modelType,
     Material? skinMaterial,
     Mesh? bodyMesh,
-    float maxHealth,
-    float damageFactor,
-    float attackSpeed,
+    float health,
+    float damagePerHit,
+    float attackTime,
     float Size,
     AnimatorController? animationStateMachine)
 {

@@ -90,13 +90,13 @@ public static class GameContentLoader
     {
         var entry = ContentEntry.Of(DragonFile, "dragon", root);
         var stats = new DragonStats(
-            PlayerName: entry.Text("playerName"),
-            MaxHealth: entry.Positive("maxHealth"),
-            HealthUpFactor: entry.Positive("healthUpFactor"),
-            AttackSpeed: entry.Positive("attackSpeed"),
-            DamageFactor: entry.Positive("damageFactor"),
-            GrowthFactor: entry.Positive("growthFactor"),
-            GrowSpeed: entry.Positive("growSpeed"),
+            PetName: entry.Text("playerName"),
+            Health: entry.Positive("maxHealth"),
+            HealthPerMeal: entry.Positive("healthUpFactor"),
+            AttackTime: entry.Positive("attackSpeed"),
+            DamagePerHit: entry.Positive("damageFactor"),
+            GrowthPerMeal: entry.Positive("growthFactor"),
+            EatTime: entry.Positive("growSpeed"),
             StartScale: entry.Positive("startScale"),
             TailMaxGrowth: entry.Positive("tailMaxGrowth"));
         if (stats.StartScale >= DragonStats.SkinChangeScale)
@@ -387,9 +387,9 @@ public static class GameContentLoader
             modelType: modelType,
             skinMaterial: null,
             bodyMesh: null,
-            maxHealth: entry.Positive("maxHealth"),
-            damageFactor: entry.Positive("damageFactor"),
-            attackSpeed: AttackSpeed(entry, pools),
+            health: entry.Positive("maxHealth"),
+            damagePerHit: entry.Positive("damageFactor"),
+            attackTime: AttackSpeed(entry, pools),
             Size: Between(entry, "Size", 0f, LargestEnemySize),
             animationStateMachine: null)
         {

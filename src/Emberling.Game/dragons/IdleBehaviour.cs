@@ -12,7 +12,6 @@ public class IdleBehaviour : StateMachineBehaviour
 {
     public const string IdleStateParameter = "idleState";
 
-    public bool playIdle = true;
 
     /// <summary>The player's dragon, which decides for both dragons; the scene sets it on each animator's copy.</summary>
     public PlayerController? player;

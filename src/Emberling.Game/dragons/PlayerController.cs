@@ -76,8 +76,8 @@ public class PlayerController : Component, IDamageable, IOpponent
 
     internal static float StoredHealth
     {
-        get => StoredValues.PlayerControllerMaxHealth.Get();
-        set => StoredValues.PlayerControllerMaxHealth.Set(value);
+        get => StoredValues.DragonHealth.Get();
+        set => StoredValues.DragonHealth.Set(value);
     }
 
     /// <summary>

@@ -71,7 +71,7 @@ public class UpgradeManager : Component
         ValueStep: static shop => shop.multiplierStep,
         HasReachedLimit: static multiplier => multiplier >= SavedProgress.MaximumMultiplier,
         SettlesAt: null,
-        LimitReached: StoredValues.UpgradeManagerMaxDoublePoints,
+        LimitReached: StoredValues.MultiplierAtLimit,
         Announce: static (shop, multiplier, price) => shop.AnnounceMultiplier(multiplier, price));
 
     private static readonly StatUpgrade OfflineIncome = new(

@@ -106,9 +106,9 @@ public class EnemyController : Component, IDamageable, IOpponent
         rivalName = data.name;
         skin = data.skinMaterial;
         bodyMesh = data.bodyMesh;
-        health = data.maxHealth * Multiplier;
-        damagePerHit = data.damageFactor * Multiplier;
-        attackTime = data.attackSpeed;
+        health = data.health * Multiplier;
+        damagePerHit = data.damagePerHit * Multiplier;
+        attackTime = data.attackTime;
         IncreaseSize(data.Size);
         ChangeModel(data.modelType);
 
@@ -232,7 +232,7 @@ public class EnemyController : Component, IDamageable, IOpponent
     {
         if (data != null)
         {
-            damagePerHit = data.damageFactor * Multiplier;
+            damagePerHit = data.damagePerHit * Multiplier;
         }
     }
 

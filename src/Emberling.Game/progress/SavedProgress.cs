@@ -56,14 +56,14 @@ public static class SavedProgress
 
     public static float Multiplier
     {
-        get => StoredValues.EatPointMultiplier.Get();
-        set => StoredValues.EatPointMultiplier.Set(value);
+        get => StoredValues.Multiplier.Get();
+        set => StoredValues.Multiplier.Set(value);
     }
 
     public static float MultiplierPrice
     {
-        get => StoredValues.EatPointMultiplierPrice.Get();
-        set => StoredValues.EatPointMultiplierPrice.Set(value);
+        get => StoredValues.MultiplierPrice.Get();
+        set => StoredValues.MultiplierPrice.Set(value);
     }
 
     public static float ShortestEatTime

@@ -17,8 +17,8 @@ public static class StoredValues
     public static readonly StoredFloat PlayerEatSpeedPrice = new("PlayerPrefManager", "PlayerEatSpeedPrice", true, "eatspeedprice");
     public static readonly StoredFloat PlayerAttackSpeed = new("PlayerPrefManager", "PlayerAttackSpeed", true, "attackspeed");
     public static readonly StoredFloat PlayerAttackSpeedPrice = new("PlayerPrefManager", "PlayerAttackSpeedPrice", true, "attackspeedprice");
-    public static readonly StoredFloat EatPointMultiplier = new("PlayerPrefManager", "EatPointMultiplier", true, "multiplier");
-    public static readonly StoredFloat EatPointMultiplierPrice = new("PlayerPrefManager", "EatPointMultiplierPrice", true, "multiplierprice");
+    public static readonly StoredFloat Multiplier = new("PlayerPrefManager", "EatPointMultiplier", true, "multiplier");
+    public static readonly StoredFloat MultiplierPrice = new("PlayerPrefManager", "EatPointMultiplierPrice", true, "multiplierprice");
     public static readonly StoredFloat MaximumEatSpeed = new("PlayerPrefManager", "MaximumEatSpeed", true, "maxieatspeed");
     public static readonly StoredFloat MaximumAttackSpeed = new("PlayerPrefManager", "MaximumAttackSpeed", true, "maxiAttackspeed");
     public static readonly StoredInt MaximumMultiplier = new("PlayerPrefManager", "MaximumMultiplier", true, "maximultiplier");
@@ -27,7 +27,7 @@ public static class StoredValues
     public static readonly StoredInt SkinCode = new("PlayerPrefManager", "SkinCode", true, "skincode");
     public static readonly StoredInt ChangeSkinPanel = new("PlayerPrefManager", "ChangeSkinPanel", true, "changeskinpanel");
     public static readonly StoredText PetName = new("PlayerPrefManager", "PetName", true, "petname");
-    public static readonly StoredFloat PlayerControllerMaxHealth = new("PlayerController", "MaxHealth", false, "maxHealth");
+    public static readonly StoredFloat DragonHealth = new("PlayerController", "MaxHealth", false, "maxHealth");
     public static readonly StoredFloat PlayerControllerSavedGrowth = new("PlayerController", "SavedGrowth", false, "savedgrowth");
     public static readonly StoredFloat PlayerControllerFirstBodySize = new("PlayerController", "FirstBodySize", false, "firstsize");
     public static readonly StoredInt PlayerControllerChangeSkin = new("PlayerController", "ChangeSkin", false, "changeskin");
@@ -49,7 +49,7 @@ public static class StoredValues
     public static readonly StoredInt UpgradeManagerAllEatableUnlocked = new("UpgradeManager", "AllEatableUnlocked", false, "itemsunlock");
     public static readonly StoredInt UpgradeManagerMaxEating = new("UpgradeManager", "MaxEating", false, "maxeat");
     public static readonly StoredInt UpgradeManagerMaxAttacking = new("UpgradeManager", "MaxAttacking", false, "maxattack");
-    public static readonly StoredInt UpgradeManagerMaxDoublePoints = new("UpgradeManager", "MaxDoublePoints", false, "maxdouble");
+    public static readonly StoredInt MultiplierAtLimit = new("UpgradeManager", "MaxDoublePoints", false, "maxdouble");
     public static readonly StoredInt UpgradeManagerMaxOffline = new("UpgradeManager", "MaxOffline", false, "maxxoffline");
 
     /// <summary>The whole table, in the order above.</summary>
@@ -63,8 +63,8 @@ public static class StoredValues
         PlayerEatSpeedPrice,
         PlayerAttackSpeed,
         PlayerAttackSpeedPrice,
-        EatPointMultiplier,
-        EatPointMultiplierPrice,
+        Multiplier,
+        MultiplierPrice,
         MaximumEatSpeed,
         MaximumAttackSpeed,
         MaximumMultiplier,
@@ -73,7 +73,7 @@ public static class StoredValues
         SkinCode,
         ChangeSkinPanel,
         PetName,
-        PlayerControllerMaxHealth,
+        DragonHealth,
         PlayerControllerSavedGrowth,
         PlayerControllerFirstBodySize,
         PlayerControllerChangeSkin,
@@ -95,7 +95,7 @@ public static class StoredValues
         UpgradeManagerAllEatableUnlocked,
         UpgradeManagerMaxEating,
         UpgradeManagerMaxAttacking,
-        UpgradeManagerMaxDoublePoints,
+        MultiplierAtLimit,
         UpgradeManagerMaxOffline,
     };
 }

@@ -49,17 +49,17 @@ public static class NumberText
     }
 
     /// <summary>Writes the text form of <paramref name="toConvert"/> into a plain label.</summary>
-    public static void ToString<T>(Label reciever, T toConvert)
+    public static void ToString<T>(Label label, T toConvert)
     {
-        ArgumentNullException.ThrowIfNull(reciever);
-        Write(reciever, toConvert);
+        ArgumentNullException.ThrowIfNull(label);
+        Write(label, toConvert);
     }
 
     /// <summary>Writes the text form of <paramref name="toConvert"/> into a rich-text label.</summary>
-    public static void ToString<T>(RichTextLabel reciever, T toConvert)
+    public static void ToString<T>(RichTextLabel label, T toConvert)
     {
-        ArgumentNullException.ThrowIfNull(reciever);
-        Write(reciever, toConvert);
+        ArgumentNullException.ThrowIfNull(label);
+        Write(label, toConvert);
     }
 
     /// <summary>
@@ -86,16 +86,16 @@ public static class NumberText
     }
 
     // Labels of a fight change on every hit; their numbers go in through a buffer on the stack.
-    private static void Write<T>(TextGraphic reciever, T value)
+    private static void Write<T>(TextGraphic label, T value)
     {
         Span<char> buffer = stackalloc char[NumberRoom];
         if (TryFormat(value, buffer, out var written))
         {
-            reciever.SetText(buffer[..written]);
+            label.SetText(buffer[..written]);
         }
         else
         {
-            reciever.Text = ToString(value);
+            label.Text = ToString(value);
         }
     }
 

@@ -50,7 +50,7 @@ public class FightPlayThroughTests
             game.StartFight();
             game.AttackUntil(() => game.Object(ResultPanel.CompleteName).ActiveInHierarchy, FightFrames, "the enemy falls");
 
-            var hitsToKill = (int)System.MathF.Ceiling(first.maxHealth / damage);
+            var hitsToKill = (int)System.MathF.Ceiling(first.health / damage);
             Assert.Equal(hitsToKill - 1, survivingHits.Count);
             Assert.True(game.Enemy.CurrentHealth <= 0f, $"the enemy died; it has {game.Enemy.CurrentHealth} left");
             Assert.Equal(coins + ((hitsToKill - 1) * (int)damage), game.Store.GetInt("Coins"));
@@ -100,10 +100,10 @@ public class FightPlayThroughTests
                 analytics.Events);
             Assert.Equal(0, game.Store.GetInt("LevelNumber"));
             Assert.Equal(0f, game.Store.GetFloat("maxHealth"));
-            Assert.Equal(content.Dragon.MaxHealth, game.Player.CurrentHealth);
+            Assert.Equal(content.Dragon.Health, game.Player.CurrentHealth);
 
             game.Play();
-            Assert.Equal(Whole(content.Dragon.MaxHealth), game.Text("StrengthText"));
+            Assert.Equal(Whole(content.Dragon.Health), game.Text("StrengthText"));
             AssertEnemyShown(game, content.Levels[0].enemyData);
         }
         finally
@@ -206,10 +206,10 @@ public class FightPlayThroughTests
         game.Press(FightEntryButton.Name);
         game.Settle();
 
-        Assert.Equal(Whole(first.maxHealth), game.Component<Engine.UI.Label>(EnemyViewPanel.StrengthTextName).Text);
-        Assert.Equal(Whole(first.damageFactor), game.Component<Engine.UI.Label>(EnemyViewPanel.AttackTextName).Text);
-        Assert.Equal(first.maxHealth, game.Enemy.CurrentHealth);
-        Assert.Equal(first.damageFactor, game.Enemy.damagePerHit);
+        Assert.Equal(Whole(first.health), game.Component<Engine.UI.Label>(EnemyViewPanel.StrengthTextName).Text);
+        Assert.Equal(Whole(first.damagePerHit), game.Component<Engine.UI.Label>(EnemyViewPanel.AttackTextName).Text);
+        Assert.Equal(first.health, game.Enemy.CurrentHealth);
+        Assert.Equal(first.damagePerHit, game.Enemy.damagePerHit);
     }
 
     /// <summary>
@@ -229,8 +229,8 @@ public class FightPlayThroughTests
         game.Settle();
         var multiplier = game.Store.GetFloat("multiplier");
         Assert.Equal(enemy.name, game.Text(EnemyViewPanel.NameTextName));
-        Assert.Equal(Whole(enemy.maxHealth * multiplier), game.Component<Engine.UI.Label>(EnemyViewPanel.StrengthTextName).Text);
-        Assert.Equal(Whole(enemy.damageFactor * multiplier), game.Component<Engine.UI.Label>(EnemyViewPanel.AttackTextName).Text);
+        Assert.Equal(Whole(enemy.health * multiplier), game.Component<Engine.UI.Label>(EnemyViewPanel.StrengthTextName).Text);
+        Assert.Equal(Whole(enemy.damagePerHit * multiplier), game.Component<Engine.UI.Label>(EnemyViewPanel.AttackTextName).Text);
     }
 
     private static string Whole(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);

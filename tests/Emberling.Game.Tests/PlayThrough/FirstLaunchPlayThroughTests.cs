@@ -29,7 +29,7 @@ public class FirstLaunchPlayThroughTests
             Assert.Equal(content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Component<Engine.UI.Label>(PlayerViewPanel.CoinTextName).Text);
             Assert.Equal(food.name, game.Text("CurrentItemName"));
 
-            var health = content.Dragon.MaxHealth;
+            var health = content.Dragon.Health;
             var size = game.Dragon.LocalScale.X;
             var parts = game.Body.bodyParts[0].LocalScale.X;
             Assert.Equal(content.Dragon.StartScale, size);

@@ -227,9 +227,9 @@ public sealed class GameContentLoaderTests : IDisposable
         var playerShots = Shots(firstAt: 0f, every: shotEvery);
         var needed = content.Levels
             .Select(level => level.enemyData)
-            .Select(enemy => enemy.maxHealth - (playerShots * food.damagePerHit) + (Shots(MathF.Max(0f, enemy.attackSpeed - 2f), enemy.attackSpeed) * enemy.damageFactor))
+            .Select(enemy => enemy.health - (playerShots * food.damagePerHit) + (Shots(MathF.Max(0f, enemy.attackTime - 2f), enemy.attackTime) * enemy.damagePerHit))
             .ToArray();
-        var firstLevelMeals = MathF.Ceiling((needed[0] - content.Dragon.MaxHealth) / food.healthPerMeal);
+        var firstLevelMeals = MathF.Ceiling((needed[0] - content.Dragon.Health) / food.healthPerMeal);
 
         Assert.InRange(firstLevelMeals * content.Upgrades.StartEatSpeed, 1f, 60f);
         for (var i = 1; i < needed.Length; i++)

@@ -88,13 +88,13 @@ public static class PlayerDragon
 
     private static void Stats(PlayerController player, DragonStats stats)
     {
-        player.petName = stats.PlayerName;
-        player.health = stats.MaxHealth;
-        player.healthPerMeal = stats.HealthUpFactor;
-        player.attackTime = stats.AttackSpeed;
-        player.damagePerHit = stats.DamageFactor;
-        player.growthPerMeal = stats.GrowthFactor;
-        player.eatTime = stats.GrowSpeed;
+        player.petName = stats.PetName;
+        player.health = stats.Health;
+        player.healthPerMeal = stats.HealthPerMeal;
+        player.attackTime = stats.AttackTime;
+        player.damagePerHit = stats.DamagePerHit;
+        player.growthPerMeal = stats.GrowthPerMeal;
+        player.eatTime = stats.EatTime;
     }
 
     /// <summary>
