@@ -12,9 +12,9 @@ public class IdleBehaviour : StateMachineBehaviour
 {
     public const string IdleStateParameter = "idleState";
 
-
     /// <summary>The player's dragon, which decides for both dragons; the scene sets it on each animator's copy.</summary>
     public PlayerController? player;
+
     public float timeUntilBored;
     public int boredVariationCount;
     public bool isBored;
