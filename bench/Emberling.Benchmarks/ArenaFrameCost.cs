@@ -5,9 +5,9 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes;
-using Emberling.Game.UI;
-using Emberling.Game.UI.Screens;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
+using Emberling.Game.UI;
 
 namespace Emberling.Benchmarks;
 

@@ -3,8 +3,8 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Dragons;
-using Emberling.Game.Util;
 using Emberling.Game.State;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Fight;
 

@@ -1,11 +1,11 @@
-using System;
 using System.Numerics;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Platform;
 using Emberling.Engine.Rendering;
 using Emberling.Engine.UI;
-using Emberling.Game.Util;
 using Emberling.Game.Dragons;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Fight;
 

@@ -1,7 +1,7 @@
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
-using Emberling.Game.Util;
 using Emberling.Game.State;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Flow;
 

@@ -1,13 +1,13 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Content;
 using Emberling.Game.Fight;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
-using Emberling.Game.Util;
 using Emberling.Game.State;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Flow;
 

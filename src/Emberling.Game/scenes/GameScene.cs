@@ -12,9 +12,9 @@ using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.Scenes.Stage;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.Services;
-using Emberling.Game.UI;
 using Emberling.Game.State;
 using Emberling.Game.UI.Screens;
+using Emberling.Game.UI;
 
 namespace Emberling.Game.Scenes;
 

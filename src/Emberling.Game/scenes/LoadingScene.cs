@@ -4,8 +4,8 @@ using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Flow;
-using Emberling.Game.Services;
 using Emberling.Game.Scenes.UI;
+using Emberling.Game.Services;
 
 namespace Emberling.Game.Scenes;
 

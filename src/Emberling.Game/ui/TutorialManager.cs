@@ -5,8 +5,8 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
-using Emberling.Game.Util;
 using Emberling.Game.State;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.UI;
 

@@ -1,5 +1,5 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 

@@ -3,9 +3,9 @@ using Emberling.Engine.Input;
 using Emberling.Engine.UI;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
+using Emberling.Game.State;
 using Emberling.Testing;
 using Xunit;
-using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.PlayThrough;
 

@@ -1,15 +1,15 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Reflection;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
-using Emberling.Game.Tests.Flow;
-using Emberling.Testing;
-using Emberling.Game.Util;
-using Xunit;
 using Emberling.Game.State;
+using Emberling.Game.Tests.Flow;
+using Emberling.Game.Util;
+using Emberling.Testing;
+using Xunit;
 
 namespace Emberling.Game.Tests.PlayThrough;
 

@@ -7,8 +7,8 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
-using Emberling.Game.Util;
 using Emberling.Game.State;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Tests.Dragons;
 

@@ -2,8 +2,8 @@ using System.Linq;
 using Emberling.Engine.Hosting;
 using Emberling.Game.Content;
 using Emberling.Game.Flow;
-using Xunit;
 using Emberling.Game.State;
+using Xunit;
 
 namespace Emberling.Game.Tests.Dragons;
 

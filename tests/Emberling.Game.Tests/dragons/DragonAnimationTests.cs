@@ -1,12 +1,12 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Emberling.Engine.Animation;
 using Emberling.Game.Character;
 using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
-using Xunit;
 using Emberling.Game.State;
+using Xunit;
 
 namespace Emberling.Game.Tests.Dragons;
 

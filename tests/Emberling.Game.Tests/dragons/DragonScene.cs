@@ -1,6 +1,6 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.UI;
@@ -8,10 +8,10 @@ using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Fight;
-using Emberling.Game.Tests.Fight;
 using Emberling.Game.Flow;
-using Emberling.Game.Util;
 using Emberling.Game.State;
+using Emberling.Game.Tests.Fight;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Tests.Dragons;
 

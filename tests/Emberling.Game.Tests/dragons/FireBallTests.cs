@@ -1,13 +1,13 @@
-using System;
 using System.Linq;
 using System.Numerics;
+using System;
 using Emberling.Engine.Core;
+using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
 using Emberling.Game.Flow;
-using Xunit;
 using Emberling.Game.State;
-using Emberling.Game.Dragons;
 using Emberling.Game.Tests.Fight;
+using Xunit;
 
 namespace Emberling.Game.Tests.Dragons;
 

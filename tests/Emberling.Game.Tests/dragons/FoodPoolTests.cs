@@ -1,8 +1,8 @@
 using System.Linq;
 using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
-using Xunit;
 using Emberling.Game.State;
+using Xunit;
 
 namespace Emberling.Game.Tests.Dragons;
 

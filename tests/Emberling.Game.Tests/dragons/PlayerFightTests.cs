@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Emberling.Game.Flow;
+using Emberling.Game.State;
 using Emberling.Game.Tests.Fight;
 using Xunit;
-using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Dragons;
 

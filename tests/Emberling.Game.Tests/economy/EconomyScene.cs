@@ -8,8 +8,8 @@ using Emberling.Game.Content;
 using Emberling.Game.Economy;
 using Emberling.Game.Flow;
 using Emberling.Game.Services;
-using Emberling.Game.UI;
 using Emberling.Game.State;
+using Emberling.Game.UI;
 
 namespace Emberling.Game.Tests.Economy;
 

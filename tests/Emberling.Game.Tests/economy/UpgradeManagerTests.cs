@@ -1,12 +1,12 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Emberling.Engine.Store;
 using Emberling.Game.Content;
 using Emberling.Game.Economy;
 using Emberling.Game.Flow;
 using Emberling.Game.Progress;
-using Xunit;
 using Emberling.Game.State;
+using Xunit;
 
 namespace Emberling.Game.Tests.Economy;
 

@@ -1,14 +1,14 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System;
 using Emberling.Engine.Hosting;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
-using Xunit;
 using Emberling.Game.State;
+using Xunit;
 
 namespace Emberling.Game.Tests.Fight;
 

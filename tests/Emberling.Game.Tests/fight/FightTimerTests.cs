@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Emberling.Game.Flow;
-using Xunit;
 using Emberling.Game.State;
+using Xunit;
 
 namespace Emberling.Game.Tests.Fight;
 

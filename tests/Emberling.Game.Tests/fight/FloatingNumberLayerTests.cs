@@ -1,13 +1,13 @@
-using System;
 using System.Linq;
 using System.Numerics;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Platform;
 using Emberling.Engine.Rendering;
 using Emberling.Engine.UI;
+using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
 using Xunit;
-using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Tests.Fight;
 

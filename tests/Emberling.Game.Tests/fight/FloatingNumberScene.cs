@@ -2,8 +2,8 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
-using Emberling.Game.Fight;
 using Emberling.Game.Dragons;
+using Emberling.Game.Fight;
 
 namespace Emberling.Game.Tests.Fight;
 

@@ -1,13 +1,13 @@
-using System;
 using System.Numerics;
+using System;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Cameras;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Physics;
 using Emberling.Game.Flow;
-using Xunit;
 using Emberling.Game.State;
+using Xunit;
 
 namespace Emberling.Game.Tests.Flow;
 

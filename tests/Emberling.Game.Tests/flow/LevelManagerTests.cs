@@ -1,6 +1,6 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Engine.Store;
@@ -9,10 +9,10 @@ using Emberling.Game.Economy;
 using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
+using Emberling.Game.State;
 using Emberling.Game.Tests.Services;
 using Emberling.Testing;
 using Xunit;
-using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Flow;
 

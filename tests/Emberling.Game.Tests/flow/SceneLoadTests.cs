@@ -1,13 +1,13 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Game.Flow;
+using Emberling.Game.State;
 using Emberling.Game.Tests.Services;
+using Emberling.Game.Tests.State;
 using Emberling.Testing;
 using Xunit;
-using Emberling.Game.State;
-using Emberling.Game.Tests.State;
 
 namespace Emberling.Game.Tests.Flow;
 

@@ -1,12 +1,12 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Game.Flow;
 using Emberling.Game.Services;
-using Xunit;
 using Emberling.Game.State;
+using Xunit;
 
 namespace Emberling.Game.Tests.Services;
 

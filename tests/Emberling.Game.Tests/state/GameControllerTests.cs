@@ -1,10 +1,10 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Game.Flow;
+using Emberling.Game.State;
 using Emberling.Testing;
 using Xunit;
-using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.State;
 

@@ -1,12 +1,12 @@
 using Emberling.Engine.Core;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
-using Emberling.Game.Tests.Scenes;
+using Emberling.Game.State;
 using Emberling.Game.Tests.Scenes.UI;
+using Emberling.Game.Tests.Scenes;
 using Emberling.Game.UI;
 using Emberling.Testing;
 using Xunit;
-using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.UI;
 

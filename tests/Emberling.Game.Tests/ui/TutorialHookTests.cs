@@ -1,9 +1,9 @@
 using Emberling.Engine.Store;
 using Emberling.Game.Flow;
-using Emberling.Game.Tests.Economy;
-using Xunit;
 using Emberling.Game.State;
+using Emberling.Game.Tests.Economy;
 using Emberling.Game.UI.Screens;
+using Xunit;
 
 namespace Emberling.Game.Tests.UI;
 

@@ -1,11 +1,11 @@
 using System.Linq;
 using Emberling.Engine.Core;
 using Emberling.Game.Flow;
+using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
 using Emberling.Game.UI;
 using Emberling.Testing;
 using Xunit;
-using Emberling.Game.State;
-using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.UI;
 

@@ -4,9 +4,9 @@ using Emberling.Engine.Hosting;
 using Emberling.Engine.Store;
 using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
-using Emberling.Game.UI;
 using Emberling.Game.State;
 using Emberling.Game.UI.Screens;
+using Emberling.Game.UI;
 
 namespace Emberling.Game.Tests.UI;
 

@@ -1,5 +1,5 @@
-using System;
 using System.Globalization;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Util;

@@ -1,10 +1,10 @@
-using System;
 using System.Linq;
 using System.Numerics;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
-using Emberling.Testing;
 using Emberling.Game.Util;
+using Emberling.Testing;
 using Xunit;
 
 namespace Emberling.Game.Tests.Util;

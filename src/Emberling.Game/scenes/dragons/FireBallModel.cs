@@ -1,10 +1,10 @@
-using System;
 using System.Numerics;
+using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Physics;
 using Emberling.Engine.Rendering;
-using Emberling.Game.Fight;
 using Emberling.Game.Dragons;
+using Emberling.Game.Fight;
 
 namespace Emberling.Game.Scenes.Dragons;
 

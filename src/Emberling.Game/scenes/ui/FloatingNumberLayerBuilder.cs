@@ -2,9 +2,9 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
+using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
 using Emberling.Game.UI;
-using Emberling.Game.Dragons;
 
 namespace Emberling.Game.Scenes.UI;
 

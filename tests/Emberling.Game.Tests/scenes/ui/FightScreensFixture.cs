@@ -6,9 +6,9 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
-using Emberling.Game.UI;
 using Emberling.Game.State;
 using Emberling.Game.UI.Screens;
+using Emberling.Game.UI;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 

@@ -4,9 +4,9 @@ using Emberling.Game.Content;
 using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
+using Emberling.Game.State;
 using Emberling.Game.Tests.Scenes;
 using Xunit;
-using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 

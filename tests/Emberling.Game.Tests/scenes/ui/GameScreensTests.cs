@@ -6,10 +6,10 @@ using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
-using Emberling.Game.Tests.Scenes;
-using Xunit;
 using Emberling.Game.State;
+using Emberling.Game.Tests.Scenes;
 using Emberling.Game.UI.Screens;
+using Xunit;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 

@@ -4,11 +4,11 @@ using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
+using Emberling.Game.State;
 using Emberling.Game.Tests.Scenes.UI;
+using Emberling.Game.UI.Screens;
 using Emberling.Testing;
 using Xunit;
-using Emberling.Game.State;
-using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.UI.Screens;
 

@@ -1,14 +1,14 @@
+using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Flow;
 using Emberling.Game.Progress;
+using Emberling.Game.Services;
+using Emberling.Game.State;
 using Emberling.Game.Tests.Scenes.UI;
+using Emberling.Game.UI.Screens;
 using Emberling.Game.UI;
-using Emberling.Engine.UI;
 using Emberling.Testing;
 using Xunit;
-using Emberling.Game.State;
-using Emberling.Game.UI.Screens;
-using Emberling.Game.Services;
 
 namespace Emberling.Game.Tests.UI.Screens;
 
