@@ -1,15 +1,15 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
-using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.UI;
 using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
-using Emberling.Game.Scenes.UI;
 using Emberling.Game.Scenes;
-using Emberling.Game.UI.Screens;
+using Emberling.Game.Scenes.UI;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.BalanceSim;
 

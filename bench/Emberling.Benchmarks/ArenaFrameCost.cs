@@ -6,8 +6,8 @@ using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes;
 using Emberling.Game.State;
-using Emberling.Game.UI.Screens;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Benchmarks;
 

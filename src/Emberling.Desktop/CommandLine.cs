@@ -1,8 +1,8 @@
-using System.CommandLine.Parsing;
+using System;
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.IO;
-using System;
 using Emberling.Desktop.Hosting;
 using Emberling.Desktop.Input;
 

@@ -1,9 +1,9 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System;
 using Microsoft.Data.Sqlite;
 
 namespace Emberling.SameRuns;

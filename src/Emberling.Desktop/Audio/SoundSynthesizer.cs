@@ -1,6 +1,6 @@
+using System;
 using System.Collections.Generic;
 using System.Threading.Tasks;
-using System;
 using Emberling.Engine.Audio;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System;
+using System.Diagnostics;
 using Emberling.Desktop.Audio;
 using Emberling.Desktop.Input;
 using Emberling.Desktop.Native;

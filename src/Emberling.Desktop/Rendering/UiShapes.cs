@@ -1,8 +1,8 @@
 using System;
 using System.Numerics;
 using Emberling.Engine.Core;
-using Color = Raylib_cs.Color;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Emberling.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
-using Emberling.Engine.Core;
 using System;
 using System.Numerics;
+using Emberling.Engine.Core;
 
 namespace Emberling.Engine.Rendering;
 

@@ -1,9 +1,9 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
-using System;
 using Emberling.Engine.UI;
 
 namespace Emberling.Game.Content;

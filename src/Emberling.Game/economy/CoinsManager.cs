@@ -1,6 +1,6 @@
+using System;
 using System.Collections;
 using System.Numerics;
-using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Engine.Store;

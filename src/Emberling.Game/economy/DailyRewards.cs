@@ -1,5 +1,5 @@
-using System.Globalization;
 using System;
+using System.Globalization;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;

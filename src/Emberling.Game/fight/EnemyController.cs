@@ -1,5 +1,5 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;

@@ -13,8 +13,8 @@ using Emberling.Game.Scenes.Stage;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.Services;
 using Emberling.Game.State;
-using Emberling.Game.UI.Screens;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes;
 

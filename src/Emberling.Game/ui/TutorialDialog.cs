@@ -1,5 +1,5 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;

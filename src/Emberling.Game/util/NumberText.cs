@@ -1,6 +1,6 @@
+using System;
 using System.Globalization;
 using System.Numerics;
-using System;
 using Emberling.Engine.UI;
 
 namespace Emberling.Game.Util;

@@ -1,6 +1,6 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using Emberling.Engine.Core;
 
 namespace Emberling.Game.Util;

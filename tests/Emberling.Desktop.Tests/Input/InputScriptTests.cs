@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using System.Numerics;
 using System.Linq;
+using System.Numerics;
 using Emberling.Desktop.Input;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Input;

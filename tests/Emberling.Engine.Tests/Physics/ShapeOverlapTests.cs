@@ -1,5 +1,5 @@
-using Emberling.Engine.Core;
 using System.Numerics;
+using Emberling.Engine.Core;
 using Emberling.Engine.Physics;
 using Xunit;
 

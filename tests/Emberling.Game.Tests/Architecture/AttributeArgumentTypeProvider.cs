@@ -1,5 +1,5 @@
-using System.Reflection.Metadata;
 using System.Reflection;
+using System.Reflection.Metadata;
 
 namespace Emberling.Game.Tests.Architecture;
 

@@ -1,10 +1,10 @@
-using System.Linq;
 using System;
+using System.Linq;
 using Emberling.Game.Content;
+using Emberling.Game.Tests.Architecture.Planted;
 using Emberling.Game.Tests.Architecture.Planted.Lower;
 using Emberling.Game.Tests.Architecture.Planted.Unlisted;
 using Emberling.Game.Tests.Architecture.Planted.Upper;
-using Emberling.Game.Tests.Architecture.Planted;
 using Xunit;
 
 namespace Emberling.Game.Tests.Architecture;

@@ -1,9 +1,9 @@
-using System.Collections.Generic;
-using System.Reflection.Emit;
-using System.Reflection.Metadata.Ecma335;
-using System.Reflection.Metadata;
-using System.Reflection;
 using System;
+using System.Collections.Generic;
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 
 namespace Emberling.Game.Tests.Architecture;
 

@@ -1,7 +1,7 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Reflection;
-using System;
 using Emberling.Engine.Core;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;

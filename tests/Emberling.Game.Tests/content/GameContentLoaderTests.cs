@@ -1,8 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text.Json.Nodes;
-using System;
 using Emberling.Game.Content;
 using Emberling.Testing;
 using Xunit;

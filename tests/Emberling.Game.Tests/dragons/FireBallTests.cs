@@ -1,6 +1,6 @@
+using System;
 using System.Linq;
 using System.Numerics;
-using System;
 using Emberling.Engine.Core;
 using Emberling.Game.Dragons;
 using Emberling.Game.Fight;

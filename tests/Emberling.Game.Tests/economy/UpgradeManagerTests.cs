@@ -1,5 +1,5 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Emberling.Engine.Store;
 using Emberling.Game.Content;
 using Emberling.Game.Economy;

@@ -1,5 +1,5 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;

@@ -1,6 +1,6 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Engine.Store;

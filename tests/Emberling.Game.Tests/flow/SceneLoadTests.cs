@@ -1,6 +1,6 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using Emberling.Engine.Core;
 using Emberling.Game.Flow;
 using Emberling.Game.State;

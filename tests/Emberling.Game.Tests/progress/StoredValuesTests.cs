@@ -1,5 +1,5 @@
-using System.Linq;
 using System;
+using System.Linq;
 using Emberling.Engine.Store;
 using Emberling.Game.Progress;
 using Xunit;

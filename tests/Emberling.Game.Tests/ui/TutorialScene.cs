@@ -5,8 +5,8 @@ using Emberling.Engine.Store;
 using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Emberling.Game.State;
-using Emberling.Game.UI.Screens;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.UI;
 

@@ -1,5 +1,5 @@
-using System.Linq;
 using System;
+using System.Linq;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.UI;

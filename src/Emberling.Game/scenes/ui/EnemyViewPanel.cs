@@ -2,8 +2,8 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
-using Emberling.Game.UI.Screens;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
 

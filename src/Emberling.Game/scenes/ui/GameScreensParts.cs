@@ -1,7 +1,7 @@
 using Emberling.Engine.UI;
 using Emberling.Game.Fight;
-using Emberling.Game.UI.Screens;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
 

@@ -3,8 +3,8 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Input;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
-using Emberling.Game.UI.Screens;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;
 

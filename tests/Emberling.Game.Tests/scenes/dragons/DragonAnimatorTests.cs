@@ -1,6 +1,6 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using Emberling.Game.Character;
 using Emberling.Game.Scenes.Dragons;
 using Xunit;

@@ -2,8 +2,8 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Content;
 using Emberling.Game.Scenes.Dragons;
-using Xunit.Abstractions;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Emberling.Game.Tests.Scenes.Dragons;
 

@@ -7,8 +7,8 @@ using Emberling.Game.Economy;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.State;
-using Emberling.Game.UI.Screens;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 

@@ -1,12 +1,12 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.RegularExpressions;
-using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
-using Emberling.Game.Scenes.UI;
 using Emberling.Game.Scenes;
+using Emberling.Game.Scenes.UI;
 using Emberling.Game.Tests.Scenes;
 using Emberling.Game.UI;
 using Xunit;

@@ -5,8 +5,8 @@ using Emberling.Game.Progress;
 using Emberling.Game.Services;
 using Emberling.Game.State;
 using Emberling.Game.Tests.Scenes.UI;
-using Emberling.Game.UI.Screens;
 using Emberling.Game.UI;
+using Emberling.Game.UI.Screens;
 using Emberling.Testing;
 using Xunit;
 

@@ -1,5 +1,5 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Emberling.Game.Tests.Architecture.Planted.Upper;
 
 // Each type mentions an upper type in one way only, so each proves that the reader sees that way.
