@@ -8,7 +8,6 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
 using Emberling.Game.Scenes;
 using Emberling.Game.Scenes.UI;
-using Emberling.Game.UI;
 using Emberling.Game.UI.Screens;
 
 namespace Emberling.BalanceSim;

@@ -3,10 +3,8 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
-using Emberling.Game.Flow;
 using Emberling.Game.Scenes;
 using Emberling.Game.State;
-using Emberling.Game.UI;
 using Emberling.Game.UI.Screens;
 
 namespace Emberling.Benchmarks;

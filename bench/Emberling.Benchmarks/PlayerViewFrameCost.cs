@@ -3,7 +3,6 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Game.Dragons;
 using Emberling.Game.Scenes;
-using Emberling.Game.UI;
 using Emberling.Game.UI.Screens;
 
 namespace Emberling.Benchmarks;

@@ -1,5 +1,3 @@
-using System;
-
 namespace Emberling.Desktop.Audio;
 
 /// <summary>The kit: a kick and the impacts made like one, a snare, hats and a shaker, all from sines and noise.</summary>

@@ -1,5 +1,4 @@
 using System;
-using Emberling.Game.Dragons;
 
 namespace Emberling.Desktop.Audio;
 

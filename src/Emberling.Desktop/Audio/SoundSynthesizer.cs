@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Threading.Tasks;
 using Emberling.Engine.Audio;
 using Emberling.Game.Content;
-using Emberling.Game.Dragons;
 
 namespace Emberling.Desktop.Audio;
 

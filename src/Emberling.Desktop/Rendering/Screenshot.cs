@@ -1,4 +1,3 @@
-using System;
 using System.IO;
 using Emberling.Engine.Core;
 using Raylib_cs;

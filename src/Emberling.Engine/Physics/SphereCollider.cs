@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Emberling.Engine.Physics;
 
 /// <summary>A ball around <see cref="Collider.Center"/>. Under uneven scale it stays a ball, sized by the largest scale.</summary>

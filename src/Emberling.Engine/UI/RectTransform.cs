@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberling.Engine.Core;
-using Emberling.Engine.Rendering;
 
 namespace Emberling.Engine.UI;
 

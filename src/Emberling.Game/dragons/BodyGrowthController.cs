@@ -3,7 +3,6 @@ using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Engine.Tweening;
-using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.State;
 

@@ -1,5 +1,4 @@
 using Emberling.Engine.Core;
-using Emberling.Game.Services;
 using Emberling.Game.Util;
 
 namespace Emberling.Game.Dragons;

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
-using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
@@ -14,7 +12,6 @@ using Emberling.Game.Scenes.UI;
 using Emberling.Game.Services;
 using Emberling.Game.State;
 using Emberling.Game.UI;
-using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes;
 

@@ -1,6 +1,5 @@
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
-using Emberling.Game.Flow;
 using Emberling.Game.State;
 
 namespace Emberling.Game.Services;

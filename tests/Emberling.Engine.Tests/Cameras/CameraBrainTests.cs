@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Emberling.Engine.Cameras;
 using Emberling.Engine.Core;

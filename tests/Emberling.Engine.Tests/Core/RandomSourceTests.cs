@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Linq;
-using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Xunit;

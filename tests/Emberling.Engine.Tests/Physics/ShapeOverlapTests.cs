@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberling.Engine.Core;
 using Emberling.Engine.Physics;
 using Xunit;
 

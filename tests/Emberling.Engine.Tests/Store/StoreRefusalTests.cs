@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using System.Linq;
 using System.Net.Sockets;
-using Emberling.Engine.Core;
 using Emberling.Engine.Store;
 using Emberling.Testing;
 using Xunit;

@@ -1,7 +1,6 @@
 using Emberling.Engine.Core;
 using Emberling.Engine.Input;
 using Emberling.Engine.UI;
-using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.State;
 using Emberling.Testing;

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using Emberling.Engine.Rendering;
 using Emberling.Engine.Store;
-using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Scenes.UI;

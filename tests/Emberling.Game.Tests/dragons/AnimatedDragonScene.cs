@@ -5,10 +5,8 @@ using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
-using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.State;
-using Emberling.Game.Util;
 
 namespace Emberling.Game.Tests.Dragons;
 

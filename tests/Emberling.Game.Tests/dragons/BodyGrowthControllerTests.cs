@@ -1,7 +1,6 @@
 using System.Linq;
 using Emberling.Engine.Hosting;
 using Emberling.Game.Content;
-using Emberling.Game.Flow;
 using Emberling.Game.State;
 using Xunit;
 

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Emberling.Engine.Animation;
 using Emberling.Game.Character;
 using Emberling.Game.Dragons;
-using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.State;
 using Xunit;

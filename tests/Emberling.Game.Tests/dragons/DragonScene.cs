@@ -8,10 +8,8 @@ using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Fight;
-using Emberling.Game.Flow;
 using Emberling.Game.State;
 using Emberling.Game.Tests.Fight;
-using Emberling.Game.Util;
 
 namespace Emberling.Game.Tests.Dragons;
 

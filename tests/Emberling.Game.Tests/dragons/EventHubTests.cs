@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using Emberling.Engine.Core;
 using Emberling.Game.Dragons;
-using Emberling.Game.Fight;
 using Emberling.Testing;
 using Xunit;
 

@@ -3,7 +3,6 @@ using System.Linq;
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Game.Dragons;
-using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.State;
 using Emberling.Game.Tests.Fight;

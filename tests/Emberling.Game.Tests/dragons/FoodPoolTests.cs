@@ -1,5 +1,4 @@
 using System.Linq;
-using Emberling.Game.Dragons;
 using Emberling.Game.Flow;
 using Emberling.Game.State;
 using Xunit;

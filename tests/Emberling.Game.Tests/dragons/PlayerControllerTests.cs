@@ -5,7 +5,6 @@ using Emberling.Engine.Hosting;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
-using Emberling.Game.Flow;
 using Emberling.Game.State;
 using Xunit;
 

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Emberling.Game.Flow;
 using Emberling.Game.State;
 using Emberling.Game.Tests.Fight;
 using Xunit;

@@ -1,4 +1,3 @@
-using System;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Dragons;
 using Emberling.Game.Progress;

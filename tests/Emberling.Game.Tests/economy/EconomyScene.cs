@@ -6,10 +6,8 @@ using Emberling.Engine.Store;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Economy;
-using Emberling.Game.Flow;
 using Emberling.Game.Services;
 using Emberling.Game.State;
-using Emberling.Game.UI;
 
 namespace Emberling.Game.Tests.Economy;
 

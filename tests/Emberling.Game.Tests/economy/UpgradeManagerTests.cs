@@ -1,9 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Emberling.Engine.Store;
-using Emberling.Game.Content;
 using Emberling.Game.Economy;
-using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.State;
 using Xunit;

@@ -8,7 +8,6 @@ using Emberling.Engine.Physics;
 using Emberling.Engine.UI;
 using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
-using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.State;
 

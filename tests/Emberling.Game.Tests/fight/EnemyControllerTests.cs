@@ -1,10 +1,8 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Emberling.Engine.Hosting;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
-using Emberling.Game.Fight;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.State;

@@ -8,7 +8,6 @@ using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
 using Emberling.Game.Fight;
-using Emberling.Game.Flow;
 using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.Services;
 using Emberling.Game.State;

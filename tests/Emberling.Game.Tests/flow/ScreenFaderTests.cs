@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.UI;
 using Emberling.Game.Flow;

@@ -1,6 +1,5 @@
 using System.Linq;
 using Emberling.Engine.Audio;
-using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Rendering;
 using Emberling.Engine.UI;

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
-using Emberling.Game.Flow;
 using Emberling.Game.Services;
 using Emberling.Game.State;
 using Xunit;

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Emberling.Engine.Core;
-using Emberling.Game.Flow;
 using Emberling.Game.State;
 using Emberling.Testing;
 using Xunit;

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Emberling.Engine.Core;
-using Emberling.Game.Flow;
 using Emberling.Game.State;
 
 namespace Emberling.Game.Tests.State;

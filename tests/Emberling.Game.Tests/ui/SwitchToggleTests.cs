@@ -1,5 +1,4 @@
 using Emberling.Engine.Core;
-using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.State;
 using Emberling.Game.Tests.Scenes;

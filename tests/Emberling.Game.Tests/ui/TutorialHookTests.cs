@@ -1,5 +1,4 @@
 using Emberling.Engine.Store;
-using Emberling.Game.Flow;
 using Emberling.Game.State;
 using Emberling.Game.Tests.Economy;
 using Emberling.Game.UI.Screens;

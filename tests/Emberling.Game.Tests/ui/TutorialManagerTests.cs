@@ -1,9 +1,7 @@
 using System.Linq;
 using Emberling.Engine.Core;
-using Emberling.Game.Flow;
 using Emberling.Game.State;
 using Emberling.Game.UI;
-using Emberling.Game.UI.Screens;
 using Emberling.Testing;
 using Xunit;
 

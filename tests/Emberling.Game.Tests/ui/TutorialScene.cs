@@ -3,7 +3,6 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Store;
 using Emberling.Game.Dragons;
-using Emberling.Game.Flow;
 using Emberling.Game.State;
 using Emberling.Game.UI;
 using Emberling.Game.UI.Screens;

@@ -1,5 +1,4 @@
 using Emberling.Engine.Core;
-using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Dragons;
 

@@ -1,7 +1,6 @@
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
-using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Dragons;
 

@@ -4,7 +4,6 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Physics;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Dragons;
-using Emberling.Game.Fight;
 
 namespace Emberling.Game.Scenes.Dragons;
 

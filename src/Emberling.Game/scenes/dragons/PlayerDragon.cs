@@ -5,7 +5,6 @@ using Emberling.Engine.Rendering;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
-using Emberling.Game.Fight;
 using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Dragons;

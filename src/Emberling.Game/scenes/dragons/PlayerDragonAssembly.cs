@@ -1,7 +1,6 @@
 using Emberling.Engine.Core;
 using Emberling.Engine.Physics;
 using Emberling.Game.Dragons;
-using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Dragons;
 

@@ -3,7 +3,6 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Character;
 using Emberling.Game.Dragons;
-using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Dragons;
 

@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
-using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Stage;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberling.Engine.Core;
-using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Stage;
 

@@ -2,9 +2,7 @@ using System.Numerics;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Cameras;
 using Emberling.Engine.Core;
-using Emberling.Engine.Rendering;
 using Emberling.Game.Flow;
-using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Stage;
 

@@ -1,7 +1,6 @@
 using Emberling.Engine.Cameras;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Flow;
-using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.Stage;
 

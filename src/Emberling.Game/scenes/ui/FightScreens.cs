@@ -1,5 +1,4 @@
 using Emberling.Game.Fight;
-using Emberling.Game.UI;
 using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Scenes.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberling.Engine.Core;
-using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.UI.Screens;
 

@@ -1,5 +1,3 @@
-using Emberling.Game.UI;
-
 namespace Emberling.Game.UI.Screens;
 
 /// <summary>The parts of the settings panel: its two switches, vibration first, then sound effects.</summary>

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
-using Emberling.Engine.Physics;
 using Emberling.Engine.Rendering;
 using Emberling.Game.Character;
 using Emberling.Game.Content;

@@ -2,10 +2,8 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Input;
 using Emberling.Game.Content;
 using Emberling.Game.Fight;
-using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.State;
-using Emberling.Game.Tests.Scenes;
 using Xunit;
 
 namespace Emberling.Game.Tests.Scenes.UI;

@@ -3,11 +3,9 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Input;
 using Emberling.Engine.Tweening;
-using Emberling.Engine.UI;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.State;
-using Emberling.Game.Tests.Scenes;
 using Emberling.Game.UI.Screens;
 using Xunit;
 

@@ -7,7 +7,6 @@ using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Scenes;
 using Emberling.Game.Scenes.UI;
-using Emberling.Game.Tests.Scenes;
 using Emberling.Game.UI;
 using Xunit;
 

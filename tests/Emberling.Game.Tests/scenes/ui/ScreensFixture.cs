@@ -4,10 +4,8 @@ using Emberling.Engine.Hosting;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
-using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.State;
-using Emberling.Game.UI;
 using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.Scenes.UI;

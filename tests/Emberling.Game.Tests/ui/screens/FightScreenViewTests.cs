@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Emberling.Engine.Core;
 using Emberling.Game.Fight;
 using Emberling.Game.Flow;
@@ -6,7 +5,6 @@ using Emberling.Game.Progress;
 using Emberling.Game.Services;
 using Emberling.Game.State;
 using Emberling.Game.Tests.Scenes.UI;
-using Emberling.Game.UI.Screens;
 using Emberling.Testing;
 using Xunit;
 

@@ -1,11 +1,9 @@
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
-using Emberling.Game.Flow;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
 using Emberling.Game.State;
 using Emberling.Game.Tests.Scenes.UI;
-using Emberling.Game.UI;
 using Emberling.Game.UI.Screens;
 using Emberling.Testing;
 using Xunit;
