@@ -20,7 +20,7 @@ public class SceneRegistry : Component
     public PlayerEvents? playerEvents;
     public EnemyController? enemyController;
     public EnemyEvents? enemyEvents;
-    public FloatingNumberLayer? popupManager;
+    public FloatingNumberLayer? floatingNumbers;
     public CoinsManager? coinsManager;
     public UpgradeManager? upgradeManager;
     public ScreenFader? screenFader;

@@ -22,10 +22,6 @@ namespace Emberling.Game.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public const string FaderName = "ScreenFader";
-    public const string HomeMusicName = "HomeMusic";
-    public const string ArenaMusicName = "ArenaMusic";
-
     public static void Build(Scene scene)
     {
         var content = GameContentLoader.Current;
@@ -36,19 +32,9 @@ public static class GameScene
 
         // Looked up once per run, as the state machine comes up; every later vibration uses the handles.
         Vibration.Init();
-        var sound = AddSound();
-
+        var sound = SceneSound.Build();
         var analytics = AnalyticsMediator.instance;
-
-        var coins = new GameObject("CoinsManager").AddComponent<CoinsManager>();
-        var upgrades = new GameObject("UpgradeManager").AddComponent<UpgradeManager>();
-        upgrades.Configure(content.Upgrades, content.Foods);
-        upgrades.coinManager = coins;
-        upgrades.sound = sound;
-        var rewards = new GameObject("DailyRewards").AddComponent<DailyRewards>();
-        rewards.nextRewardDelay = content.NextRewardDelayHours;
-        rewards.coins = coins;
-        rewards.sound = sound;
+        var (coins, upgrades, rewards) = EconomyBuilder.Build(content, sound);
 
         var dragon = PlayerDragon.Build(content, spots.Home, upgrades);
         var enemy = EnemyDragon.Build(arena.EnemySpot);
@@ -59,7 +45,7 @@ public static class GameScene
         levels.Configure(content.Levels, static key => EnemySkins.Create(key).Body);
         levels.enemy = enemy.Enemy;
         levels.analytics = analytics;
-        var fader = AddScreenFader();
+        var fader = ScreenFaderBuilder.Build();
         var reload = new GameObject("SceneLoad").AddComponent<SceneLoad>();
         reload.analytics = analytics;
         var screens = GameScreens.Build(content.Texts, new ScreenComponents(upgrades, coins, rewards, dragon.Player, dragon.Meal, dragon.SkinChange, ReloadScene: reload.ReloadScene)
@@ -72,7 +58,6 @@ public static class GameScene
             Sound = sound,
             Analytics = analytics,
         });
-        screens.Switches.sound = sound;
         screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         KeepCoinsInSight(screens);
         FoodPictures.Register(content);
@@ -131,7 +116,7 @@ public static class GameScene
         registry.playerEvents = dragon.Hub;
         registry.enemyController = enemy.Enemy;
         registry.enemyEvents = enemy.Hub;
-        registry.popupManager = popups;
+        registry.floatingNumbers = popups;
         registry.coinsManager = coins;
         registry.upgradeManager = upgrades;
         registry.screenFader = fader;
@@ -168,29 +153,6 @@ public static class GameScene
         screens.PlayerView.CashPanel.Transform.SetParent(coins.Transform, worldPositionStays: false);
     }
 
-    private static SoundManager AddSound()
-    {
-        var sound = new GameObject("SoundManager");
-        var manager = sound.AddComponent<SoundManager>();
-        manager.effects = sound.AddComponent<EffectsPlayer>();
-        manager.tapSound = AudioClipLibrary.Get(SoundClips.TapSound);
-        manager.panelSound = AudioClipLibrary.Get(SoundClips.UiOpen);
-        manager.coinCollect = AudioClipLibrary.Get(SoundClips.CoinCollect);
-        manager.winSound = AudioClipLibrary.Get(SoundClips.WinSound);
-        manager.achievementSound = AudioClipLibrary.Get(SoundClips.AchievementSound);
-        manager.loseSound = AudioClipLibrary.Get(SoundClips.LoseSound);
-        manager.rewardSound = AudioClipLibrary.Get(SoundClips.RewardSound);
-        manager.chewSound = AudioClipLibrary.Get(SoundClips.ChewSound);
-        manager.swallowSound = AudioClipLibrary.Get(SoundClips.SwallowSound);
-        manager.enemyHitSound = AudioClipLibrary.Get(SoundClips.HitSound);
-        manager.playerHitSound = AudioClipLibrary.Get(SoundClips.HitSound2);
-        manager.playerFireBallSound = AudioClipLibrary.Get(SoundClips.FireBallSound);
-        manager.enemyFireBallSound = AudioClipLibrary.Get(SoundClips.FireBallSound2);
-        manager.homeMusic = SceneMusic.Add(HomeMusicName, SoundClips.HomeMusic).GameObject;
-        manager.arenaMusic = SceneMusic.Add(ArenaMusicName, SoundClips.ArenaMusic, active: false).GameObject;
-        return manager;
-    }
-
     /// <summary>The rig frames the dragon in the player view, the dragon moves between its spots, and vibrations shake the view.</summary>
     private static void WireCameras(CameraRigParts cameras, PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, MeadowSpots spots, ArenaParts arena)
     {
@@ -205,21 +167,5 @@ public static class GameScene
         areas.enemyArenaSpot = arena.EnemySpot;
         areas.player = dragon.Model.Root;
         cameras.Main.GameObject.AddComponent<CameraShake>();
-    }
-
-    /// <summary>
-    /// A black picture over the whole screen, above every other canvas, that the fade animation
-    /// darkens and clears. It starts switched off: a fade switches it on and its end switches it off.
-    /// </summary>
-    private static ScreenFader AddScreenFader()
-    {
-        var canvas = UiBuilder.Canvas("FadeCanvas", sortOrder: 100).Transform;
-        var cover = UiBuilder.Paint(UiBuilder.Stretched(canvas, FaderName), Color.Black.WithAlpha(0f));
-        var animator = cover.GameObject.AddComponent<Animator>();
-        animator.Controller = FadeAnimation.CreateController();
-        var fader = cover.GameObject.AddComponent<ScreenFader>();
-        fader.ImageFader = animator;
-        cover.GameObject.SetActive(false);
-        return fader;
     }
 }

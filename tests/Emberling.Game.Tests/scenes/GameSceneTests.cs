@@ -7,6 +7,7 @@ using Emberling.Game.Flow;
 using Emberling.Game.Scenes;
 using Emberling.Testing;
 using Xunit;
+using Emberling.Game.Scenes.UI;
 
 namespace Emberling.Game.Tests.Scenes;
 
@@ -60,7 +61,7 @@ public class GameSceneTests
 
         var fader = SceneSearch.FindComponent<ScreenFader>(game);
         var cover = fader.GetComponent<Image>()!;
-        Assert.Equal(GameScene.FaderName, fader.Name);
+        Assert.Equal(ScreenFaderBuilder.FaderName, fader.Name);
         Assert.False(fader.GameObject.ActiveInHierarchy);
         Assert.Equal(0f, cover.Alpha);
         Assert.Same(fader.GetComponent<Engine.Animation.Animator>(), fader.ImageFader);
@@ -81,7 +82,7 @@ public class GameSceneTests
         var game = host.LoadScene(GameScenes.GameName);
         host.StepFrame();
 
-        var music = SceneSearch.Find(game, GameScene.HomeMusicName).GetComponent<MusicSource>()!;
+        var music = SceneSearch.Find(game, SceneSound.HomeMusicName).GetComponent<MusicSource>()!;
         Assert.Equal(SoundClips.HomeMusic, music.Clip!.Name);
         Assert.True(music.Loop);
         Assert.True(music.IsPlaying);

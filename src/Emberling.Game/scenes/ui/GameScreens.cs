@@ -48,7 +48,7 @@ internal static class GameScreens
         parts = parts with { Views = ScreenViewsBuilder.Build(canvas.GameObject, parts, texts, components) };
 
         FightScreens.Wire(components, parts);
-        WireSettings(parts);
+        WireSettings(parts, components);
         WireEconomy(components, parts);
         BindButtons(components, parts);
         WireFirstFocus(parts);
@@ -75,9 +75,10 @@ internal static class GameScreens
     private static void FirstFocusOn(GameObject screen, Selectable target) =>
         screen.AddComponent<FirstFocus>().target = target;
 
-    private static void WireSettings(GameScreensParts parts)
+    private static void WireSettings(GameScreensParts parts, ScreenComponents components)
     {
         parts.Switches.switches = parts.Settings.Switches;
+        parts.Switches.sound ??= components.Sound;
         parts.Switches.reminder = parts.PlayerView.Reminder;
         parts.SettingsOpener.settingsPanel = parts.Settings.Popup.Root;
     }
