@@ -61,7 +61,6 @@ public static class GameScene
         screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         KeepCoinsInSight(screens);
         FoodPictures.Register(content);
-        Register(dragon, enemy, popups, coins, upgrades, fader);
 
         WireCameras(cameras, dragon, enemy, spots, arena);
         var follower = screens.Canvas.GameObject.AddComponent<HeightMarkerFollower>();
@@ -106,20 +105,6 @@ public static class GameScene
                 done.meal = dragon.Meal;
             }
         }
-    }
-
-    /// <summary>The scene's registry of its main objects, for the scene's own lookups.</summary>
-    private static void Register(PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, FloatingNumberLayer popups, CoinsManager coins, UpgradeManager upgrades, ScreenFader fader)
-    {
-        var registry = new GameObject("SceneRegistry").AddComponent<SceneRegistry>();
-        registry.playerController = dragon.Player;
-        registry.playerEvents = dragon.Hub;
-        registry.enemyController = enemy.Enemy;
-        registry.enemyEvents = enemy.Hub;
-        registry.floatingNumbers = popups;
-        registry.coinsManager = coins;
-        registry.upgradeManager = upgrades;
-        registry.screenFader = fader;
     }
 
     /// <summary>
