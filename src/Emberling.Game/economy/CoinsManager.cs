@@ -13,7 +13,7 @@ namespace Emberling.Game.Economy;
 
 /// <summary>
 /// The coin balance: kept in memory, shown on the coin label and saved after every change. Spending
-/// flashes the label red for a moment. Registered with the scene's reference holder.
+/// flashes the label red for a moment.
 /// </summary>
 public class CoinsManager : Component
 {

@@ -12,7 +12,7 @@ namespace Emberling.Game.Economy;
 /// <summary>
 /// The shop's five purchases: a shorter eating time, a shorter attack recharge, a higher
 /// eating-points multiplier, a higher daily income and the next food. It keeps each value and price,
-/// stores them, and announces every change to the whole game. Registered with the scene's reference holder.
+/// stores them, and announces every change to the whole game.
 /// </summary>
 public class UpgradeManager : Component
 {

@@ -14,7 +14,7 @@ using Emberling.Game.State;
 namespace Emberling.Game.Fight;
 
 /// <summary>
-/// The level's enemy dragon, registered with the scene's reference holder. It takes its looks and
+/// The level's enemy dragon. It takes its looks and
 /// stats from the level's enemy data, fires at the player on a fixed cadence while the fight runs,
 /// pays coins for each hit it survives and wins the level for the player when it dies. Its hits on
 /// the player cost <see cref="damagePerHit"/>.

@@ -14,10 +14,10 @@ namespace Emberling.Game.Fight;
 /// </summary>
 public class FightTimer : Component
 {
-    /// <summary>The player's dragon, from the scene's reference holder.</summary>
+    /// <summary>The player's dragon, handed in by the scene.</summary>
     public PlayerController? playerController;
 
-    /// <summary>The enemy dragon, from the scene's reference holder.</summary>
+    /// <summary>The enemy dragon, handed in by the scene.</summary>
     public EnemyController? enemyController;
 
     /// <summary>Drains from full to empty over the fight.</summary>

@@ -11,7 +11,7 @@ namespace Emberling.Game.Fight;
 
 /// <summary>
 /// Shows the floating numbers at the dragons, from one pool of text objects per kind, so that
-/// nothing is created during play. Registered with the scene's reference holder.
+/// nothing is created during play.
 /// </summary>
 public class FloatingNumberLayer : Component, IFloatingNumbers
 {

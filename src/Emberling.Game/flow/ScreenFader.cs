@@ -5,7 +5,7 @@ using Emberling.Engine.UI;
 namespace Emberling.Game.Flow;
 
 /// <summary>
-/// The full-screen fade between views; the reference holder keeps it as ScreenFader. Its animator's
+/// The full-screen fade between views; the screens' navigation holds it. Its animator's
 /// "Fade" animation darkens the screen and clears it again through the full-screen image's alpha,
 /// and calls <see cref="DisableImage"/> when it is over, so the fader neither draws nor catches taps
 /// between fades. <see cref="Fade"/> switches it back on first.

@@ -135,7 +135,7 @@ public static class GameScene
     private static void KeepCoinsInSight(GameScreensParts screens)
     {
         var coins = UiBuilder.Canvas("CoinCanvas", sortOrder: GameScreens.SortOrder + 5);
-        screens.PlayerView.CashPanel.Transform.SetParent(coins.Transform, worldPositionStays: false);
+        screens.PlayerView.CoinPanel.Transform.SetParent(coins.Transform, worldPositionStays: false);
     }
 
     /// <summary>The rig frames the dragon in the player view, the dragon moves between its spots, and vibrations shake the view.</summary>

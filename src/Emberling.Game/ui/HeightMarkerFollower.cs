@@ -8,7 +8,7 @@ namespace Emberling.Game.UI;
 /// <summary>
 /// Keeps the height marker beside the dragon's head as the camera orbits and the dragon grows:
 /// after the camera has been placed for the frame, the marker goes to where the head shows on
-/// screen. Whether the marker is shown at all is the interface's decision.
+/// screen. Whether the marker is shown at all is the player view's decision.
 /// </summary>
 [ExecutionOrder(CameraBrain.RunOrder + 100)]
 public class HeightMarkerFollower : Component

@@ -7,7 +7,7 @@ namespace Emberling.Game.UI;
 /// <summary>
 /// Presses a button when its key goes down, so the desktop player can feed with the keyboard. The
 /// key does what a tap would: nothing while the button is hidden, not interactable, or its picture
-/// takes no taps (the grow button during a meal), and nothing while something covers it (an open
+/// takes no taps (the Feed button during a meal), and nothing while something covers it (an open
 /// shop or reward panel): the key reaches the button only where a tap on its middle would. While
 /// a keyboard player has a control focused, a key the focus uses (Enter) goes to that control instead.
 /// </summary>

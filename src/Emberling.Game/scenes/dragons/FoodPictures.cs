@@ -7,7 +7,7 @@ using Emberling.Game.Content;
 namespace Emberling.Game.Scenes.Dragons;
 
 /// <summary>
-/// The shop's and the grow button's pictures of each food: the same 3D model the dragon eats,
+/// The shop's and the Feed button's pictures of each food: the same 3D model the dragon eats,
 /// photographed once by the front end under the name the content gives the food's picture.
 /// </summary>
 public static class FoodPictures

@@ -59,7 +59,7 @@ internal static class GameScreens
     private static void WireFirstFocus(GameScreensParts parts)
     {
         FirstFocusOn(parts.Home.Root, parts.Home.PlayButton);
-        FirstFocusOn(parts.PlayerView.Root, parts.PlayerView.GrowButton);
+        FirstFocusOn(parts.PlayerView.Root, parts.PlayerView.FeedButton);
         FirstFocusOn(parts.EnemyView.Root, parts.EnemyView.ArenaButton);
         FirstFocusOn(parts.Arena.InteractionButtons, parts.Arena.StartButton);
         FirstFocusOn(parts.Arena.AttackButton.GameObject, parts.Arena.AttackButton);
@@ -117,7 +117,7 @@ internal static class GameScreens
 
         if (components.Meal is { } meal)
         {
-            parts.PlayerView.GrowButton.Clicked += meal.StartMeal;
+            parts.PlayerView.FeedButton.Clicked += meal.StartMeal;
         }
 
         if (components.SkinChange is { } skinChange)

@@ -12,7 +12,7 @@ namespace Emberling.Game.Scenes.UI;
 /// <summary>
 /// The player view: the dragon's strength and attack in the top-left corner, the settings button in
 /// the top-right, the coin balance at the top (a panel of its own, shown in the arena too), the big
-/// round grow button on the bottom edge with the food it feeds and its refill ring, the shop on the
+/// round Feed button on the bottom edge with the food it feeds and its refill ring, the shop on the
 /// bottom-right, the new-skin notice on the bottom-left, and the height tag beside the dragon's head.
 /// </summary>
 internal static class PlayerViewPanel

@@ -34,7 +34,7 @@ internal static class ScreenViewsBuilder
         switcher.arenaPanel = parts.Arena.Root;
         switcher.completePanel = parts.Complete.Root;
         switcher.failPanel = parts.Fail.Root;
-        switcher.coinPanel = parts.PlayerView.CashPanel;
+        switcher.coinPanel = parts.PlayerView.CoinPanel;
         return switcher;
     }
 

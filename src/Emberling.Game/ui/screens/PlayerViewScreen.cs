@@ -74,7 +74,7 @@ public class PlayerViewScreen : Component
     {
         if (meal != null && parts is not null)
         {
-            parts.GrowFill.FillAmount = meal.Progress;
+            parts.FeedFill.FillAmount = meal.Progress;
         }
     }
 
@@ -100,13 +100,13 @@ public class PlayerViewScreen : Component
             return;
         }
 
-        ScreenText.TakeTaps(parts.GrowButton, false);
-        parts.GrowAnimation.Restart();
+        ScreenText.TakeTaps(parts.FeedButton, false);
+        parts.FeedAnimation.Restart();
         ScreenText.Write(parts.StrengthText, healthAfterMeal);
     }
 
     /// <summary>The meal is over: the Feed button takes taps again.</summary>
-    private void OnMealEnded() => ScreenText.TakeTaps(parts?.GrowButton, true);
+    private void OnMealEnded() => ScreenText.TakeTaps(parts?.FeedButton, true);
 
     private void OnSizeReset(float size) => ScreenText.Write(parts?.StrengthText, size);
 
@@ -133,7 +133,7 @@ public class PlayerViewScreen : Component
     {
         if (parts is not null)
         {
-            parts.GrowFoodImage.Sprite = food.picture;
+            parts.FeedFoodImage.Sprite = food.picture;
         }
     }
 

@@ -51,20 +51,20 @@ public class FightScreensTests
         Assert.Equal(GameState.EnemyView, screens.Controller.CurrentState);
         Assert.True(parts.EnemyView.Root.ActiveSelf);
         Assert.False(parts.PlayerView.Root.ActiveSelf);
-        Assert.False(parts.PlayerView.CashPanel.ActiveSelf);
+        Assert.False(parts.PlayerView.CoinPanel.ActiveSelf);
 
         screens.Tap(parts.EnemyView.ArenaButton);
         Assert.Equal(GameState.Arena, screens.Controller.CurrentState);
         Assert.False(parts.EnemyView.Root.ActiveSelf);
         Assert.True(arena.Root.ActiveSelf);
-        Assert.True(parts.PlayerView.CashPanel.ActiveSelf);
+        Assert.True(parts.PlayerView.CoinPanel.ActiveSelf);
         Assert.True(arena.InteractionButtons.ActiveSelf);
         Assert.False(arena.AttackButton.GameObject.ActiveInHierarchy);
 
         screens.Tap(arena.StartButton);
         Assert.Equal(GameState.FightStart, screens.Controller.CurrentState);
         Assert.True(arena.Root.ActiveSelf);
-        Assert.True(parts.PlayerView.CashPanel.ActiveSelf);
+        Assert.True(parts.PlayerView.CoinPanel.ActiveSelf);
         Assert.False(arena.InteractionButtons.ActiveSelf);
         Assert.True(arena.AttackButton.GameObject.ActiveInHierarchy);
     }

@@ -82,7 +82,7 @@ public class GameScreensTests
         Assert.Equal(GameState.PlayerView, screens.Controller.CurrentState);
         Assert.False(screens.Parts.Home.Root.ActiveSelf);
         Assert.True(screens.Parts.PlayerView.Root.ActiveSelf);
-        Assert.True(screens.Parts.PlayerView.CashPanel.ActiveSelf);
+        Assert.True(screens.Parts.PlayerView.CoinPanel.ActiveSelf);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public class GameScreensTests
     {
         using var screens = ScreensFixture.Start();
         screens.Tap(screens.Parts.Home.PlayButton);
-        var grow = screens.Parts.PlayerView.GrowButton;
+        var grow = screens.Parts.PlayerView.FeedButton;
         var meals = 0;
         screens.Hub.MealEnded += () => meals++;
 
@@ -196,7 +196,7 @@ public class GameScreensTests
         screens.Hub.OnMealEnded();
         screens.Host.StepFrame();
         Assert.Equal(1, meals);
-        Assert.Equal(1f, screens.Parts.PlayerView.GrowFill.FillAmount);
+        Assert.Equal(1f, screens.Parts.PlayerView.FeedFill.FillAmount);
         screens.Tap(grow);
         Assert.Equal(3, screens.Meals.Meals);
     }

@@ -32,7 +32,7 @@ public class FightScreenViewTests
         Assert.True(shown.Root.ActiveSelf);
         Assert.False(hidden.Root.ActiveSelf);
         Assert.False(screens.Parts.Arena.Root.ActiveSelf);
-        Assert.False(screens.Parts.PlayerView.CashPanel.ActiveSelf);
+        Assert.False(screens.Parts.PlayerView.CoinPanel.ActiveSelf);
         Assert.Equal("Level 4", shown.LevelText.Text);
         Assert.Equal("+45 coins", shown.CoinsText.Text);
         Assert.Contains(logLine, log.Infos);

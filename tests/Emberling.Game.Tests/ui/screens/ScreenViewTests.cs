@@ -29,7 +29,7 @@ public class ScreenViewTests
 
         Assert.Equal(home, screens.Parts.Home.Root.ActiveSelf);
         Assert.Equal(player, screens.Parts.PlayerView.Root.ActiveSelf);
-        Assert.Equal(coins, screens.Parts.PlayerView.CashPanel.ActiveSelf);
+        Assert.Equal(coins, screens.Parts.PlayerView.CoinPanel.ActiveSelf);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class ScreenViewTests
         Assert.Equal("Fish", shop.CurrentItem.Name.Text);
         Assert.Equal("10", shop.CurrentItem.Points.Text);
         Assert.Equal(Fish.picture, shop.CurrentItem.Picture.Sprite);
-        Assert.Equal(Fish.picture, screens.Parts.PlayerView.GrowFoodImage.Sprite);
+        Assert.Equal(Fish.picture, screens.Parts.PlayerView.FeedFoodImage.Sprite);
         Assert.Equal("6", screens.Parts.PlayerView.AttackText.Text);
         Assert.Equal(("Chicken", "20", "8", "1.5", "300"), (shop.NextItem.Name.Text, shop.NextItem.Health.Text, shop.NextItem.Damage.Text, shop.NextItem.Growth.Text, shop.NextItem.Price.Text));
     }
