@@ -46,9 +46,9 @@ public sealed record GameTexts
 
     public required string ShopTitle { get; init; }
 
-    public required string ShopEatSpeed { get; init; }
+    public required string ShopEatTime { get; init; }
 
-    public required string ShopAttackSpeed { get; init; }
+    public required string ShopAttackTime { get; init; }
 
     public required string ShopMultiplier { get; init; }
 

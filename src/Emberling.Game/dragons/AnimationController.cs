@@ -15,7 +15,7 @@ public class AnimationController : Component
     public Animator? animator;
 
     /// <summary>Plays the eating sequence; the re-eat time is not needed by the animation.</summary>
-    public void StartEatAnimation(float speed) => animator?.SetTrigger(EatingTrigger);
+    public void StartEatAnimation(float eatTime) => animator?.SetTrigger(EatingTrigger);
 
     public void PlayDead() => animator?.SetTrigger(DieTrigger);
 

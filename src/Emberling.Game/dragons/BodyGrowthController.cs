@@ -19,7 +19,6 @@ public class BodyGrowthController : Component
 
     public Transform[] bodyParts = Array.Empty<Transform>();
     public Transform? tail;
-    public float speed;
     public float tailCap;
     public bool growFull;
     public ParticleEffect? blastParticle;

@@ -32,26 +32,26 @@ public static class SavedProgress
 
     public static float EatTime
     {
-        get => StoredValues.PlayerEatSpeed.Get();
-        set => StoredValues.PlayerEatSpeed.Set(value);
+        get => StoredValues.EatTime.Get();
+        set => StoredValues.EatTime.Set(value);
     }
 
     public static float EatTimePrice
     {
-        get => StoredValues.PlayerEatSpeedPrice.Get();
-        set => StoredValues.PlayerEatSpeedPrice.Set(value);
+        get => StoredValues.EatTimePrice.Get();
+        set => StoredValues.EatTimePrice.Set(value);
     }
 
     public static float AttackTime
     {
-        get => StoredValues.PlayerAttackSpeed.Get();
-        set => StoredValues.PlayerAttackSpeed.Set(value);
+        get => StoredValues.AttackTime.Get();
+        set => StoredValues.AttackTime.Set(value);
     }
 
     public static float AttackTimePrice
     {
-        get => StoredValues.PlayerAttackSpeedPrice.Get();
-        set => StoredValues.PlayerAttackSpeedPrice.Set(value);
+        get => StoredValues.AttackTimePrice.Get();
+        set => StoredValues.AttackTimePrice.Set(value);
     }
 
     public static float Multiplier
@@ -68,14 +68,14 @@ public static class SavedProgress
 
     public static float ShortestEatTime
     {
-        get => StoredValues.MaximumEatSpeed.Get();
-        set => StoredValues.MaximumEatSpeed.Set(value);
+        get => StoredValues.ShortestEatTime.Get();
+        set => StoredValues.ShortestEatTime.Set(value);
     }
 
     public static float ShortestAttackTime
     {
-        get => StoredValues.MaximumAttackSpeed.Get();
-        set => StoredValues.MaximumAttackSpeed.Set(value);
+        get => StoredValues.ShortestAttackTime.Get();
+        set => StoredValues.ShortestAttackTime.Set(value);
     }
 
     public static int MaximumMultiplier

@@ -13,14 +13,14 @@ public static class StoredValues
     public static readonly StoredInt OfflineReward = new("PlayerPrefManager", "OfflineReward", true, "OfflineReward");
     public static readonly StoredFloat OfflinePrice = new("PlayerPrefManager", "OfflinePrice", true, "OfflinePrice");
     public static readonly StoredFloat EatItemPrice = new("PlayerPrefManager", "EatItemPrice", true, "itemPrice");
-    public static readonly StoredFloat PlayerEatSpeed = new("PlayerPrefManager", "PlayerEatSpeed", true, "eatspeed");
-    public static readonly StoredFloat PlayerEatSpeedPrice = new("PlayerPrefManager", "PlayerEatSpeedPrice", true, "eatspeedprice");
-    public static readonly StoredFloat PlayerAttackSpeed = new("PlayerPrefManager", "PlayerAttackSpeed", true, "attackspeed");
-    public static readonly StoredFloat PlayerAttackSpeedPrice = new("PlayerPrefManager", "PlayerAttackSpeedPrice", true, "attackspeedprice");
+    public static readonly StoredFloat EatTime = new("PlayerPrefManager", "PlayerEatSpeed", true, "eatspeed");
+    public static readonly StoredFloat EatTimePrice = new("PlayerPrefManager", "PlayerEatSpeedPrice", true, "eatspeedprice");
+    public static readonly StoredFloat AttackTime = new("PlayerPrefManager", "PlayerAttackSpeed", true, "attackspeed");
+    public static readonly StoredFloat AttackTimePrice = new("PlayerPrefManager", "PlayerAttackSpeedPrice", true, "attackspeedprice");
     public static readonly StoredFloat Multiplier = new("PlayerPrefManager", "EatPointMultiplier", true, "multiplier");
     public static readonly StoredFloat MultiplierPrice = new("PlayerPrefManager", "EatPointMultiplierPrice", true, "multiplierprice");
-    public static readonly StoredFloat MaximumEatSpeed = new("PlayerPrefManager", "MaximumEatSpeed", true, "maxieatspeed");
-    public static readonly StoredFloat MaximumAttackSpeed = new("PlayerPrefManager", "MaximumAttackSpeed", true, "maxiAttackspeed");
+    public static readonly StoredFloat ShortestEatTime = new("PlayerPrefManager", "MaximumEatSpeed", true, "maxieatspeed");
+    public static readonly StoredFloat ShortestAttackTime = new("PlayerPrefManager", "MaximumAttackSpeed", true, "maxiAttackspeed");
     public static readonly StoredInt MaximumMultiplier = new("PlayerPrefManager", "MaximumMultiplier", true, "maximultiplier");
     public static readonly StoredInt MaximumOfflineIncome = new("PlayerPrefManager", "MaximumOfflineIncome", true, "maxiOffline");
     public static readonly StoredText RewardClaimTime = new("PlayerPrefManager", "RewardClaim_Time", true, "Reward_Claim_Datetime");
@@ -59,14 +59,14 @@ public static class StoredValues
         OfflineReward,
         OfflinePrice,
         EatItemPrice,
-        PlayerEatSpeed,
-        PlayerEatSpeedPrice,
-        PlayerAttackSpeed,
-        PlayerAttackSpeedPrice,
+        EatTime,
+        EatTimePrice,
+        AttackTime,
+        AttackTimePrice,
         Multiplier,
         MultiplierPrice,
-        MaximumEatSpeed,
-        MaximumAttackSpeed,
+        ShortestEatTime,
+        ShortestAttackTime,
         MaximumMultiplier,
         MaximumOfflineIncome,
         RewardClaimTime,

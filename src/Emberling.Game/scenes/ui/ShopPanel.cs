@@ -29,7 +29,7 @@ internal static class ShopPanel
     public static ShopPanelParts Build(Transform canvas, GameTexts texts)
     {
         var popup = Popup.Build(canvas, RootName, WindowSize, texts.ShopTitle, Theme.Ember, Theme.EmberDeep);
-        string[] titles = [texts.ShopEatSpeed, texts.ShopAttackSpeed, texts.ShopMultiplier, texts.ShopOfflineIncome];
+        string[] titles = [texts.ShopEatTime, texts.ShopAttackTime, texts.ShopMultiplier, texts.ShopOfflineIncome];
 
         // Down a little, so the coin display that stays above the shop does not hide its title.
         popup.Window.AnchoredPosition = new Vector2(0f, -36f);
