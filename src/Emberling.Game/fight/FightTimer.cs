@@ -1,16 +1,14 @@
 using System;
 using Emberling.Engine.Core;
-using Emberling.Engine.Tweening;
-using Emberling.Engine.UI;
 using Emberling.Game.Dragons;
 using Emberling.Game.State;
-using Emberling.Game.Util;
 
 namespace Emberling.Game.Fight;
 
 /// <summary>
-/// The arena's countdown: whole seconds on a label and a draining bar. When the count reaches zero
-/// with both dragons alive, the healthier one wins; on equal health the fight goes on.
+/// The fight's countdown: whole seconds counted down and a share of the fight left that drains
+/// with the time. When the count reaches zero with both dragons alive, the healthier one wins; on
+/// equal health the fight goes on. The arena's countdown view shows it.
 /// </summary>
 public class FightTimer : Component
 {
@@ -20,16 +18,7 @@ public class FightTimer : Component
     /// <summary>The enemy dragon, handed in by the scene.</summary>
     public EnemyController? enemyController;
 
-    /// <summary>Drains from full to empty over the fight.</summary>
-    public Image? fillerImage;
-
-    /// <summary>Shows the seconds left.</summary>
-    public RichTextLabel? timerText;
-
-    /// <summary>A pulse of the label at every count step; optional.</summary>
-    public TweenAnimation? textAnimation;
-
-    /// <summary>The count on the label; it goes below zero while the two dragons stay equal.</summary>
+    /// <summary>The count shown; it goes below zero while the two dragons stay equal.</summary>
     public float timePassed;
 
     /// <summary>Seconds over which the bar drains.</summary>
@@ -47,12 +36,11 @@ public class FightTimer : Component
     /// <summary>The countdown is running.</summary>
     public bool isFightStarted;
 
-    // The texts of the whole counts, made the first time each shows. Shared by the timers of all
-    // scenes: every fight gets a new timer with the reloaded scene, so texts kept by one timer would
-    // never be shown twice. Below a thousand a whole number reads the same in every culture; the
-    // overtime of an even fight (below zero) is rare and formats afresh.
-    private const int CachedCounts = 1000;
-    private static string?[] countTexts = new string?[11];
+    /// <summary>How much of the fight's time is left, from 1 down to 0, as the bar shows it.</summary>
+    public float barFill = 1f;
+
+    /// <summary>A count step: the count now.</summary>
+    public event Action<float>? Counted;
 
     protected override void Awake()
     {
@@ -60,12 +48,7 @@ public class FightTimer : Component
         GameController.LevelCompleted += StopTimer;
         GameController.LevelFailed += StopTimer;
 
-        ShowCount(maxTime);
-        if (fillerImage != null)
-        {
-            fillerImage.FillAmount = 1f;
-        }
-
+        barFill = 1f;
         timePassed = maxTime;
         fillerTime = maxTime;
     }
@@ -98,6 +81,7 @@ public class FightTimer : Component
         GameController.FightStarted -= StartTimer;
         GameController.LevelCompleted -= StopTimer;
         GameController.LevelFailed -= StopTimer;
+        Counted = null;
     }
 
     private void StartTimer() => isFightStarted = true;
@@ -105,49 +89,15 @@ public class FightTimer : Component
     /// <summary>The display stays where the fight ended.</summary>
     private void StopTimer() => isFightStarted = false;
 
-    private void DrainBar(float deltaTime)
-    {
-        if (fillerImage == null)
-        {
-            return;
-        }
-
-        // A fight of no length has nothing to drain over: the bar is empty at once.
-        fillerImage.FillAmount = fillerTime > 0f ? fillerImage.FillAmount - (deltaTime / fillerTime) : 0f;
-    }
+    /// <summary>A fight of no length has nothing to drain over: the bar is empty at once.</summary>
+    private void DrainBar(float deltaTime) =>
+        barFill = fillerTime > 0f ? Math.Clamp(barFill - (deltaTime / fillerTime), 0f, 1f) : 0f;
 
     private void CountDown()
     {
         timer = 0f;
         timePassed -= 1f;
-        ShowCount(timePassed);
-        if (textAnimation != null)
-        {
-            textAnimation.Restart();
-        }
-    }
-
-    private void ShowCount(float count)
-    {
-        if (timerText == null)
-        {
-            return;
-        }
-
-        var whole = (int)count;
-        if (whole == count && whole is >= 0 and < CachedCounts)
-        {
-            if (whole >= countTexts.Length)
-            {
-                Array.Resize(ref countTexts, whole + 1);
-            }
-
-            timerText.Text = countTexts[whole] ??= NumberText.ToString(count);
-        }
-        else
-        {
-            NumberText.ToString(timerText, count);
-        }
+        SafeEvents.Raise(Counted, timePassed, nameof(FightTimer), nameof(Counted));
     }
 
     /// <summary>The healthier dragon wins; at equal health nothing is decided and the fight goes on.</summary>

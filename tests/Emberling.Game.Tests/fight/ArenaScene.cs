@@ -10,6 +10,7 @@ using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
 using Emberling.Game.Scenes.Dragons;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.Fight;
 
@@ -176,9 +177,9 @@ internal sealed class ArenaScene : IDisposable
         pulse.Duration = 0.2f;
         pulse.CompletionAction = () => TextPulses++;
         Timer = hud.AddComponent<FightTimer>();
-        Timer.fillerImage = TimerBar;
-        Timer.timerText = TimerText;
-        Timer.textAnimation = pulse;
+        var countdown = hud.AddComponent<CountdownScreen>();
+        countdown.parts = new CountdownParts(hud, TimerText, TimerBar, pulse);
+        countdown.timer = Timer;
         Timer.playerController = Player;
         Timer.enemyController = EnemyStats;
     }

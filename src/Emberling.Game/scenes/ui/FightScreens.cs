@@ -11,17 +11,18 @@ internal static class FightScreens
 {
     public static void Wire(ScreenComponents components, GameScreensParts parts)
     {
-        WireTimer(parts.Timer, parts.Arena.Countdown);
+        WireTimer(parts.Timer, parts.Arena.Countdown, parts);
         parts.Timer.playerController ??= components.Player;
         parts.Timer.enemyController ??= components.Enemy;
         BindButtons(components, parts);
     }
 
-    private static void WireTimer(FightTimer timer, CountdownParts countdown)
+    /// <summary>The arena's countdown shows the fight timer: on the canvas, which never hides, so it hears every count.</summary>
+    private static void WireTimer(FightTimer timer, CountdownParts countdown, GameScreensParts parts)
     {
-        timer.fillerImage = countdown.Fill;
-        timer.timerText = countdown.Text;
-        timer.textAnimation = countdown.Pulse;
+        var view = parts.Canvas.GameObject.AddComponent<CountdownScreen>();
+        view.parts = countdown;
+        view.timer = timer;
     }
 
     private static void BindButtons(ScreenComponents components, GameScreensParts parts)

@@ -5,6 +5,7 @@ using Emberling.Game.Fight;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.State;
 using Xunit;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 
@@ -179,9 +180,9 @@ public class FightScreensTests
         var timer = screens.Parts.Timer;
         var countdown = screens.Parts.Arena.Countdown;
 
-        Assert.Same(countdown.Fill, timer.fillerImage);
-        Assert.Same(countdown.Text, timer.timerText);
-        Assert.Same(countdown.Pulse, timer.textAnimation);
+        var view = screens.Parts.Canvas.GameObject.GetComponent<CountdownScreen>()!;
+        Assert.Same(countdown, view.parts);
+        Assert.Same(timer, view.timer);
         Assert.Equal(FightCountdown.FullTime, countdown.Text.Text);
         Assert.Equal(1f, countdown.Fill.FillAmount);
     }
@@ -198,7 +199,7 @@ public class FightScreensTests
         });
 
         Assert.Same(given, parts!.Timer);
-        Assert.Same(parts.Arena.Countdown.Text, given!.timerText);
+        Assert.Same(given, parts.Canvas.GameObject.GetComponent<CountdownScreen>()!.timer);
         Assert.Single(SceneSearch.AllComponents<FightTimer>(SceneManager.GetActiveScene()));
     }
 
