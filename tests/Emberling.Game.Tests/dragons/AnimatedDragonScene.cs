@@ -12,9 +12,8 @@ namespace Emberling.Game.Tests.Dragons;
 
 /// <summary>
 /// The built player dragon with the game's components that drive its animation: the game controller,
-/// the reference holder, the upgrade manager with the six foods, and on the dragon its hub, food pool
-/// (showing the real food models at the mouth) and player controller. A stand-in for the grow button's
-/// refill ends each meal after its eat time, as the interface does.
+/// the upgrade manager with the six foods, and on the dragon its hub, food pool (showing the real
+/// food models at the mouth), player controller and meals, which end each meal after its eat time.
 /// </summary>
 internal sealed class AnimatedDragonScene : IDisposable
 {

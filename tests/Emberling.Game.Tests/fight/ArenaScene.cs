@@ -34,11 +34,11 @@ public sealed record ArenaSetup
 }
 
 /// <summary>
-/// The arena with the real fight components: the game controller, the reference holder, the
+/// The arena with the real fight components: the game controller, the
 /// player's dragon (its hub, controller and launcher, its body a box collider with the fire point
 /// inside it) and an enemy that is a stand-in recording its hits, whose hide is a collider on a
 /// child. The enemy's stats for the player's hits and the timer sit on an enemy controller of their
-/// own, registered with the reference holder. Both launchers throw the real fire balls.
+/// own, which the player's dragon fights. Both launchers throw the real fire balls.
 /// </summary>
 internal sealed class ArenaScene : IDisposable
 {

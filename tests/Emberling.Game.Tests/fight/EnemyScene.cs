@@ -17,7 +17,7 @@ namespace Emberling.Game.Tests.Fight;
 /// <summary>
 /// The fight's part of the game scene around the enemy: the game controller, the sound manager,
 /// the coin manager with its label, the pop-ups, the player's dragon (for its damage per hit), the
-/// reference holder and the enemy with both its models, its hub and its animation controller. The
+/// and the enemy with both its models, its hub and its animation controller. The
 /// launcher is left out, so a shot is counted by its sound.
 /// </summary>
 internal sealed class EnemyScene : IDisposable

@@ -11,9 +11,8 @@ namespace Emberling.Game.Tests.UI;
 
 /// <summary>
 /// The part of the game scene the tutorial lives in: the game controller, the player's dragon with
-/// its hub, a bare user interface (its screens are not needed for the calls it makes into the
-/// tutorial), the reference holder and the tutorial. Meals end when a test raises the hub's
-/// meal-complete event, as the grow button's refill would.
+/// its hub and meals, the screens' views without their screens (the calls they make into the
+/// tutorial need none) and the tutorial. A meal lasts until a test ends it.
 /// </summary>
 internal sealed class TutorialScene : IDisposable
 {

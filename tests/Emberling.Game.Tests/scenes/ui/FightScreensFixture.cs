@@ -12,7 +12,7 @@ namespace Emberling.Game.Tests.Scenes.UI;
 
 /// <summary>
 /// The game's screens wired as the game scene wires them for a fight: the game controller, both
-/// dragons' hubs handed over by the reference holder, the coin manager and a scene reload that
+/// dragons' hubs, the coin manager and a scene reload that
 /// only counts its calls, in a headless host whose scripted pointer and keyboard play them.
 /// </summary>
 internal sealed class FightScreensFixture : System.IDisposable

@@ -12,7 +12,7 @@ namespace Emberling.Game.Tests.Scenes.UI;
 
 /// <summary>
 /// The game's screens built and wired as the game scene does, with the game controller, the
-/// reference holder and the player's hub, in a headless host whose scripted pointer taps them.
+/// player's dragon, its hub and a stand-in for its meals, in a headless host whose scripted pointer taps them.
 /// </summary>
 internal sealed class ScreensFixture : System.IDisposable
 {
