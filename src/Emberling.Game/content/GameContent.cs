@@ -6,7 +6,7 @@ namespace Emberling.Game.Content;
 /// <summary>
 /// Everything authored that the home screen needs, read once at start by <see cref="GameContentLoader"/>
 /// and never changed: the foods in the order they unlock, the dragon's first stats, the shop's upgrade
-/// settings, a new player's coins (the coin label's scene text), the hours between two daily rewards
+/// settings, a new player's coins (the coins' starting balance), the hours between two daily rewards
 /// and the pool sizes; for the arena, the enemy kinds and the levels in play order; and every text
 /// the player reads.
 /// </summary>

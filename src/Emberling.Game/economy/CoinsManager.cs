@@ -1,90 +1,70 @@
 using System;
-using System.Collections;
-using System.Numerics;
 using Emberling.Engine.Core;
-using Emberling.Engine.Rendering;
 using Emberling.Engine.Store;
-using Emberling.Engine.Tweening;
-using Emberling.Engine.UI;
 using Emberling.Game.Progress;
-using Emberling.Game.Util;
 
 namespace Emberling.Game.Economy;
 
 /// <summary>
-/// The coin balance: kept in memory, shown on the coin label and saved after every change. Spending
-/// flashes the label red for a moment.
+/// The coin balance: kept in memory and saved after every change. It shows nothing itself: it
+/// tells a balance read back from the save, every change and every spend, and the coin panel's
+/// view answers.
 /// </summary>
 public class CoinsManager : Component
 {
-    private const float RedFlashSeconds = 0.15f;
-
     public int Coins;
 
-    /// <summary>Shows the balance; its text in the scene is a new player's starting balance.</summary>
-    public Label? coinText;
-
-    public TweenAnimation? coinTextAnim;
-    public ParticleEffect? cashParticle;
-    public Vector3 targetPosition;
-    public int numCompleted;
+    /// <summary>What a player who has never had a balance starts with.</summary>
+    public int startingBalance;
 
     // Until the balance has been read back, the field holds nothing of the player's, and saving it
     // would put a 0 over a real balance, or make a new player look like one who spent everything.
     private bool loaded;
 
-    private Label CoinLabel => coinText ?? throw new InvalidOperationException($"{Name}: the coin manager has no coin label.");
+    /// <summary>A stored balance came back as the scene started: the balance. A new player's starting balance is not told.</summary>
+    public event Action<int>? BalanceRestored;
+
+    /// <summary>Coins came in or went out and the new balance is stored: the balance.</summary>
+    public event Action<int>? BalanceChanged;
+
+    /// <summary>Coins were spent: the amount. Told after <see cref="BalanceChanged"/> has told the balance left.</summary>
+    public event Action<int>? Spent;
 
     public void CollectCoin(int value)
     {
         Coins += value;
-        RestartLabelAnimation();
-        NumberText.ToString(CoinLabel, Coins);
-        SavedProgress.Coins = Coins;
+        SaveCoins();
+        SafeEvents.Raise(BalanceChanged, Coins, nameof(CoinsManager), nameof(BalanceChanged));
     }
 
     /// <summary>Takes coins without looking at the balance; test it first with <see cref="CheckDebitAmount"/>.</summary>
     public void DeductCoins(int price)
     {
         Coins -= price;
-        NumberText.ToString(CoinLabel, Coins);
-        RestartLabelAnimation();
-        if (cashParticle != null)
-        {
-            cashParticle.Play();
-        }
-
-        SavedProgress.Coins = Coins;
-        CoinLabel.Color = Color.Red;
-        StartCoroutine(nameof(ResetTextColor));
+        SaveCoins();
+        SafeEvents.Raise(BalanceChanged, Coins, nameof(CoinsManager), nameof(BalanceChanged));
+        SafeEvents.Raise(Spent, price, nameof(CoinsManager), nameof(Spent));
     }
 
     public bool CheckDebitAmount(int amount) => Coins >= amount;
 
     public void SaveCoins() => SavedProgress.Coins = Coins;
 
-    /// <summary>Stops every running tween without completing it, then this component's delayed routines.</summary>
-    public void RestartScene()
-    {
-        Tweens.KillAll();
-        StopAllCoroutines();
-    }
-
     /// <summary>
     /// Reads the balance back. A stored balance counts even when it is 0: only a player who has
-    /// never had one starts with the label's scene text.
+    /// never had one starts with <see cref="startingBalance"/>, which is stored at once.
     /// </summary>
     internal void CheckPreviousCoins()
     {
         if (PersistentStore.HasKey(StoredValues.Coins.ReadKey))
         {
             Coins = SavedProgress.Coins;
-            NumberText.ToString(CoinLabel, Coins);
+            SafeEvents.Raise(BalanceRestored, Coins, nameof(CoinsManager), nameof(BalanceRestored));
         }
         else
         {
-            Coins = NumberText.ToInt(CoinLabel.Text);
-            SavedProgress.Coins = Coins;
+            Coins = startingBalance;
+            SaveCoins();
         }
 
         loaded = true;
@@ -98,20 +78,5 @@ public class CoinsManager : Component
         {
             SaveCoins();
         }
-    }
-
-    private void RestartLabelAnimation()
-    {
-        if (coinTextAnim != null && !coinTextAnim.HasCompletionAction)
-        {
-            coinTextAnim.Restart();
-        }
-    }
-
-    private IEnumerator ResetTextColor()
-    {
-        yield return new WaitForSeconds(RedFlashSeconds);
-        CoinLabel.Color = Color.Black;
-        StopCoroutine(nameof(ResetTextColor));
     }
 }

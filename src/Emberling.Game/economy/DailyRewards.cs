@@ -1,17 +1,15 @@
 using System;
 using System.Globalization;
 using Emberling.Engine.Core;
-using Emberling.Engine.Tweening;
-using Emberling.Engine.UI;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
-using Emberling.Game.Util;
 
 namespace Emberling.Game.Economy;
 
 /// <summary>
-/// The daily coin reward: once the delay since the last claim has passed, the reward panel opens on
-/// the next scene load and the claim button pays the offline income.
+/// The daily coin reward: once the delay since the last claim has passed, the reward is offered on
+/// the next scene load, and its claim pays the offline income. It shows nothing itself: it tells
+/// whether a reward is offered and when it was claimed, and the reward panel's view answers.
 /// </summary>
 public class DailyRewards : Component
 {
@@ -21,14 +19,7 @@ public class DailyRewards : Component
     /// </summary>
     public const string TimePattern = "yyyy-MM-dd HH:mm:ss";
 
-    private const string ShowTween = "out";
-    private const string HideTween = "in";
-    private const float CloseDelay = 0.3f;
     private const float CoinVolume = 0.5f;
-
-    public GameObject? rewardPanel;
-    public RichTextLabel? rewardAmountText;
-    public GameObject? rewardWindow;
 
     /// <summary>Hours that must pass after a claim before the next reward.</summary>
     public double nextRewardDelay = 23;
@@ -38,12 +29,18 @@ public class DailyRewards : Component
 
     public SoundManager? sound;
 
-    public bool deActive;
-    public bool isActive;
-
-    // One reward, one payment: set when the window opens with a reward, cleared by the claim, so a
-    // second tap in the moment before the window closes pays nothing.
+    // One reward, one payment: set when a reward is offered, cleared by the claim, so a second tap
+    // in the moment before the window closes pays nothing.
     private bool rewardWaiting;
+
+    /// <summary>A reward is due at this scene load and waits for its claim: the amount it pays.</summary>
+    public event Action<int>? RewardOffered;
+
+    /// <summary>No reward is due at this scene load.</summary>
+    public event Action? RewardNotDue;
+
+    /// <summary>The reward was claimed and paid: the amount it paid.</summary>
+    public event Action<int>? RewardClaimed;
 
     /// <summary>Whether a reward waits for its claim now.</summary>
     public bool RewardWaiting => rewardWaiting;
@@ -55,7 +52,7 @@ public class DailyRewards : Component
     public static bool TryParseTime(string text, out DateTime moment) =>
         DateTime.TryParseExact(text, TimePattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out moment);
 
-    /// <summary>Opens the reward window when the reward is due, and closes it otherwise.</summary>
+    /// <summary>Offers the reward when it is due, and tells that none is otherwise.</summary>
     public void CheckForReward()
     {
         var now = Clock.Now;
@@ -70,22 +67,22 @@ public class DailyRewards : Component
             // Counting from now keeps the rule whole: the reward comes a full delay later, never early.
             Log.Warning($"{Name}: the stored reward time '{stored}' cannot be read; the next reward is counted from now.");
             SavedProgress.RewardClaimTime = FormatTime(now);
-            DeactivateReward();
+            Raise(RewardNotDue, nameof(RewardNotDue));
             return;
         }
 
         var hours = (now - last).TotalHours;
         if (nextRewardDelay <= hours)
         {
-            ActivateReward();
+            OfferReward();
         }
         else
         {
-            DeactivateReward();
+            Raise(RewardNotDue, nameof(RewardNotDue));
         }
     }
 
-    /// <summary>Pays the reward and closes the panel shortly after; bound to the claim button.</summary>
+    /// <summary>Pays the waiting reward; bound to the claim button.</summary>
     public void ClaimReward()
     {
         if (!rewardWaiting)
@@ -102,26 +99,7 @@ public class DailyRewards : Component
             sound.PlayEffect(sound.coinCollect, CoinVolume);
         }
 
-        deActive = true;
-        Invoke(nameof(DeactivateReward), CloseDelay);
-    }
-
-    /// <summary>Shows the panel when hidden and hides it when shown.</summary>
-    public void ActivateRewardPanel()
-    {
-        var wasShown = isActive;
-        isActive = !isActive;
-        var panel = Panel();
-        if (!wasShown)
-        {
-            panel.SetActive(true);
-            RestartTween(panel, ShowTween);
-        }
-        else
-        {
-            // The panel stays active: hiding it is the tween's work.
-            RestartTween(panel, HideTween);
-        }
+        Raise(RewardClaimed, reward, nameof(RewardClaimed));
     }
 
     internal static void Initialize()
@@ -132,49 +110,23 @@ public class DailyRewards : Component
         }
     }
 
-    internal void ActivateReward()
-    {
-        NumberText.ToString(AmountLabel(), SavedProgress.OfflineIncome);
-        Window().SetActive(true);
-        rewardWaiting = true;
-        ActivateRewardPanel();
-    }
-
-    internal void DeactivateReward()
-    {
-        Window().SetActive(false);
-        if (deActive)
-        {
-            ActivateRewardPanel();
-        }
-    }
-
     protected override void Start()
     {
         Initialize();
         CheckForReward();
     }
 
-    private static void RestartTween(GameObject panel, string id)
-    {
-        if (panel.Transform.ChildCount == 0)
-        {
-            return;
-        }
+    private static void Raise(Action? handlers, string name) => SafeEvents.Raise(handlers, nameof(DailyRewards), name);
 
-        var tweens = panel.Transform.GetChild(0).GetComponent<TweenAnimation>();
-        if (tweens != null)
-        {
-            tweens.RestartById(id);
-        }
+    private static void Raise(Action<int>? handlers, int amount, string name) => SafeEvents.Raise(handlers, amount, nameof(DailyRewards), name);
+
+    // The claim can be answered at once, even by a listener of the offer itself.
+    private void OfferReward()
+    {
+        rewardWaiting = true;
+        Raise(RewardOffered, SavedProgress.OfflineIncome, nameof(RewardOffered));
     }
 
     private CoinsManager Wallet() =>
         coins ?? throw new InvalidOperationException("The daily reward was handed no coin manager to pay into.");
-
-    private GameObject Panel() => rewardPanel ?? throw new InvalidOperationException($"{Name}: the daily reward has no reward panel.");
-
-    private GameObject Window() => rewardWindow ?? throw new InvalidOperationException($"{Name}: the daily reward has no reward window.");
-
-    private RichTextLabel AmountLabel() => rewardAmountText ?? throw new InvalidOperationException($"{Name}: the daily reward has no amount label.");
 }

@@ -58,6 +58,8 @@ public static class GameScene
             Sound = sound,
             Analytics = analytics,
         });
+
+        // The coins tell a balance read back or changed, not a new player's: the label shows that one as built.
         screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         KeepCoinsInSight(screens);
         FoodPictures.Register(content);

@@ -1,6 +1,6 @@
+using System.Collections.Generic;
 using Emberling.Engine.Core;
 using Emberling.Engine.Store;
-using Emberling.Engine.UI;
 using Emberling.Game.Economy;
 using Xunit;
 
@@ -9,9 +9,9 @@ namespace Emberling.Game.Tests.Economy;
 public class CoinsManagerTests
 {
     [Fact]
-    public void ANewPlayerStartsWithTheLabelsSceneTextAndItIsStoredButNotRewritten()
+    public void ANewPlayerStartsWithTheStartingBalanceWhichIsStoredWhileTheLabelKeepsItsSceneText()
     {
-        var (host, scene) = EconomyScene.Start(coinLabelText: " 150 ");
+        var (host, scene) = EconomyScene.Start(startingBalance: 150, coinLabelText: " 150 ");
         using (host)
         {
             Assert.Equal(150, scene.Coins.Coins);
@@ -23,12 +23,12 @@ public class CoinsManagerTests
     [Theory]
     [InlineData(0)]
     [InlineData(420)]
-    public void AStoredBalanceComesBackAfterARestartEvenWhenItIsZero(int stored)
+    public void AStoredBalanceComesBackAndIsShownAfterARestartEvenWhenItIsZero(int stored)
     {
         var store = new MemoryStore();
         store.SetInt("Coins", stored);
 
-        var (host, scene) = EconomyScene.Start(store, coinLabelText: "150");
+        var (host, scene) = EconomyScene.Start(store, startingBalance: 150);
         using (host)
         {
             Assert.Equal(stored, scene.Coins.Coins);
@@ -47,43 +47,6 @@ public class CoinsManagerTests
 
             Assert.Equal(0, scene.Coins.Coins);
             Assert.Equal("0", scene.CoinLabel.Text);
-        }
-    }
-
-    [Fact]
-    public void CollectingShowsAndStoresTheNewBalance()
-    {
-        var store = new MemoryStore();
-        store.SetInt("Coins", 130);
-        var (host, scene) = EconomyScene.Start(store);
-        using (host)
-        {
-            scene.Coins.CollectCoin(20);
-
-            Assert.Equal("150", scene.CoinLabel.Text);
-            Assert.Equal(150, store.GetInt("Coins"));
-        }
-    }
-
-    [Fact]
-    public void SpendingShowsAndStoresTheBalanceAndFlashesTheLabelRedForAMoment()
-    {
-        var store = new MemoryStore();
-        store.SetInt("Coins", 350);
-        var (host, scene) = EconomyScene.Start(store);
-        using (host)
-        {
-            scene.CoinLabel.Color = Color.White;
-            scene.Coins.DeductCoins(200);
-
-            Assert.Equal(("150", 150), (scene.CoinLabel.Text, store.GetInt("Coins")));
-            Assert.Equal(Color.Red, scene.CoinLabel.Color);
-
-            host.StepSeconds(0.1f);
-            Assert.Equal(Color.Red, scene.CoinLabel.Color);
-
-            // 0.15 s of game time at 60 frames a second.
-            host.RunUntil(() => scene.CoinLabel.Color == Color.Black, 4, "the label is black again");
         }
     }
 
@@ -106,11 +69,7 @@ public class CoinsManagerTests
     public void AManagerSwitchedOffBeforeItReadTheBalanceStoresNothing()
     {
         CoinsManager? coins = null;
-        using var host = GameTestScene.Start(_ =>
-        {
-            coins = new GameObject("coins").AddComponent<CoinsManager>();
-            coins.coinText = new GameObject("label").AddComponent<Label>();
-        });
+        using var host = GameTestScene.Start(_ => coins = new GameObject("coins").AddComponent<CoinsManager>());
 
         coins!.GameObject.SetActive(false);
 
@@ -127,6 +86,33 @@ public class CoinsManagerTests
             scene.Coins.GameObject.SetActive(false);
 
             Assert.Equal(777, host.Store.GetInt("Coins"));
+        }
+    }
+
+    /// <summary>
+    /// The coin view restarts the label's animation on the change and flashes it red on the spend:
+    /// told the other way round, an animation of the colour would paint over the red.
+    /// </summary>
+    [Fact]
+    public void ASpendIsToldAfterTheBalanceItLeftAndBothFindThatBalanceStored()
+    {
+        var store = new MemoryStore();
+        store.SetInt("Coins", 350);
+        var told = new List<string>();
+        var (host, scene) = EconomyScene.Start(store, beforeHome: built =>
+        {
+            built.Coins.BalanceRestored += balance => told.Add($"restored {balance}, stored {store.GetInt("Coins")}");
+            built.Coins.BalanceChanged += balance => told.Add($"balance {balance}, stored {store.GetInt("Coins")}");
+            built.Coins.Spent += amount => told.Add($"spent {amount}, stored {store.GetInt("Coins")}");
+        });
+        using (host)
+        {
+            scene.Coins.DeductCoins(200);
+            scene.Coins.CollectCoin(20);
+
+            Assert.Equal(
+                new[] { "restored 350, stored 350", "balance 150, stored 150", "spent 200, stored 150", "balance 170, stored 170" },
+                told);
         }
     }
 }

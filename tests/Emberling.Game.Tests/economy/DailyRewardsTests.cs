@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using Emberling.Engine.Store;
@@ -20,7 +21,7 @@ public class DailyRewardsTests
         {
             Assert.Equal("2025-03-09 14:07:09", host.Store.GetString("Reward_Claim_Datetime"));
             Assert.False(scene.RewardWindow.ActiveSelf);
-            Assert.False(scene.Rewards.isActive);
+            Assert.False(scene.RewardView.PanelShown);
         }
     }
 
@@ -39,7 +40,7 @@ public class DailyRewardsTests
         using (host)
         {
             Assert.Equal(due, scene.RewardWindow.ActiveSelf);
-            Assert.Equal(due, scene.Rewards.isActive);
+            Assert.Equal(due, scene.RewardView.PanelShown);
             Assert.Equal(due ? "1500" : string.Empty, scene.RewardAmount.Text);
         }
     }
@@ -68,7 +69,7 @@ public class DailyRewardsTests
             host.StepSeconds(0.3f);
             host.StepFrame();
             Assert.False(scene.RewardWindow.ActiveSelf);
-            Assert.False(scene.Rewards.isActive);
+            Assert.False(scene.RewardView.PanelShown);
 
             clock.Advance(TimeSpan.FromHours(22));
             EconomyScene.Reload(host);
@@ -95,6 +96,33 @@ public class DailyRewardsTests
             Assert.False(scene.RewardWindow.ActiveSelf);
             Assert.Equal("2025-03-09 14:07:09", store.GetString("Reward_Claim_Datetime"));
             Assert.Single(log.Lines, l => l.Message.Contains("cannot be read", StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>
+    /// What the reward panel's view is told: the offer with its amount while the claim already
+    /// counts, so that the view's claim button pays, then the claim once the coins hold it; a second
+    /// tap tells nothing.
+    /// </summary>
+    [Fact]
+    public void AnOfferIsToldWhileItWaitsAndItsClaimOnceWhenTheCoinsHoldThePayment()
+    {
+        var store = PlayerWithADailyIncomeOf(1500);
+        store.SetString("Reward_Claim_Datetime", DailyRewards.FormatTime(Now.AddDays(-2)));
+        store.SetInt("Coins", 100);
+        var told = new List<string>();
+        var (host, scene) = EconomyScene.Start(store, new FixedClock(Now), beforeHome: built =>
+        {
+            built.Rewards.RewardOffered += amount => told.Add($"offered {amount}, waiting {built.Rewards.RewardWaiting}");
+            built.Rewards.RewardNotDue += () => told.Add("not due");
+            built.Rewards.RewardClaimed += amount => told.Add($"claimed {amount}, coins {built.Coins.Coins}, waiting {built.Rewards.RewardWaiting}");
+        });
+        using (host)
+        {
+            scene.Rewards.ClaimReward();
+            scene.Rewards.ClaimReward();
+
+            Assert.Equal(new[] { "offered 1500, waiting True", "claimed 1500, coins 1600, waiting False" }, told);
         }
     }
 

@@ -8,30 +8,41 @@ using Emberling.Game.Content;
 using Emberling.Game.Economy;
 using Emberling.Game.Services;
 using Emberling.Game.State;
+using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.Tests.Economy;
 
 /// <summary>
-/// The economy's part of the game scene: the state machine, the reference holder, the coin label
-/// and manager, the shop's upgrade manager with the shipped content, the daily reward and the sound
-/// manager. Each load (and reload) builds it afresh and points the fields here at the new parts.
+/// The economy's part of the game scene: the state machine, the coins and the coin panel's view
+/// with its label, the shop's upgrade manager with the shipped content, the daily reward and the
+/// reward panel's view with its parts, and the sound manager. Each load (and reload) builds it
+/// afresh and points the fields here at the new parts.
 /// </summary>
 internal sealed class EconomyScene
 {
     public static readonly AudioClip Tap = new(SoundClips.TapSound, new float[2205], 22050);
     public static readonly AudioClip CoinCollect = new(SoundClips.CoinCollect, new float[2205], 22050);
 
+    private readonly int startingBalance;
     private readonly string coinLabelText;
 
-    private EconomyScene(string coinLabelText) => this.coinLabelText = coinLabelText;
+    private EconomyScene(int startingBalance, string coinLabelText)
+    {
+        this.startingBalance = startingBalance;
+        this.coinLabelText = coinLabelText;
+    }
 
     public CoinsManager Coins { get; private set; } = null!;
+
+    public CoinPanelScreen CoinView { get; private set; } = null!;
 
     public Label CoinLabel { get; private set; } = null!;
 
     public UpgradeManager Upgrades { get; private set; } = null!;
 
     public DailyRewards Rewards { get; private set; } = null!;
+
+    public DailyRewardScreen RewardView { get; private set; } = null!;
 
     public EffectsPlayer Effects { get; private set; } = null!;
 
@@ -42,10 +53,13 @@ internal sealed class EconomyScene
     public RichTextLabel RewardAmount { get; private set; } = null!;
 
     /// <summary>Loads the scene over <paramref name="store"/> (a fresh one by default) and steps its first frame, which opens the home screen.</summary>
-    /// <remarks><paramref name="beforeHome"/> runs once every part was created, as a listener created with the scene would subscribe.</remarks>
-    public static (HeadlessHost Host, EconomyScene Scene) Start(IKeyValueStore? store = null, IClock? clock = null, string coinLabelText = "150", Action<EconomyScene>? beforeHome = null)
+    /// <remarks>
+    /// The coin label is built with <paramref name="coinLabelText"/>, by default the starting balance's text as the game scene writes it.
+    /// <paramref name="beforeHome"/> runs once every part was created, as a listener created with the scene would subscribe.
+    /// </remarks>
+    public static (HeadlessHost Host, EconomyScene Scene) Start(IKeyValueStore? store = null, IClock? clock = null, int startingBalance = 150, string? coinLabelText = null, Action<EconomyScene>? beforeHome = null)
     {
-        var scene = new EconomyScene(coinLabelText);
+        var scene = new EconomyScene(startingBalance, coinLabelText ?? startingBalance.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var host = GameTestScene.Start(_ => scene.Build(), new HeadlessHostOptions { Store = store, Clock = clock });
         beforeHome?.Invoke(scene);
         host.StepFrame();
@@ -86,28 +100,40 @@ internal sealed class EconomyScene
         soundManager.tapSound = Tap;
         soundManager.coinCollect = CoinCollect;
 
+        Coins = new GameObject("coins").AddComponent<CoinsManager>();
+        Coins.startingBalance = startingBalance;
         CoinLabel = new GameObject("coinLabel").AddComponent<Label>();
         CoinLabel.Text = coinLabelText;
-        Coins = new GameObject("coins").AddComponent<CoinsManager>();
-        Coins.coinText = CoinLabel;
+        CoinView = new GameObject("coinPanelView").AddComponent<CoinPanelScreen>();
+        CoinView.coinText = CoinLabel;
+        CoinView.coins = Coins;
 
         Upgrades = new GameObject("upgrades").AddComponent<UpgradeManager>();
         var content = GameContentLoader.Current;
         Upgrades.Configure(content.Upgrades, content.Foods);
 
-        RewardPanel = new GameObject("rewardPanel");
-        _ = new GameObject("rewardMotion", RewardPanel.Transform);
-        RewardWindow = new GameObject("rewardWindow", RewardPanel.Transform);
-        RewardAmount = new GameObject("rewardAmount", RewardWindow.Transform).AddComponent<RichTextLabel>();
         Rewards = new GameObject("rewards").AddComponent<DailyRewards>();
-        Rewards.rewardPanel = RewardPanel;
-        Rewards.rewardWindow = RewardWindow;
-        Rewards.rewardAmountText = RewardAmount;
         Rewards.nextRewardDelay = content.NextRewardDelayHours;
+        RewardView = new GameObject("rewardPanelView").AddComponent<DailyRewardScreen>();
+        RewardView.parts = BuildRewardPanel();
+        RewardView.rewards = Rewards;
 
         Upgrades.coinManager = Coins;
         Upgrades.sound = soundManager;
         Rewards.coins = Coins;
         Rewards.sound = soundManager;
+    }
+
+    /// <summary>The reward panel's parts, without motions: its first child would carry them.</summary>
+    private RewardPanelParts BuildRewardPanel()
+    {
+        RewardPanel = new GameObject("rewardPanel");
+        var motion = new GameObject("rewardMotion", RewardPanel.Transform).AddComponent<RectTransform>();
+        var card = new GameObject("rewardCard", motion.Transform).AddComponent<Image>();
+        var close = new GameObject("rewardClose", card.Transform).AddComponent<Button>();
+        RewardWindow = new GameObject("rewardWindow", RewardPanel.Transform);
+        RewardAmount = new GameObject("rewardAmount", RewardWindow.Transform).AddComponent<RichTextLabel>();
+        var claim = new GameObject("rewardClaim", RewardWindow.Transform).AddComponent<Button>();
+        return new RewardPanelParts(new PopupParts(RewardPanel, motion, card, close), RewardWindow, RewardAmount, claim);
     }
 }

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
-using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
@@ -136,8 +135,6 @@ internal sealed class EnemyScene : IDisposable
         }
 
         Coins = new GameObject("coins").AddComponent<CoinsManager>();
-        Coins.coinText = new GameObject("coinLabel").AddComponent<Label>();
-        Coins.coinText.Text = "0";
         if (Upgrades != null)
         {
             Upgrades.coinManager = Coins;

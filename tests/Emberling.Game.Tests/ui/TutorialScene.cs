@@ -95,6 +95,8 @@ internal sealed class TutorialScene : IDisposable
             screens.AddComponent<PopupPanels>(),
             screens.AddComponent<PlayerViewScreen>(),
             screens.AddComponent<ShopScreen>(),
+            screens.AddComponent<CoinPanelScreen>(),
+            screens.AddComponent<DailyRewardScreen>(),
             screens.AddComponent<EnemyViewScreen>(),
             screens.AddComponent<ArenaScreen>(),
             screens.AddComponent<ResultScreens>());

@@ -8,9 +8,9 @@ using Emberling.Game.UI.Screens;
 namespace Emberling.Game.Scenes.UI;
 
 /// <summary>
-/// Builds every screen of the game scene on one canvas and wires them: one view per screen, the coin
-/// label, the reward panel, the settings switches, and every button to the operation it stands for.
-/// The scene calls this once, with the texts and the components.
+/// Builds every screen of the game scene on one canvas and wires them: one view per screen (the coin
+/// panel's and the reward panel's among them), the settings switches, and every button to the
+/// operation it stands for. The scene calls this once, with the texts and the components.
 /// </summary>
 internal static class GameScreens
 {
@@ -49,7 +49,6 @@ internal static class GameScreens
 
         FightScreens.Wire(components, parts);
         WireSettings(parts, components);
-        WireEconomy(components, parts);
         BindButtons(components, parts);
         WireFirstFocus(parts);
         return parts;
@@ -81,21 +80,6 @@ internal static class GameScreens
         parts.Switches.sound ??= components.Sound;
         parts.Switches.reminder = parts.PlayerView.Reminder;
         parts.SettingsOpener.settingsPanel = parts.Settings.Popup.Root;
-    }
-
-    private static void WireEconomy(ScreenComponents components, GameScreensParts parts)
-    {
-        if (components.Coins is { } coins)
-        {
-            coins.coinText = parts.PlayerView.CoinText;
-        }
-
-        if (components.Rewards is { } rewards)
-        {
-            rewards.rewardPanel = parts.Reward.Popup.Root;
-            rewards.rewardWindow = parts.Reward.RewardWindow;
-            rewards.rewardAmountText = parts.Reward.AmountText;
-        }
     }
 
     private static void BindButtons(ScreenComponents components, GameScreensParts parts)
@@ -137,7 +121,7 @@ internal static class GameScreens
         if (components.Rewards is { } rewards)
         {
             parts.Reward.ClaimButton.Clicked += rewards.ClaimReward;
-            parts.Reward.Popup.CloseButton.Clicked += rewards.ActivateRewardPanel;
+            parts.Reward.Popup.CloseButton.Clicked += parts.Views.DailyReward.TogglePanel;
         }
     }
 }

@@ -28,7 +28,7 @@ internal static class PlayerViewPanel
     public const string SkinNoticeName = "SkinNoticeButton";
     public const string HeightMarkerName = "HeightMarker";
 
-    /// <summary>The coin label's text in the scene: what a new player starts with.</summary>
+    /// <summary>The coin label's text as built; the game scene writes a new player's starting balance over it.</summary>
     public const string StartingCoins = "100";
 
     public const KeyCode GrowKey = KeyCode.Space;
@@ -106,7 +106,7 @@ internal static class PlayerViewPanel
         face.RaycastTarget = false;
         Widgets.Coin(pill.Transform, "CoinIcon", new Vector2(-82f, 0f), 50f);
 
-        // The coin manager flashes this text red and brings it back to black, so it sits on the light pill.
+        // The coin panel's view flashes this text red and brings it back to black, so it sits on the light pill.
         var coins = UiBuilder.Text(pill.Transform, CoinTextName, StartingCoins, new Vector2(22f, 0f), new Vector2(150f, 48f), 34f, Color.Black);
         pill.GameObject.SetActive(false);
         return (pill.GameObject, coins);

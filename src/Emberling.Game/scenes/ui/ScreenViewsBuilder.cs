@@ -19,6 +19,8 @@ internal static class ScreenViewsBuilder
             popups,
             PlayerView(host, parts, texts, components, popups),
             Shop(host, parts, texts, components, popups),
+            Coins(host, parts, components),
+            DailyReward(host, parts, components),
             EnemyView(host, parts, texts, components),
             Arena(host, parts, texts, components),
             Results(host, parts, texts, components));
@@ -84,6 +86,22 @@ internal static class ScreenViewsBuilder
         shop.popups = popups;
         shop.texts = texts;
         return shop;
+    }
+
+    private static CoinPanelScreen Coins(GameObject host, GameScreensParts parts, ScreenComponents components)
+    {
+        var view = host.AddComponent<CoinPanelScreen>();
+        view.coinText = parts.PlayerView.CoinText;
+        view.coins = components.Coins;
+        return view;
+    }
+
+    private static DailyRewardScreen DailyReward(GameObject host, GameScreensParts parts, ScreenComponents components)
+    {
+        var view = host.AddComponent<DailyRewardScreen>();
+        view.parts = parts.Reward;
+        view.rewards = components.Rewards;
+        return view;
     }
 
     private static EnemyViewScreen EnemyView(GameObject host, GameScreensParts parts, GameTexts texts, ScreenComponents components)

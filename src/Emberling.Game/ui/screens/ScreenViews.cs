@@ -7,6 +7,8 @@ public sealed record ScreenViews(
     PopupPanels Popups,
     PlayerViewScreen PlayerView,
     ShopScreen Shop,
+    CoinPanelScreen Coins,
+    DailyRewardScreen DailyReward,
     EnemyViewScreen EnemyView,
     ArenaScreen Arena,
     ResultScreens Results);
