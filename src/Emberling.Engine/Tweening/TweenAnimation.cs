@@ -10,8 +10,8 @@ namespace Emberling.Engine.Tweening;
 /// which values, for how long, after what delay, with which ease, how many rounds and under which
 /// identifier. It plays when restarted (or each time it is enabled, if asked to). A restart always
 /// plays the whole motion again from its start: from the configured start value, or, without one,
-/// from the value the object had when the component woke. The panels of the game carry an "out"
-/// and an "in" animation side by side on one object and restart them by identifier.
+/// from the value the object had when the component woke. The panels of the game carry an opening
+/// and a closing animation side by side on one object and restart them by identifier.
 /// </summary>
 public sealed class TweenAnimation : Component
 {

@@ -34,8 +34,8 @@ public class PanelActivator : Component
             settingsPanel.SetActive(true);
         }
 
-        // Closing leaves the panel active: taking it out of view is the "in" tween's work.
-        PopupPanels.RestartFirstChildTweens(settingsPanel, wasOpen ? "in" : "out");
+        // Closing leaves the panel active: taking it out of view is the closing motion's work.
+        PopupPanels.RestartFirstChildTweens(settingsPanel, wasOpen ? PanelMotions.Close : PanelMotions.Open);
     }
 
     protected override void Awake()

@@ -10,13 +10,13 @@ namespace Emberling.Game.Scenes.UI;
 
 /// <summary>
 /// Builds a pop-up: backdrop, window with a coloured header and its title, a round close button,
-/// and the motions: "out" pops the window up from 0.8 with a little overshoot while everything
-/// fades in; "in" shrinks it a little while it fades away, then switches the panel off.
+/// and the motions: opening pops the window up from 0.8 with a little overshoot while everything
+/// fades in; closing shrinks it a little while it fades away, then switches the panel off.
 /// </summary>
 internal static class Popup
 {
-    public const string OutId = "out";
-    public const string InId = "in";
+    public const string OpenId = PanelMotions.Open;
+    public const string CloseId = PanelMotions.Close;
 
     private const float HeaderHeight = 76f;
 
@@ -43,10 +43,10 @@ internal static class Popup
     {
         var opacity = new PanelOpacity(Graphics(parts.Root));
         var window = parts.Window.GameObject;
-        AddScale(window, OutId, new Vector3(0.8f), Vector3.One, Theme.OpenSeconds, Ease.OutBack);
-        AddFade(window, OutId, opacity, 0f, 1f, Theme.OpenSeconds * 0.6f, Ease.OutQuad);
-        AddScale(window, InId, Vector3.One, new Vector3(0.86f), Theme.CloseSeconds, Ease.InQuad);
-        var fadeAway = AddFade(window, InId, opacity, 1f, 0f, Theme.CloseSeconds, Ease.InQuad);
+        AddScale(window, OpenId, new Vector3(0.8f), Vector3.One, Theme.OpenSeconds, Ease.OutBack);
+        AddFade(window, OpenId, opacity, 0f, 1f, Theme.OpenSeconds * 0.6f, Ease.OutQuad);
+        AddScale(window, CloseId, Vector3.One, new Vector3(0.86f), Theme.CloseSeconds, Ease.InQuad);
+        var fadeAway = AddFade(window, CloseId, opacity, 1f, 0f, Theme.CloseSeconds, Ease.InQuad);
         var root = parts.Root;
         fadeAway.CompletionAction = () =>
         {

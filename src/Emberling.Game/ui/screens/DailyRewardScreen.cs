@@ -11,8 +11,6 @@ namespace Emberling.Game.UI.Screens;
 /// </summary>
 public class DailyRewardScreen : Component
 {
-    private const string ShowTween = "out";
-    private const string HideTween = "in";
     private const float CloseDelay = 0.3f;
 
     public RewardPanelParts? parts;
@@ -38,12 +36,12 @@ public class DailyRewardScreen : Component
         if (!wasShown)
         {
             panel.SetActive(true);
-            RestartTween(panel, ShowTween);
+            RestartTween(panel, PanelMotions.Open);
         }
         else
         {
             // The panel stays active: hiding it is the tween's work.
-            RestartTween(panel, HideTween);
+            RestartTween(panel, PanelMotions.Close);
         }
     }
 

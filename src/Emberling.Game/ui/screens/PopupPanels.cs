@@ -6,7 +6,7 @@ namespace Emberling.Game.UI.Screens;
 
 /// <summary>
 /// The pop-up panels' toggles: each panel has a shown/hidden flag; opening switches the panel on
-/// and plays the "out" motion of its first child, closing plays the "in" motion, which takes it
+/// and plays the opening motion of its first child, closing plays the closing motion, which takes it
 /// out of view. Every switch plays the panel sound and counts for the tutorial's panel step.
 /// </summary>
 public class PopupPanels : Component
@@ -80,8 +80,8 @@ public class PopupPanels : Component
                 panel.SetActive(true);
             }
 
-            // Taking a closed panel out of view is the "in" tween's work, not ours.
-            RestartFirstChildTweens(panel, wasShown ? "in" : "out");
+            // Taking a closed panel out of view is the closing motion's work, not ours.
+            RestartFirstChildTweens(panel, wasShown ? PanelMotions.Close : PanelMotions.Open);
         }
 
         if (sound != null)

@@ -64,8 +64,8 @@ public class GameScreensTests
                 ids.Add(tween.Id);
             }
 
-            Assert.Contains("out", ids);
-            Assert.Contains("in", ids);
+            Assert.Contains(PanelMotions.Open, ids);
+            Assert.Contains(PanelMotions.Close, ids);
             Assert.False(popup.Root.ActiveSelf, popup.Root.Name + " starts hidden");
         }
     }
