@@ -115,6 +115,13 @@ internal sealed class ContentEntry
         return whole;
     }
 
+    /// <summary>Whether the entry holds <paramref name="field"/>; a field asked about counts as known.</summary>
+    public bool Has(string field)
+    {
+        known.Add(field);
+        return element.TryGetProperty(field, out _);
+    }
+
     /// <summary>Fails on the first field that nothing read.</summary>
     public void RejectUnknownFields()
     {

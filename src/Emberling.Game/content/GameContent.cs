@@ -26,4 +26,7 @@ public sealed record GameContent(
 
     /// <summary>The words of every screen, from the one file a writer edits them in.</summary>
     public required GameTexts Texts { get; init; }
+
+    /// <summary>The tutorial's nine steps in order: what each says and what it points at.</summary>
+    public IReadOnlyList<TutorialStep> Tutorial { get; init; } = Array.Empty<TutorialStep>();
 }

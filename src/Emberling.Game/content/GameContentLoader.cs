@@ -78,11 +78,13 @@ public static class GameContentLoader
         var enemies = ReadEnemies(ContentFile.Read(directory, EnemiesFile), pools);
         var levels = ReadLevels(ContentFile.Read(directory, LevelsFile), enemies);
         var texts = GameTextsFile.Read(TextsFile, ContentFile.Read(directory, TextsFile));
+        var tutorial = TutorialFile.Read(ContentFile.Read(directory, TutorialFile.FileName));
         return new GameContent(Array.AsReadOnly(foods), dragon, upgrades, startingCoins, delayHours, pools)
         {
             Enemies = Array.AsReadOnly(enemies),
             Levels = Array.AsReadOnly(levels),
             Texts = texts,
+            Tutorial = tutorial,
         };
     }
 

@@ -116,6 +116,15 @@ public sealed class GameContentLoaderTests : IDisposable
         ["brace left open"] = ("texts.json", Edit(root => root["result.coins"] = "+{coins coins"), "texts.json: entry 'result.coins', field 'text': has a '{' without its '}'"),
         ["brace closed but never opened"] = ("texts.json", Edit(root => root["result.coins"] = "+{coins} coins}"), "texts.json: entry 'result.coins', field 'text': has a '}' without its '{'"),
         ["placeholder that is no name"] = ("texts.json", Edit(root => root["result.coins"] = "+{ coins } coins"), "texts.json: entry 'result.coins', field 'text': '{ coins }' is not a placeholder: write one as a name in braces, such as {amount}"),
+        ["tutorial not a list"] = ("tutorial.json", _ => "{}", "tutorial.json: must be a list of the tutorial's steps"),
+        ["tutorial step missing"] = ("tutorial.json", Edit(root => root.AsArray().RemoveAt(8)), "tutorial.json: must list the 9 steps in order (welcome, naming, feeding, toTheArena, fight, winning, shop, nextFood, height); it lists 8"),
+        ["tutorial steps out of order"] = ("tutorial.json", Edit(root => root[2]!["step"] = "naming"), "tutorial.json: entry 'feeding', field 'step': must be 'feeding'"),
+        ["tutorial text too long for its bubble"] = ("tutorial.json", Edit(root => root[2]!["text"] = new string('a', 91)), "tutorial.json: entry 'feeding', field 'text': must be at most 90 characters, two lines in its bubble; it has 91"),
+        ["tutorial text on two lines"] = ("tutorial.json", Edit(root => root[0]!["text"] = "Hello!\nThere."), "tutorial.json: entry 'welcome', field 'text': must be one line"),
+        ["tutorial points at no control"] = ("tutorial.json", Edit(root => root[3]!["pointsAt"] = "moon"), "tutorial.json: entry 'toTheArena', field 'pointsAt': 'moon' is not a control the tutorial can point at"),
+        ["fight step without its dialog"] = ("tutorial.json", Edit(root => root[4]!.AsObject().Remove("dialog")), "tutorial.json: entry 'fight', field 'dialog': is missing"),
+        ["dialog on a step that shows none"] = ("tutorial.json", Edit(root => root[2]!["dialog"] = "Hi"), "tutorial.json: entry 'feeding', field 'dialog': is not shown in this step"),
+        ["unknown tutorial field"] = ("tutorial.json", Edit(root => root[1]!["hand"] = "left"), "tutorial.json: entry 'naming', field 'hand': is not a known field"),
     };
 
     private const string Delete = "\0delete";
