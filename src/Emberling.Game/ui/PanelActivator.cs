@@ -5,11 +5,18 @@ using Emberling.Game.UI.Screens;
 
 namespace Emberling.Game.UI;
 
-/// <summary>Opens and closes the settings panel, and on the very first run switches vibration and sound effects on.</summary>
+/// <summary>
+/// Opens and closes the settings panel, and on the very first run switches vibration and sound
+/// effects on. With the screens' pop-up toggles it opens and closes the panel through them, as every
+/// other panel opens, with the panel sound and the tutorial's panel step.
+/// </summary>
 public class PanelActivator : Component
 {
     public GameObject? settingsPanel;
     public bool isSettingsPanelOpen;
+
+    /// <summary>The screens' pop-up toggles, which keep the panel's shown/hidden flag when they are there.</summary>
+    public PopupPanels? popups;
 
     /// <summary>1 once the first-run settings were written.</summary>
     internal static int GameInitial
@@ -24,6 +31,13 @@ public class PanelActivator : Component
         if (settingsPanel is null)
         {
             Log.Error(LogLines.PanelNotAssigned);
+            return;
+        }
+
+        if (popups != null)
+        {
+            popups.Toggle(PopupPanel.Settings);
+            isSettingsPanelOpen = popups.isSettingsPanel;
             return;
         }
 

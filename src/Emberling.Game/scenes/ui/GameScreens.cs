@@ -80,6 +80,7 @@ internal static class GameScreens
         parts.Switches.sound ??= components.Sound;
         parts.Switches.reminder = parts.PlayerView.Reminder;
         parts.SettingsOpener.settingsPanel = parts.Settings.Popup.Root;
+        parts.SettingsOpener.popups ??= parts.Views.Popups;
     }
 
     private static void BindButtons(ScreenComponents components, GameScreensParts parts)

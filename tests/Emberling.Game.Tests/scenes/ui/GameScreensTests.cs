@@ -8,6 +8,8 @@ using Emberling.Game.Scenes.UI;
 using Emberling.Game.State;
 using Emberling.Game.UI.Screens;
 using Xunit;
+using Emberling.Engine.Audio;
+using Emberling.Game.Services;
 
 namespace Emberling.Game.Tests.Scenes.UI;
 
@@ -213,6 +215,28 @@ public class GameScreensTests
 
         Assert.True(screens.Views.Popups.isChangeSkinPanel);
         Assert.True(screens.Parts.Skin.Popup.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSettingsOpenAndCloseLikeEveryOtherPanelWithThePanelSound()
+    {
+        using var screens = ScreensFixture.Start();
+        var owner = new GameObject("sound");
+        var effects = owner.AddComponent<EffectsPlayer>();
+        var sound = owner.AddComponent<SoundManager>();
+        sound.effects = effects;
+        sound.panelSound = new AudioClip("panel", new float[22050], 22050);
+        screens.Views.Popups.sound = sound;
+        screens.Tap(screens.Parts.Home.PlayButton);
+
+        screens.Tap(screens.Parts.PlayerView.SettingsButton);
+        Assert.True(screens.Views.Popups.isSettingsPanel);
+        Assert.Equal(1, effects.PlayingCount);
+        screens.Host.StepSeconds(0.5f);
+
+        screens.Tap(screens.Parts.Settings.Popup.CloseButton);
+        Assert.False(screens.Views.Popups.isSettingsPanel);
+        Assert.Equal("panel", effects.GetPlaying(effects.PlayingCount - 1).Clip.Name);
     }
 
     [Fact]
