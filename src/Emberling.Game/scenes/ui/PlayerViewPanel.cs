@@ -45,12 +45,66 @@ internal static class PlayerViewPanel
         var skin = AddSkinNotice(root.Transform, texts);
         var (marker, height) = AddHeightMarker(root.Transform, texts);
         var (cash, coins) = AddCashPanel(canvas);
+        var coinPulse = AddCoinPulse(coins);
+        var spendMotions = AddSpendCoins(cash.Transform);
 
         // The game state decides when the player view shows; it starts hidden behind the home screen.
         root.GameObject.SetActive(false);
         return new PlayerViewParts(
             root.GameObject, cash, coins, strength, attack, grow.Button, grow.Fill, grow.Food, grow.Feedback,
-            shop, settings, reminder, skin, marker, height);
+            shop, settings, reminder, skin, marker, height)
+        {
+            CoinPulse = coinPulse,
+            SpendMotions = spendMotions,
+        };
+    }
+
+    /// <summary>The balance swells a little and settles whenever it changes.</summary>
+    private static TweenAnimation AddCoinPulse(Label coins)
+    {
+        var pulse = coins.GameObject.AddComponent<TweenAnimation>();
+        pulse.Property = TweenProperty.LocalScale;
+        pulse.HasFrom = true;
+        pulse.FromVector = new Vector3(1.25f);
+        pulse.ToVector = Vector3.One;
+        pulse.Duration = 0.3f;
+        pulse.Ease = Ease.OutBack;
+        return pulse;
+    }
+
+    /// <summary>
+    /// Three coins, hidden at rest (scaled to nothing), that a spend drops out of the pill's coin:
+    /// each falls a little way to its side and shrinks away.
+    /// </summary>
+    private static TweenAnimation[] AddSpendCoins(Transform pill)
+    {
+        Vector2[] ends = [new(-118f, -58f), new(-82f, -70f), new(-46f, -58f)];
+        var motions = new TweenAnimation[ends.Length * 2];
+        for (var i = 0; i < ends.Length; i++)
+        {
+            var coin = Widgets.Coin(pill, "SpentCoin" + i, new Vector2(-82f, 0f), 30f);
+            coin.RaycastTarget = false;
+            coin.Transform.LocalScale = Vector3.Zero;
+            var fall = coin.GameObject.AddComponent<TweenAnimation>();
+            fall.Property = TweenProperty.AnchoredPosition;
+            fall.HasFrom = true;
+            fall.FromVector = new Vector3(-82f, 0f, 0f);
+            fall.ToVector = new Vector3(ends[i].X, ends[i].Y, 0f);
+            fall.Duration = 0.5f;
+            fall.Delay = i * 0.05f;
+            var shrink = coin.GameObject.AddComponent<TweenAnimation>();
+            shrink.Property = TweenProperty.LocalScale;
+            shrink.HasFrom = true;
+            shrink.FromVector = Vector3.One;
+            shrink.ToVector = Vector3.Zero;
+            shrink.Duration = 0.5f;
+            shrink.Delay = i * 0.05f;
+            shrink.Ease = Ease.InQuad;
+            motions[i * 2] = fall;
+            motions[(i * 2) + 1] = shrink;
+        }
+
+        return motions;
     }
 
     /// <summary>

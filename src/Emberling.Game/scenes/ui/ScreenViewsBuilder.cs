@@ -92,6 +92,8 @@ internal static class ScreenViewsBuilder
     {
         var view = host.AddComponent<CoinPanelScreen>();
         view.coinText = parts.PlayerView.CoinText;
+        view.coinTextAnimation = parts.PlayerView.CoinPulse;
+        view.spendMotions = parts.PlayerView.SpendMotions;
         view.coins = components.Coins;
         return view;
     }

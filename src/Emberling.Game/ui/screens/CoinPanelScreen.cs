@@ -23,8 +23,8 @@ public class CoinPanelScreen : Component
     /// <summary>Played from the beginning on every change of the balance, unless it has an action at its end.</summary>
     public TweenAnimation? coinTextAnimation;
 
-    /// <summary>Played on every spend.</summary>
-    public ParticleEffect? cashParticle;
+    /// <summary>The cash effect, played from the beginning on every spend.</summary>
+    public TweenAnimation[] spendMotions = [];
 
     public CoinsManager? coins;
 
@@ -73,9 +73,9 @@ public class CoinPanelScreen : Component
 
     private void OnSpent(int amount)
     {
-        if (cashParticle != null)
+        foreach (var motion in spendMotions)
         {
-            cashParticle.Play();
+            motion.Restart();
         }
 
         if (coinText is null)

@@ -23,4 +23,11 @@ public sealed record PlayerViewParts(
     GameObject Reminder,
     Button SkinNoticeButton,
     RectTransform HeightMarker,
-    RichTextLabel HeightText);
+    RichTextLabel HeightText)
+{
+    /// <summary>The coin label's pulse when the balance changes.</summary>
+    public TweenAnimation? CoinPulse { get; init; }
+
+    /// <summary>The motions of the coins that drop out of the pill when coins are spent.</summary>
+    public TweenAnimation[] SpendMotions { get; init; } = [];
+}

@@ -116,4 +116,25 @@ public class FightScreenViewTests
             recorder.Events);
     }
 
+    [Fact]
+    public void AChangeOfTheBalancePulsesItsLabelAndASpendDropsCoinsOutOfThePill()
+    {
+        using var screens = FightScreensFixture.Start();
+        screens.Tap(screens.Parts.Home.PlayButton);
+        var view = screens.Parts.PlayerView;
+        Assert.NotNull(view.CoinPulse);
+        Assert.NotEmpty(view.SpendMotions);
+
+        screens.Coins.CollectCoin(30);
+        screens.Host.StepFrame();
+        Assert.True(view.CoinPulse!.IsPlaying);
+        Assert.All(view.SpendMotions, motion => Assert.False(motion.IsPlaying));
+
+        screens.Coins.DeductCoins(10);
+        screens.Host.StepFrame();
+        Assert.All(view.SpendMotions, motion => Assert.True(motion.IsPlaying));
+
+        screens.Host.StepSeconds(1f);
+        Assert.All(view.SpendMotions, motion => Assert.Equal(System.Numerics.Vector3.Zero, motion.Transform.LocalScale));
+    }
 }
