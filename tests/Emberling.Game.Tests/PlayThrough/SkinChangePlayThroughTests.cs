@@ -53,6 +53,7 @@ public class SkinChangePlayThroughTests
             Assert.True(game.Object(SkinPanel.RootName).ActiveInHierarchy, "the notice opens the skin panel");
             game.Press(SkinPanel.ChangeButtonName);
 
+            Assert.True(game.Body.blastParticle!.IsAlive, "a sparkling puff marks the change");
             Assert.Equal(firstSize, game.Dragon.LocalScale.X);
             game.Settle();
             AssertInTheNextSkin(game, dressed, firstSize, firstParts);

@@ -45,6 +45,7 @@ public static class PlayerDragon
         growth.bodyParts = model.GrowingParts();
         growth.tail = model.TailRoot;
         growth.tailCap = content.Dragon.TailMaxGrowth;
+        growth.blastParticle = SkinChangeBlast(root);
 
         var foods = root.GameObject.AddComponent<FoodPool>();
         foods.upgradeManager = upgrades;
@@ -114,6 +115,31 @@ public static class PlayerDragon
 
         food.particle = Crumbs(template.Transform);
         return food;
+    }
+
+    /// <summary>
+    /// The sparkling puff around the dragon when a skin change shrinks it into its new skin. It
+    /// stays where the dragon stood and does not grow with it.
+    /// </summary>
+    private static ParticleEffect SkinChangeBlast(Transform dragon)
+    {
+        var blast = new GameObject("SkinChangeBlast").AddComponent<ParticleEffect>();
+        blast.Transform.Position = dragon.Position + new Vector3(0f, 0.6f, 0f);
+        blast.Shape = ParticleShape.Sphere;
+        blast.ShapeRadius = 0.5f;
+        blast.Duration = 1f;
+        blast.SetBursts(new ParticleBurst(0f, 40), new ParticleBurst(0.2f, 20));
+        blast.MaxParticles = 64;
+        blast.StartLifetime = new FloatRange(0.5f, 1f);
+        blast.StartSpeed = new FloatRange(1.2f, 2.6f);
+        blast.StartSize = new FloatRange(0.08f, 0.18f);
+        blast.Gravity = -0.4f;
+        blast.ColorOverLife = new ColorGradient(
+            new GradientKey(0f, Rgb.Hex(0xFFF3B0)),
+            new GradientKey(0.5f, Rgb.Hex(0xFFB347, 0.9f)),
+            new GradientKey(1f, Rgb.Hex(0xFF6FA8, 0f)));
+        blast.SizeOverLife = new LifeCurve(1f, 0.2f);
+        return blast;
     }
 
     private static ParticleEffect Crumbs(Transform food)
