@@ -72,6 +72,34 @@ public sealed class KeyboardAndRestartTests
         Assert.Equal(ArenaPanel.AttackButtonName, focus.Focused?.Name);
     }
 
+    [Theory]
+    [InlineData(false, GameState.Arena)]
+    [InlineData(true, GameState.PlayerView)]
+    public void EnterInTheEnemyViewGoesToTheArenaOnceOrPressesTheFocusedBackButtonAlone(bool ringOnBack, GameState after)
+    {
+        using var directory = new TempDirectory();
+        using var game = GameSession.Launch(directory);
+        var controller = game.Component<GameController>("GameController");
+        game.Play();
+        game.Press(FightEntryButton.Name);
+        game.Settle();
+        var (toArena, backed, started) = (0, 0, 0);
+        game.Component<Button>(EnemyViewPanel.ArenaButtonName).Clicked += () => toArena++;
+        game.Component<Button>(EnemyViewPanel.BackButtonName).Clicked += () => backed++;
+        game.Component<Button>(ArenaPanel.StartButtonName).Clicked += () => started++;
+        var focus = game.Scene.GetSystem<FocusNavigator>();
+        Assert.False(focus.HasFocus, "the pointer played this far, so no ring shows");
+        if (ringOnBack)
+        {
+            Assert.True(focus.Focus(game.Component<Button>(EnemyViewPanel.BackButtonName)));
+        }
+
+        Keys(game, 150, KeyCode.Enter);
+
+        Assert.Equal(after, controller.CurrentState);
+        Assert.Equal((ringOnBack ? 0 : 1, ringOnBack ? 1 : 0, 0), (toArena, backed, started));
+    }
+
     [Fact]
     public void WithAPadAloneThePlayerFeedsGoesIntoTheFightAndBackOutOfAPanel()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberling.Engine.Core;
+using Emberling.Engine.Input;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.UI;
@@ -22,6 +23,9 @@ internal static class EnemyViewPanel
     public const string ArenaButtonName = "ArenaButton";
     public const string BackButtonName = "EnemyBackButton";
 
+    /// <summary>The key that takes the way into the arena, as Enter takes every screen's main action.</summary>
+    public const KeyCode ArenaKey = KeyCode.Enter;
+
     public static EnemyViewParts Build(Transform canvas, GameTexts texts)
     {
         var root = UiBuilder.Stretched(canvas, RootName);
@@ -33,6 +37,7 @@ internal static class EnemyViewPanel
 
         var arena = Widgets.PushButton(root.Transform, ArenaButtonName, texts.EnemyViewToArena + "  ▶", Vector2.Zero, new Vector2(380f, 104f), Theme.Ember, Theme.EmberDeep, 40f);
         Widgets.Pin(FightWidgets.RectOf(arena), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 48f));
+        arena.GameObject.AddComponent<KeyShortcut>().key = ArenaKey;
         var back = BackButton(root.Transform, BackButtonName, texts);
 
         // The game state decides when the enemy view shows.

@@ -108,6 +108,34 @@ public class FightScreensTests
     }
 
     [Theory]
+    [InlineData("nothing", 1, 0, GameState.Arena)]
+    [InlineData("arena", 1, 0, GameState.Arena)]
+    [InlineData("back", 0, 1, GameState.PlayerView)]
+    public void EnterInTheEnemyViewPressesTheFocusedButtonOrElseTheWayToTheArenaOnce(string focused, int arenas, int backs, GameState after)
+    {
+        using var screens = FightScreensFixture.Start();
+        screens.Tap(screens.Parts.Home.PlayButton);
+        screens.Tap(screens.Parts.FightButton);
+        var enemyView = screens.Parts.EnemyView;
+        var (toArena, backed, started) = (0, 0, 0);
+        enemyView.ArenaButton.Clicked += () => toArena++;
+        enemyView.BackButton.Clicked += () => backed++;
+        screens.Parts.Arena.StartButton.Clicked += () => started++;
+        var navigator = enemyView.Root.Scene!.GetSystem<Emberling.Engine.UI.FocusNavigator>();
+        if (focused != "nothing")
+        {
+            Assert.True(navigator.Focus(focused == "arena" ? enemyView.ArenaButton : enemyView.BackButton));
+        }
+
+        screens.Host.Keyboard.Tap(EnemyViewPanel.ArenaKey);
+        screens.Host.StepFrames(3);
+
+        // The arena's Fight! answers Enter too: the press that opened the arena must not reach it.
+        Assert.Equal((arenas, backs, 0), (toArena, backed, started));
+        Assert.Equal(after, screens.Controller.CurrentState);
+    }
+
+    [Theory]
     [InlineData(GameState.EnemyView, false)]
     [InlineData(GameState.Arena, false)]
     [InlineData(GameState.EnemyView, true)]
