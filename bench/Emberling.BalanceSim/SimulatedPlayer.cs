@@ -139,8 +139,9 @@ internal sealed class SimulatedPlayer : IDisposable
     }
 
     /// <summary>
-    /// The enemy's strength and attack are on the enemy view only once it has been opened, and its
-    /// attack follows the player's multiplier, so the player looks again after each multiplier step.
+    /// The enemy's strength and attack are on the enemy view only once it has been opened. The shop
+    /// says that a multiplier step makes the enemies stronger, so the player looks again after each
+    /// step, and finds the level's own enemy as it was: a step strengthens only the next levels'.
     /// </summary>
     private void LookAtTheEnemy()
     {

@@ -66,6 +66,9 @@ public sealed record GameTexts
     /// <summary>The multiplier row at its limit, still naming the multiplier: <c>{multiplier}x  Max</c>.</summary>
     public required TextTemplate ShopMultiplierAtLimit { get; init; }
 
+    /// <summary>Under the multiplier row's value: a step makes the enemies of the levels after this one stronger too.</summary>
+    public required string ShopMultiplierCaption { get; init; }
+
     /// <summary>The offline-income row's value: <c>{coins}: per Day</c>.</summary>
     public required TextTemplate ShopOfflineIncomeValue { get; init; }
 

@@ -36,6 +36,7 @@ internal static class GameTextsFile
             ShopTimeAtLimit = texts.Plain("shop.timeAtLimit"),
             ShopMultiplierValue = texts.Template("shop.multiplierValue", "multiplier"),
             ShopMultiplierAtLimit = texts.Template("shop.multiplierAtLimit", "multiplier"),
+            ShopMultiplierCaption = texts.Plain("shop.multiplierCaption"),
             ShopOfflineIncomeValue = texts.Template("shop.offlineIncomeValue", "coins"),
             ShopOfflineIncomeAtLimit = texts.Plain("shop.offlineIncomeAtLimit"),
             ShopNoPrice = texts.Plain("shop.noPrice"),

@@ -80,20 +80,6 @@ public class PlayerController : Component, IDamageable, IOpponent
         set => StoredValues.DragonHealth.Set(value);
     }
 
-    /// <summary>
-    /// The stored eating-points multiplier; a save that lost it (a damaged entry the backup did
-    /// not have) reads 0, which would leave every meal worth nothing, so that counts as 1, as the
-    /// enemy takes it too.
-    /// </summary>
-    private static float Multiplier
-    {
-        get
-        {
-            var stored = SavedProgress.Multiplier;
-            return stored > 0f ? stored : 1f;
-        }
-    }
-
     /// <summary>Fires one fire ball if the attack is armed; bound to the attack button.</summary>
     public void Attack()
     {
@@ -160,7 +146,7 @@ public class PlayerController : Component, IDamageable, IOpponent
     {
         this.item = item;
         TakeStoredHealth();
-        var multiplier = Multiplier;
+        var multiplier = SavedProgress.EffectiveMultiplier;
         healthPerMeal = item.healthPerMeal * multiplier;
         growthPerMeal = item.growthPerMeal;
         damagePerHit = item.damagePerHit * multiplier;
@@ -175,7 +161,7 @@ public class PlayerController : Component, IDamageable, IOpponent
 
     internal void TakeMultiplier(float value, float price)
     {
-        var multiplier = Multiplier;
+        var multiplier = SavedProgress.EffectiveMultiplier;
 
         // Worked out from the food's base values: multiplying the current ones again would compound
         // every earlier step, and the labels would show that until the food is announced again.

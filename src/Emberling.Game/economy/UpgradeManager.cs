@@ -248,12 +248,13 @@ public class UpgradeManager : Component
         eatTimePrice = SavedProgress.EatTimePrice;
         attackTime = SavedProgress.AttackTime;
         attackTimePrice = SavedProgress.AttackTimePrice;
-        multiplier = SavedProgress.Multiplier;
+        multiplier = SavedProgress.EffectiveMultiplier;
         multiplierPrice = SavedProgress.MultiplierPrice;
         offlineIncome = SavedProgress.OfflineIncome;
         offlineIncomePrice = SavedProgress.OfflineIncomePrice;
         dataReady = true;
 
+        KeepLostMultiplierAsPlayed();
         KeepCurrentItemInList();
         SettleVisibleLimits();
         SetNextFood();
@@ -405,6 +406,22 @@ public class UpgradeManager : Component
     }
 
     private void Charge(float price) => Wallet.DeductCoins((int)price);
+
+    /// <summary>
+    /// A save that lost its multiplier plays with the one the dragons count it as; it is stored so
+    /// at once, so that the next step is charged from there and every view reads what is played.
+    /// </summary>
+    private void KeepLostMultiplierAsPlayed()
+    {
+        var stored = SavedProgress.Multiplier;
+        if (stored.Equals(multiplier))
+        {
+            return;
+        }
+
+        Log.Warning($"{Name}: the saved multiplier read {NumberText.ToString(stored)}; the game goes on with {NumberText.ToString(multiplier)}.");
+        SavedProgress.Multiplier = multiplier;
+    }
 
     /// <summary>A shorter food list than the save knows of would index past its end; the last food is the nearest the player had.</summary>
     private void KeepCurrentItemInList()

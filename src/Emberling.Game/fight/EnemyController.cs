@@ -7,7 +7,6 @@ using Emberling.Engine.Rendering;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
-using Emberling.Game.Progress;
 using Emberling.Game.Services;
 using Emberling.Game.State;
 
@@ -72,11 +71,13 @@ public class EnemyController : Component, IDamageable, IOpponent
     public IFloatingNumbers? floatingNumbers;
     public SoundManager? sound;
 
-    /// <summary>The shop, whose multiplier steps make the enemy hit harder.</summary>
+    /// <summary>
+    /// The shop, as the scene hands it. The enemy does not answer its multiplier steps: a level's
+    /// enemy keeps the numbers it was shown with, and a step makes only the next levels' enemies
+    /// stronger, through the multiplier the level manager fixes each level's enemy at. Nothing here
+    /// reads it.
+    /// </summary>
     public UpgradeManager? upgrades;
-
-    // The authored stats this enemy was dressed in: an upgrade works its damage out afresh from them.
-    private EnemyDragonData? data;
 
     /// <summary>The enemy's health now.</summary>
     public float CurrentHealth => health;
@@ -85,29 +86,18 @@ public class EnemyController : Component, IDamageable, IOpponent
     float IOpponent.DamagePerHit => damagePerHit;
 
     /// <summary>
-    /// The saved eating-points multiplier. Before the first home screen of a new player has written
-    /// it the store reads 0, which would give the enemy no health and no damage; the multiplier a
-    /// new player starts with is 1.
+    /// Dresses and arms the enemy for this level: its health and damage are the data's times
+    /// <paramref name="multiplier"/>, the eating-points multiplier the level fixed its enemy at, and
+    /// they stay so for the whole scene, so the enemy fights with the numbers the enemy view shows.
     /// </summary>
-    private static float Multiplier
-    {
-        get
-        {
-            var stored = SavedProgress.Multiplier;
-            return stored > 0f ? stored : 1f;
-        }
-    }
-
-    /// <summary>Dresses and arms the enemy for this level; health and damage grow with the player's eating-points multiplier.</summary>
-    public void AssignEnemyData(EnemyDragonData data)
+    public void AssignEnemyData(EnemyDragonData data, float multiplier)
     {
         ArgumentNullException.ThrowIfNull(data);
-        this.data = data;
         rivalName = data.name;
         skin = data.skinMaterial;
         bodyMesh = data.bodyMesh;
-        health = data.health * Multiplier;
-        damagePerHit = data.damagePerHit * Multiplier;
+        health = data.health * multiplier;
+        damagePerHit = data.damagePerHit * multiplier;
         attackTime = data.attackTime;
         IncreaseSize(data.Size);
         ChangeModel(data.modelType);
@@ -224,18 +214,6 @@ public class EnemyController : Component, IDamageable, IOpponent
         }
     }
 
-    /// <summary>
-    /// Worked out from the enemy's authored damage: multiplying the current factor again would
-    /// compound every earlier upgrade of the scene, while a reload gives data × the new multiplier.
-    /// </summary>
-    internal void UpdateDamageFactor(float value, float price)
-    {
-        if (data != null)
-        {
-            damagePerHit = data.damagePerHit * Multiplier;
-        }
-    }
-
     protected override void Awake()
     {
         GameController.EnemyViewEntered += ReportForEnemyView;
@@ -243,10 +221,6 @@ public class EnemyController : Component, IDamageable, IOpponent
         GameController.FightStarted += StartFightSequence;
         GameController.LevelCompleted += StopFightSequence;
         GameController.LevelFailed += EnemyWin;
-        if (upgrades != null)
-        {
-            upgrades.MultiplierChanged += UpdateDamageFactor;
-        }
     }
 
     protected override void Start()
@@ -281,10 +255,6 @@ public class EnemyController : Component, IDamageable, IOpponent
         GameController.FightStarted -= StartFightSequence;
         GameController.LevelCompleted -= StopFightSequence;
         GameController.LevelFailed -= EnemyWin;
-        if (upgrades != null)
-        {
-            upgrades.MultiplierChanged -= UpdateDamageFactor;
-        }
     }
 
     private void PlayEffect(AudioClip? clip)

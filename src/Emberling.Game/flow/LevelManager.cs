@@ -13,9 +13,11 @@ namespace Emberling.Game.Flow;
 
 /// <summary>
 /// Keeps the count of levels won and picks the level's enemy when the game scene starts. After the
-/// last level the levels repeat from the first; the count itself keeps growing. It starts after the
-/// game controller, whose first state writes a new player's eating-points multiplier, so the enemy
-/// is never configured with the multiplier still unwritten.
+/// last level the levels repeat from the first; the count itself keeps growing. The enemy's health
+/// and damage grow with the eating-points multiplier the player had when the level was first
+/// entered, kept with the level (<see cref="EnemyMultiplierFor"/>). It starts after the game
+/// controller, whose first state writes a new player's multiplier, so a new player's first enemy is
+/// fixed at the multiplier the shop starts with.
 /// </summary>
 public class LevelManager : Component
 {
@@ -42,6 +44,28 @@ public class LevelManager : Component
     {
         get => StoredValues.LevelManagerLevelNumber.Get();
         set => StoredValues.LevelManagerLevelNumber.Set(value);
+    }
+
+    /// <summary>
+    /// The eating-points multiplier the enemy of the level counted <paramref name="number"/> fights
+    /// at. The first time the level is entered it is the player's multiplier then, and it is kept
+    /// with the level, so a reload after a lost fight or a relaunch shows and fights the same enemy
+    /// that the player saw first; a multiplier bought during the level makes only the next levels'
+    /// enemies stronger. The multiplier is written before the level, so a level whose write was cut
+    /// short is fixed afresh, never at the level before's.
+    /// </summary>
+    public static float EnemyMultiplierFor(int number)
+    {
+        var fixedAt = StoredValues.FixedEnemyMultiplier.Get();
+        if (fixedAt > 0f && StoredValues.FixedEnemyLevel.Get() == number)
+        {
+            return fixedAt;
+        }
+
+        var multiplier = SavedProgress.EffectiveMultiplier;
+        StoredValues.FixedEnemyMultiplier.Set(multiplier);
+        StoredValues.FixedEnemyLevel.Set(number);
+        return multiplier;
     }
 
     /// <summary>
@@ -99,9 +123,10 @@ public class LevelManager : Component
 
         Log.Info(LogLines.GameStarted + NumberText.ToString(number));
 
+        var multiplier = EnemyMultiplierFor(number);
         if (enemy != null)
         {
-            enemy.AssignEnemyData(currentLevel.enemyData);
+            enemy.AssignEnemyData(currentLevel.enemyData, multiplier);
         }
     }
 

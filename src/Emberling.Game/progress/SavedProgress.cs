@@ -60,6 +60,22 @@ public static class SavedProgress
         set => StoredValues.Multiplier.Set(value);
     }
 
+    /// <summary>
+    /// The eating-points multiplier the game plays with: the stored one, but a save that lost it (a
+    /// damaged entry the backup did not have, or a shop never set up) reads 0, which would leave
+    /// every meal, every hit and every enemy worth nothing, so anything not above 0 counts as 1, the
+    /// multiplier a new player starts with. The player's dragon, the shop and the level manager (for
+    /// the level's enemy) all read it here.
+    /// </summary>
+    public static float EffectiveMultiplier
+    {
+        get
+        {
+            var stored = Multiplier;
+            return stored > 0f ? stored : 1f;
+        }
+    }
+
     public static float MultiplierPrice
     {
         get => StoredValues.MultiplierPrice.Get();

@@ -38,6 +38,10 @@ public static class StoredValues
     public static readonly StoredFloat BodyGrowthControllerFirstBodyPartsGrowth = new("BodyGrowthController", "FirstBodyPartsGrowth", false, "firstbodygrowth");
     public static readonly StoredFloat BodyGrowthControllerFirstTailGrowth = new("BodyGrowthController", "FirstTailGrowth", false, "tailgrowth");
     public static readonly StoredInt LevelManagerLevelNumber = new("LevelManager", "LevelNumber", true, "LevelNumber");
+    // The level whose enemy was fixed, and the multiplier it was fixed at: a reload or a relaunch of
+    // that level fights the enemy it showed. A multiplier of 0 (absent) means no level was fixed yet.
+    public static readonly StoredInt FixedEnemyLevel = new("LevelManager", "FixedEnemyLevel", false, "enemylevel");
+    public static readonly StoredFloat FixedEnemyMultiplier = new("LevelManager", "FixedEnemyMultiplier", false, "enemymultiplier");
     public static readonly StoredInt PanelActivatorGameInitial = new("PanelActivator", "GameInitial", false, "firstInstall");
     public static readonly StoredInt ToggleControllerVibration = new("ToggleController", "Vibration", true, "Vibrate");
     public static readonly StoredInt ToggleControllerSFX = new("ToggleController", "SFX", true, "SFX");
@@ -84,6 +88,8 @@ public static class StoredValues
         BodyGrowthControllerFirstBodyPartsGrowth,
         BodyGrowthControllerFirstTailGrowth,
         LevelManagerLevelNumber,
+        FixedEnemyLevel,
+        FixedEnemyMultiplier,
         PanelActivatorGameInitial,
         ToggleControllerVibration,
         ToggleControllerSFX,

@@ -184,8 +184,8 @@ public class FightPlayThroughTests
     }
 
     /// <summary>
-    /// The enemy's health and damage grow with the stored multiplier; a save that has none yet (a new
-    /// player, or a save whose shop values are not all written) must not make them 0.
+    /// The enemy's health and damage grow with the multiplier its level is fixed at; a save that has
+    /// none yet (a new player, or a save whose shop values are not all written) must not make them 0.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -222,12 +222,12 @@ public class FightPlayThroughTests
         return GameSession.LaunchFromLoading(directory, edit);
     }
 
-    /// <summary>From the player view, the fight button's enemy view: the level's enemy with its stats at the stored multiplier.</summary>
+    /// <summary>From the player view, the fight button's enemy view: the level's enemy with its stats at the multiplier its level was fixed at.</summary>
     private static void AssertEnemyShown(GameSession game, EnemyDragonData enemy)
     {
         game.Press(FightEntryButton.Name);
         game.Settle();
-        var multiplier = game.Store.GetFloat("multiplier");
+        var multiplier = game.Store.GetFloat("enemymultiplier");
         Assert.Equal(enemy.name, game.Text(EnemyViewPanel.NameTextName));
         Assert.Equal(Whole(enemy.health * multiplier), game.Component<Engine.UI.Label>(EnemyViewPanel.StrengthTextName).Text);
         Assert.Equal(Whole(enemy.damagePerHit * multiplier), game.Component<Engine.UI.Label>(EnemyViewPanel.AttackTextName).Text);

@@ -15,12 +15,12 @@ public class EnemyControllerTests
     [Theory]
     [InlineData(EnemyModelType.Toon)]
     [InlineData(EnemyModelType.Realistic)]
-    public void ConfiguringTakesTheDataTimesTheMultiplierGrowsByItsSizeAndDressesTheShownModel(EnemyModelType type)
+    public void ConfiguringTakesTheDataTimesTheLevelsMultiplierGrowsByItsSizeAndDressesTheShownModel(EnemyModelType type)
     {
-        using var scene = StartAtMultiplier(2f);
+        using var scene = EnemyScene.Start();
         var data = EnemyScene.Data(type, health: 100f, damage: 8f, attackSpeed: 2.5f, size: 0.5f);
 
-        scene.Enemy.AssignEnemyData(data);
+        scene.Enemy.AssignEnemyData(data, 2f);
 
         Assert.Equal("Glower", scene.Enemy.rivalName);
         Assert.Equal(200f, scene.Enemy.CurrentHealth);
@@ -40,7 +40,7 @@ public class EnemyControllerTests
     {
         using var scene = EnemyScene.Start();
 
-        scene.Enemy.AssignEnemyData(EnemyScene.Data((EnemyModelType)7));
+        scene.Enemy.AssignEnemyData(EnemyScene.Data((EnemyModelType)7), 1f);
 
         Assert.True(scene.Toon.Model.GameObject.ActiveSelf);
         Assert.True(scene.Realistic.Model.GameObject.ActiveSelf);
@@ -101,7 +101,7 @@ public class EnemyControllerTests
     {
         using var scene = EnemyScene.Start();
         scene.Player.damagePerHit = 30f;
-        scene.Enemy.AssignEnemyData(EnemyScene.Data(health: 100f));
+        scene.Enemy.AssignEnemyData(EnemyScene.Data(health: 100f), 1f);
 
         scene.Enemy.TakeDamage(0f);
         EnemyScene.Request(GameState.FightStart);
@@ -133,7 +133,7 @@ public class EnemyControllerTests
     public void EnemyFiresOnItsCadenceFromTheFightsStartUntilItEnds(float attackSpeed, float firstShot)
     {
         using var scene = EnemyScene.Start();
-        scene.Enemy.AssignEnemyData(EnemyScene.Data(attackSpeed: attackSpeed));
+        scene.Enemy.AssignEnemyData(EnemyScene.Data(attackSpeed: attackSpeed), 1f);
         scene.Host.StepSeconds(3f);
         Assert.Equal(0, scene.Plays(EnemyScene.FireBall));
 
@@ -187,7 +187,7 @@ public class EnemyControllerTests
     }
 
     [Fact]
-    public void EachMultiplierUpgradeSetsTheDamageFromTheDataWithoutCompoundingAndLeavesTheHealth()
+    public void AMultiplierStepDuringTheLevelLeavesTheEnemyAsTheEnemyViewShowedIt()
     {
         var host = new HeadlessHost();
         host.Store.SetInt("FirstSetup", 1);
@@ -195,55 +195,41 @@ public class EnemyControllerTests
         host.Store.SetFloat("multiplierprice", 200f);
         host.Store.SetInt("maximultiplier", 5);
         using var scene = EnemyScene.Start(host, upgrades: true);
-        scene.Enemy.AssignEnemyData(EnemyScene.Data(health: 50f, damage: 10f));
-        Assert.Equal(20f, scene.Enemy.damagePerHit);
+        scene.Enemy.AssignEnemyData(EnemyScene.Data(health: 50f, damage: 10f), 2f);
+        EnemyScene.Request(GameState.PlayerView);
+        EnemyScene.Request(GameState.EnemyView);
 
         EnemyScene.Request(GameState.PlayerView);
         scene.Coins.CollectCoin(10_000);
         scene.Upgrades!.BuyHigherMultiplier();
-        Assert.Equal(3f, host.Store.GetFloat("multiplier"));
-        Assert.Equal(30f, scene.Enemy.damagePerHit);
-
         scene.Upgrades.BuyHigherMultiplier();
-        Assert.Equal(40f, scene.Enemy.damagePerHit);
-        Assert.Equal(100f, scene.Enemy.CurrentHealth);
+        EnemyScene.Request(GameState.EnemyView);
+        EnemyScene.Request(GameState.Arena);
+
+        Assert.Equal(4f, host.Store.GetFloat("multiplier"));
+        Assert.Equal((100f, 20f), (scene.Enemy.CurrentHealth, scene.Enemy.damagePerHit));
+        Assert.Equal(new[] { (100f, 20f), (100f, 20f) }, scene.EnemyViewHeard);
+        Assert.Equal(new[] { (100f, 20f) }, scene.ArenaHeard);
     }
 
     [Fact]
-    public void OnAFreshSaveTheFirstEnemyHasItsDatasHealthAndDamage()
+    public void OnAFreshSaveTheFirstEnemyIsFixedAtTheStartingMultiplierAndHasItsDatasStats()
     {
-        using var scene = EnemyScene.Start(upgrades: true, levelStart: enemy => enemy.AssignEnemyData(EnemyScene.Data(health: 100f, damage: 8f)));
+        using var scene = EnemyScene.Start(
+            upgrades: true,
+            levelStart: enemy => enemy.AssignEnemyData(EnemyScene.Data(health: 100f, damage: 8f), LevelManager.EnemyMultiplierFor(0)));
 
-        Assert.Equal(1f, scene.Host.Store.GetFloat("multiplier"));
+        Assert.Equal((1f, 1f), (scene.Host.Store.GetFloat("multiplier"), scene.Host.Store.GetFloat("enemymultiplier")));
         Assert.Equal(100f, scene.Enemy.CurrentHealth);
         Assert.Equal(8f, scene.Enemy.damagePerHit);
     }
 
-    [Fact]
-    public void AnEnemyConfiguredBeforeTheFirstHomeScreenStillGetsItsDatasStats()
-    {
-        using var scene = EnemyScene.Start();
-        Assert.Equal(0f, scene.Host.Store.GetFloat("multiplier"));
-
-        scene.Enemy.AssignEnemyData(EnemyScene.Data(health: 100f, damage: 8f));
-
-        Assert.Equal(100f, scene.Enemy.CurrentHealth);
-        Assert.Equal(8f, scene.Enemy.damagePerHit);
-    }
-
-    private static EnemyScene StartAtMultiplier(float multiplier)
-    {
-        var host = new HeadlessHost();
-        host.Store.SetFloat("multiplier", multiplier);
-        return EnemyScene.Start(host);
-    }
-
-    /// <summary>An enemy of <paramref name="health"/> (multiplier 1) in a running fight against a player hitting for <paramref name="playerDamage"/>.</summary>
+    /// <summary>An enemy of <paramref name="health"/> (at multiplier 1) in a running fight against a player hitting for <paramref name="playerDamage"/>.</summary>
     private static EnemyScene Fighting(float health, float playerDamage)
     {
-        var scene = StartAtMultiplier(1f);
+        var scene = EnemyScene.Start();
         scene.Player.damagePerHit = playerDamage;
-        scene.Enemy.AssignEnemyData(EnemyScene.Data(health: health, damage: 8f, attackSpeed: 100f));
+        scene.Enemy.AssignEnemyData(EnemyScene.Data(health: health, damage: 8f, attackSpeed: 100f), 1f);
         EnemyScene.Request(GameState.FightStart);
         return scene;
     }

@@ -133,6 +133,48 @@ public sealed class LevelManagerTests
         Assert.Single(log.Errors, e => e.Contains("no levels", StringComparison.Ordinal));
     }
 
+    public static TheoryData<int?, float?, int, float, float> EnemyMultipliers => new()
+    {
+        // level and multiplier the save fixed an enemy at (null: absent), level entered, stored multiplier now, multiplier the enemy plays at
+        { null, null, 0, 0f, 1f },      // a fresh install before the first home screen wrote the multiplier
+        { null, null, 0, 1f, 1f },      // a fresh install
+        { 0, 1f, 0, 2f, 1f },           // the first level again after a multiplier step: it is fixed, level 0 too
+        { 1, 1f, 1, 2f, 1f },           // a reload or a relaunch after a step bought during the level
+        { 1, 1f, 2, 2f, 2f },           // the next level takes the step
+        { 1, 2f, 2, 2f, 2f },           // a save cut short after the multiplier was written but not its level
+        { null, null, 6, 3f, 3f },      // a save from before levels kept their enemy
+        { 4, 3f, 4, 0f, 3f },           // the multiplier lost later: the level's enemy stays as it was shown
+        { 4, 0f, 4, 3f, 3f },           // the level's own entry lost: fixed afresh
+        { 4, 3f, 5, -1f, 1f },          // a new level on a save whose multiplier is not above 0 counts it as 1
+    };
+
+    [Theory]
+    [MemberData(nameof(EnemyMultipliers))]
+    public void ALevelsEnemyIsFixedAtTheMultiplierTheLevelWasFirstEnteredWith(int? fixedLevel, float? fixedMultiplier, int entered, float multiplier, float played)
+    {
+        using var analytics = new RecordingAnalytics();
+        var store = new MemoryStore();
+        if (fixedLevel is { } level)
+        {
+            store.SetInt("enemylevel", level);
+        }
+
+        if (fixedMultiplier is { } fixedAt)
+        {
+            store.SetFloat("enemymultiplier", fixedAt);
+        }
+
+        store.SetInt("LevelNumber", entered);
+        store.SetFloat("multiplier", multiplier);
+
+        var game = new LevelScene(3, store: store);
+        using var host = game.Host;
+
+        Assert.Equal((entered, played), (store.GetInt("enemylevel"), store.GetFloat("enemymultiplier")));
+        Assert.Equal(played, LevelManager.EnemyMultiplierFor(entered));
+        Assert.Equal(multiplier, store.GetFloat("multiplier"));
+    }
+
     [Fact]
     public void OnAFreshInstallTheLevelStartsAfterTheFirstStateHasWrittenTheMultiplierTheEnemyIsScaledBy()
     {

@@ -45,6 +45,8 @@ public sealed class StoredValuesTests : IDisposable
         { "BodyGrowthController", "FirstBodyPartsGrowth", false, "firstbodygrowth", "firstbodygrowth", StoredType.Float },
         { "BodyGrowthController", "FirstTailGrowth", false, "tailgrowth", "tailgrowth", StoredType.Float },
         { "LevelManager", "LevelNumber", true, "LevelNumber", "LevelNumber", StoredType.Int },
+        { "LevelManager", "FixedEnemyLevel", false, "enemylevel", "enemylevel", StoredType.Int },
+        { "LevelManager", "FixedEnemyMultiplier", false, "enemymultiplier", "enemymultiplier", StoredType.Float },
         { "PanelActivator", "GameInitial", false, "firstInstall", "firstInstall", StoredType.Int },
         { "ToggleController", "Vibration", true, "Vibrate", "Vibrate", StoredType.Int },
         { "ToggleController", "SFX", true, "SFX", "SFX", StoredType.Int },

@@ -43,7 +43,7 @@ public class ShopScreen : Component
 
         var card = parts.CurrentItem;
         card.Picture.Sprite = food.picture;
-        ScreenText.Write(card.Points, food.healthPerMeal * SavedProgress.Multiplier);
+        ScreenText.Write(card.Points, food.healthPerMeal * SavedProgress.EffectiveMultiplier);
         ScreenText.Set(card.Name, food.name);
     }
 
@@ -52,7 +52,7 @@ public class ShopScreen : Component
         ShowCurrentFood(food);
         ShowEatTime(SavedProgress.EatTime, SavedProgress.EatTimePrice);
         ShowAttackTime(SavedProgress.AttackTime, SavedProgress.AttackTimePrice);
-        ShowMultiplier(SavedProgress.Multiplier, SavedProgress.MultiplierPrice);
+        ShowMultiplier(SavedProgress.EffectiveMultiplier, SavedProgress.MultiplierPrice);
         ShowOfflineIncome(SavedProgress.OfflineIncome, SavedProgress.OfflineIncomePrice);
     }
 
@@ -63,7 +63,7 @@ public class ShopScreen : Component
             return;
         }
 
-        var multiplier = SavedProgress.Multiplier;
+        var multiplier = SavedProgress.EffectiveMultiplier;
         var card = parts.NextItem;
         card.Picture.Sprite = food.picture;
         card.Picture.Enabled = true;

@@ -123,7 +123,7 @@ public class EnemyDragonTests
         using var _ = host;
         var storm = EnemySkins.Create(EnemySkinKeys.Storm);
 
-        enemy.Enemy.AssignEnemyData(new EnemyDragonData("Squall", type, storm.Body, null, 100f, 8f, 2f, 0f, null));
+        enemy.Enemy.AssignEnemyData(new EnemyDragonData("Squall", type, storm.Body, null, 100f, 8f, 2f, 0f, null), 1f);
         host.StepFrame();
 
         var shown = type == EnemyModelType.Toon ? enemy.Toon : enemy.Realistic;

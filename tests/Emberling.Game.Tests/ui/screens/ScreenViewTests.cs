@@ -138,6 +138,25 @@ public class ScreenViewTests
         Assert.Equal(("Chicken", "20", "8", "1.5", "300"), (shop.NextItem.Name.Text, shop.NextItem.Health.Text, shop.NextItem.Damage.Text, shop.NextItem.Growth.Text, shop.NextItem.Price.Text));
     }
 
+    [Theory]
+    [InlineData(0f, "1x", "5", "10", "4")]
+    [InlineData(-1f, "1x", "5", "10", "4")]
+    [InlineData(3f, "3x", "15", "30", "12")]
+    public void TheShopShowsTheMultiplierTheDragonsPlayWithEvenOnASaveThatLostIt(float stored, string row, string points, string nextHealth, string nextDamage)
+    {
+        using var screens = ScreensFixture.Start();
+        SetLimits();
+        SavedProgress.Multiplier = stored;
+
+        screens.Views.Shop.OnGameStarted(Fish);
+        screens.Views.Shop.ShowNextFood(Chicken, 300f);
+
+        var shop = screens.Parts.Shop;
+        Assert.Equal(row, shop.ValueLabels[(int)ShopRow.Multiplier].Text);
+        Assert.Equal(points, shop.CurrentItem.Points.Text);
+        Assert.Equal((nextHealth, nextDamage), (shop.NextItem.Health.Text, shop.NextItem.Damage.Text));
+    }
+
     [Fact]
     public void AfterTheLastFoodTheNextCardSaysSoAndShowsNoPicture()
     {
