@@ -71,14 +71,6 @@ public class EnemyController : Component, IDamageable, IOpponent
     public IFloatingNumbers? floatingNumbers;
     public SoundManager? sound;
 
-    /// <summary>
-    /// The shop, as the scene hands it. The enemy does not answer its multiplier steps: a level's
-    /// enemy keeps the numbers it was shown with, and a step makes only the next levels' enemies
-    /// stronger, through the multiplier the level manager fixes each level's enemy at. Nothing here
-    /// reads it.
-    /// </summary>
-    public UpgradeManager? upgrades;
-
     /// <summary>The enemy's health now.</summary>
     public float CurrentHealth => health;
 

@@ -39,7 +39,7 @@ public static class GameScene
         var dragon = PlayerDragon.Build(content, spots.Home, upgrades);
         var enemy = EnemyDragon.Build(arena.EnemySpot);
         var popups = FloatingNumberLayerBuilder.Build(content.Pools.HealthPopups, content.Pools.DamagePopups, content.Pools.CashPopups);
-        WireDragons(dragon, enemy, popups, coins, upgrades, sound);
+        WireDragons(dragon, enemy, popups, coins, sound);
         ArmLaunchers(content, dragon, enemy);
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         levels.Configure(content.Levels, static key => EnemySkins.Create(key).Body);
@@ -72,7 +72,7 @@ public static class GameScene
     }
 
     /// <summary>Each dragon fights the other, shows its numbers on the floating-number layer and plays its sounds.</summary>
-    private static void WireDragons(PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, FloatingNumberLayer popups, CoinsManager coins, UpgradeManager upgrades, SoundManager sound)
+    private static void WireDragons(PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, FloatingNumberLayer popups, CoinsManager coins, SoundManager sound)
     {
         var player = dragon.Player;
         player.opponent = enemy.Enemy;
@@ -87,7 +87,6 @@ public static class GameScene
         rival.coins = coins;
         rival.floatingNumbers = popups;
         rival.sound = sound;
-        rival.upgrades = upgrades;
 
         // The animation's behaviours are copied per animator: each copy gets what it needs here.
         foreach (var animator in new[] { dragon.Model.Animator, enemy.Toon.Animator, enemy.Realistic.Animator })

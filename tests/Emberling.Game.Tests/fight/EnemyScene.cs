@@ -157,7 +157,6 @@ internal sealed class EnemyScene : IDisposable
         Enemy.player = Player;
         Enemy.coins = Coins;
         Enemy.floatingNumbers = Popups;
-        Enemy.upgrades = Upgrades;
         Enemy.enemyEvents = Hub;
         Enemy.sound = manager;
 

@@ -143,6 +143,6 @@ public class PlayerViewScreen : Component
 
         // The dragon deals the food's damage times the multiplier; showing the bare food value here would
         // leave the wrong number whenever this runs after the dragon's own report.
-        ScreenText.Write(parts?.AttackText, food.damagePerHit * SavedProgress.Multiplier);
+        ScreenText.Write(parts?.AttackText, food.damagePerHit * SavedProgress.EffectiveMultiplier);
     }
 }
