@@ -9,14 +9,17 @@ namespace Emberling.Desktop.Tests.Window;
 internal static class WindowRuns
 {
     /// <summary>A fresh player's game after <paramref name="frames"/> frames, with <paramref name="script"/> played on the way when given.</summary>
-    public static Picture Screenshot(int frames, string? script = null)
+    public static Picture Screenshot(int frames, string? script = null) => Screenshot(frames, script, 1280, 720);
+
+    /// <summary>The same in a window of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public static Picture Screenshot(int frames, string? script, int width, int height)
     {
         using var data = new TempDirectory($"window-{frames}");
         var shot = data.File("shot.png");
         var arguments = new List<string>
         {
             "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--size", "1280x720",
+            "--size", string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"),
             "--screenshot", shot,
             "--data-dir", data.Path,
         };
@@ -30,7 +33,7 @@ internal static class WindowRuns
 
         Assert.True(run.ExitCode == 0, $"the game ended with {run.ExitCode}: {run.Errors}");
         var picture = Picture.Load(shot);
-        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.Equal((width, height), (picture.Width, picture.Height));
         return picture;
     }
 }

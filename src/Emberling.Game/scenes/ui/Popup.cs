@@ -29,8 +29,11 @@ internal static class Popup
         var window = UiBuilder.Element(root.Transform, "Window", Vector2.Zero, size);
         var card = Widgets.Card(window.Transform, "Card", Vector2.Zero, size, Theme.Cream);
 
-        // On the card, not the window: the window's own scale is its opening and closing motion.
-        card.GameObject.AddComponent<FitToCanvasWidth>().width = size.X + FitMargin;
+        // On the whole card, its shadow with its face, not on the window: the window's own scale is
+        // its opening and closing motion. A shadow left at full size stands wider than a narrow
+        // window and shows as a dark band across the backdrop.
+        var wholeCard = card.Transform.Parent!;
+        wholeCard.GameObject.AddComponent<FitToCanvasWidth>().width = size.X + FitMargin;
         AddHeader(card.Transform, size, title, accent, accentDepth);
         var close = Widgets.PushButton(card.Transform, "CloseButton", "✕", new Vector2((size.X * 0.5f) - 14f, (size.Y * 0.5f) - 14f), new Vector2(64f), Theme.Berry, Theme.BerryDeep, 30f);
         close.GameObject.AddComponent<CancelShortcut>();

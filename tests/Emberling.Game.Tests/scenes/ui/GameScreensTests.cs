@@ -3,6 +3,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Input;
 using Emberling.Engine.Tweening;
+using Emberling.Engine.UI;
 using Emberling.Game.Flow;
 using Emberling.Game.Scenes.UI;
 using Emberling.Game.State;
@@ -121,8 +122,13 @@ public class GameScreensTests
         screens.Tap(screens.Parts.PlayerView.ShopButton);
         screens.Host.StepSeconds(0.5f);
 
-        var card = shop.Card.RectTransform.ScreenRect;
-        Assert.True(card.X >= 0f && card.XMax <= width && card.Y >= 0f && card.YMax <= height, $"the shop ({card}) leaves a {width}x{height} window");
+        // Every picture of the window, the card's shadow as much as its face: one left out of the
+        // fit stands wider than a narrow window, a dark band across the backdrop.
+        foreach (var image in shop.Window.GameObject.GetComponentsInChildren<Image>())
+        {
+            var rect = image.ScreenRect;
+            Assert.True(rect.X >= 0f && rect.XMax <= width && rect.Y >= 0f && rect.YMax <= height, $"the shop's {image.GameObject.Name} ({rect}) leaves a {width}x{height} window");
+        }
 
         // Shrunk or not, the close button is where the pointer finds it.
         screens.Tap(shop.CloseButton);
