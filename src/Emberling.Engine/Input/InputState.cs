@@ -105,7 +105,7 @@ public static class InputState
     /// </summary>
     public static bool IsGamepadButtonReleased(GamepadButton button) => Gamepad.IsReleased(button);
 
-    /// <summary>Takes the host's pointer sample for the frame about to run.</summary>
+    /// <summary>Takes the host's pointer sample for the frame about to run, once a frame: a quick tap's release waits for the next sample.</summary>
     public static void Feed(PointerSample sample)
     {
         Pointer.Feed(sample.Held, sample.Tapped);
