@@ -13,12 +13,18 @@ namespace Emberling.Desktop.Input;
 /// The window's mouse, touch, keyboard and gamepad as the engine's input, fed once before each
 /// frame. Raylib counts pixels from the top-left and stick movement downwards; the engine counts
 /// both upwards. Of the pads plugged in, the first one is read. A script given on the command line
-/// plays on top of the devices.
+/// plays on top of the devices. A click or a key struck so fast that it came and went within one poll
+/// of the window's events is found through the window system's record of clicks and Raylib's queue
+/// of keys pressed (see <see cref="QuickPress"/>) and fed as a tap. The pad is polled, not told of
+/// its presses, so a press shorter than a frame is gone before anything can see it.
 /// </summary>
 internal sealed class RaylibInput
 {
     /// <summary>As many pads as Raylib tells apart.</summary>
     private const int MaxGamepads = 4;
+
+    /// <summary>Raylib's key numbers all lie below this.</summary>
+    private const int KeyNumbers = 512;
 
     private static readonly (KeyboardKey Native, KeyCode Key)[] KeyMap = BuildKeyMap();
 
@@ -48,23 +54,38 @@ internal sealed class RaylibInput
     private readonly TouchSample[] touches = new TouchSample[10];
     private readonly char[] typed = new char[32];
 
+    /// <summary>The keys in Raylib's queue of keys pressed during the last poll, by Raylib's number.</summary>
+    private readonly bool[] keysQueued = new bool[KeyNumbers];
+
     private readonly ScriptPlayer? script;
+    private readonly IClickWatch clicks;
+    private readonly QuickPress mouseTaps = new();
 
     /// <summary>The Raylib number of the pad being read, or -1 when none is plugged in.</summary>
     private int pad = -1;
 
-    public RaylibInput(InputScript? script = null) => this.script = script is null ? null : new ScriptPlayer(script);
+    private double lastFedAt;
+
+    /// <summary>Reads the window's devices; the window must be open.</summary>
+    public RaylibInput(InputScript? script = null)
+    {
+        this.script = script is null ? null : new ScriptPlayer(script);
+        clicks = X11ClickWatch.Open();
+        lastFedAt = Raylib.GetTime();
+    }
 
     /// <summary>Feeds what the devices (and the script, on frame <paramref name="frame"/>, counted from 0) did since the last frame.</summary>
     public void FeedFrame(int frame)
     {
         var height = Raylib.GetScreenHeight();
+        var now = Raylib.GetTime();
         script?.PlayFrame(frame);
-        FeedPointer(height);
+        FeedPointer(height, now - lastFedAt);
         FeedTouches(height);
         FeedKeys();
         FeedTypedText();
         FeedGamepad();
+        lastFedAt = now;
     }
 
     /// <summary>Raylib's pad buttons and the engine's buttons they are.</summary>
@@ -72,32 +93,57 @@ internal sealed class RaylibInput
 
     private static Vector2 ToEngine(Vector2 raylibPoint, int height) => new(raylibPoint.X, height - raylibPoint.Y);
 
-    private void FeedPointer(int height)
+    private void FeedPointer(int height, double secondsSinceLastFrame)
     {
         // The first touch is the pointer on a touch screen; the mouse otherwise.
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (script is not null && (held || Raylib.GetMouseDelta() != Vector2.Zero))
+        var mouse = new ButtonPoll(
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        // The watch sees the whole screen; only a click while the cursor is on the window is the game's.
+        var clickSeen = clicks.TakeClick() && Raylib.IsCursorOnScreen();
+        var tapped = mouseTaps.CameAndWent(mouse, clickSeen, secondsSinceLastFrame) && !touching;
+        var held = touching || mouse.Down;
+        if (script is not null && (held || tapped || Raylib.GetMouseDelta() != Vector2.Zero))
         {
             script.GiveBackPointer();
         }
 
         InputState.Feed(script is { HasPointer: true }
             ? new PointerSample(ScriptPlayer.ToScreen(script.PointerPoint, Raylib.GetScreenWidth(), height), script.PointerHeld)
-            : new PointerSample(ToEngine(position, height), held));
+            : new PointerSample(ToEngine(position, height), held, tapped));
     }
 
-    private static void FeedKeys()
+    private void FeedKeys()
     {
+        Array.Clear(keysQueued);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if ((uint)key < KeyNumbers)
+            {
+                keysQueued[key] = true;
+            }
+        }
+
         foreach (var (native, key) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(native))
+            var poll = new ButtonPoll(Raylib.IsKeyPressed(native), Raylib.IsKeyReleased(native), Raylib.IsKeyDown(native));
+            if (QuickPress.CameAndWent(poll, keysQueued[(int)native]))
+            {
+                InputState.FeedKeyDown(key);
+                InputState.FeedKeyUp(key);
+                continue;
+            }
+
+            if (poll.Pressed)
             {
                 InputState.FeedKeyDown(key);
             }
 
-            if (Raylib.IsKeyReleased(native))
+            if (poll.Released)
             {
                 InputState.FeedKeyUp(key);
             }

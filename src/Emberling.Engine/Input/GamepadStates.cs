@@ -12,18 +12,16 @@ internal sealed class GamepadStates
 {
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
-    private readonly bool[] held = new bool[ButtonCount];
-    private readonly bool[] pressed = new bool[ButtonCount];
-    private readonly bool[] released = new bool[ButtonCount];
+    private readonly ButtonStates buttons = new(ButtonCount);
     private readonly Vector2[] sticks = new Vector2[2];
 
     public bool Connected { get; private set; }
 
-    public bool IsHeld(GamepadButton button) => Known(button) && held[(int)button];
+    public bool IsHeld(GamepadButton button) => Known(button) && buttons.IsHeld((int)button);
 
-    public bool IsPressed(GamepadButton button) => Known(button) && pressed[(int)button];
+    public bool IsPressed(GamepadButton button) => Known(button) && buttons.IsPressed((int)button);
 
-    public bool IsReleased(GamepadButton button) => Known(button) && released[(int)button];
+    public bool IsReleased(GamepadButton button) => Known(button) && buttons.IsReleased((int)button);
 
     public Vector2 Stick(GamepadStick stick) => sticks[StickIndex(stick)];
 
@@ -56,15 +54,7 @@ internal sealed class GamepadStates
     {
         if (Connected && !connected)
         {
-            for (var i = 0; i < held.Length; i++)
-            {
-                if (held[i])
-                {
-                    held[i] = false;
-                    released[i] = true;
-                }
-            }
-
+            buttons.ReleaseAll();
             Array.Clear(sticks);
         }
 
@@ -75,22 +65,13 @@ internal sealed class GamepadStates
     public void Down(GamepadButton button)
     {
         var index = Index(button);
-        if (Connected && !held[index])
+        if (Connected)
         {
-            held[index] = true;
-            pressed[index] = true;
+            buttons.Down(index);
         }
     }
 
-    public void Up(GamepadButton button)
-    {
-        var index = Index(button);
-        if (held[index])
-        {
-            held[index] = false;
-            released[index] = true;
-        }
-    }
+    public void Up(GamepadButton button) => buttons.Up(Index(button));
 
     public void SetStick(GamepadStick stick, Vector2 shaped)
     {
@@ -101,18 +82,13 @@ internal sealed class GamepadStates
         }
     }
 
-    public void EndFrame()
-    {
-        Array.Clear(pressed);
-        Array.Clear(released);
-    }
+    public void EndFrame() => buttons.EndFrame();
 
     public void Reset()
     {
         Connected = false;
-        Array.Clear(held);
+        buttons.Reset();
         Array.Clear(sticks);
-        EndFrame();
     }
 
     private static bool Known(GamepadButton button) => (uint)button < (uint)ButtonCount;

@@ -9,8 +9,10 @@ namespace Emberling.Engine.Input;
 /// screen), the fingers down, the keys that went down or up, the characters typed, and the gamepad:
 /// whether one is there, its buttons that went down or up and where its sticks are. Pressed,
 /// released, ended touches and typed text belong to that one frame and are cleared at its end;
-/// what is held stays until the host says it was let go. Positions are screen pixels from the
-/// bottom-left corner.
+/// what is held stays until the host says it was let go. A press that came and went before the
+/// frame it went down in (a quick tap, between two looks of the host) reads as a slower one: pressed
+/// and held on that frame, released on the next, for the pointer, a finger, a key and a pad button
+/// alike. Positions are screen pixels from the bottom-left corner.
 /// </summary>
 public static class InputState
 {
@@ -28,6 +30,7 @@ public static class InputState
     private static readonly KeyStates Keys = new();
     private static readonly TouchTracker Touches = new(MaxTouches);
     private static readonly GamepadStates Gamepad = new();
+    private static readonly PointerButton Pointer = new();
     private static char[] typed = new char[32];
     private static int typedLength;
     private static Vector2 previousPosition;
@@ -35,11 +38,11 @@ public static class InputState
 
     public static Vector2 PointerPosition { get; private set; }
 
-    public static bool PointerHeld { get; private set; }
+    public static bool PointerHeld => Pointer.Held;
 
-    public static bool PointerPressed { get; private set; }
+    public static bool PointerPressed => Pointer.Pressed;
 
-    public static bool PointerReleased { get; private set; }
+    public static bool PointerReleased => Pointer.Released;
 
     /// <summary>How far the pointer moved since the previous frame, in pixels.</summary>
     public static Vector2 PointerDelta { get; private set; }
@@ -102,12 +105,10 @@ public static class InputState
     /// </summary>
     public static bool IsGamepadButtonReleased(GamepadButton button) => Gamepad.IsReleased(button);
 
-    /// <summary>Takes the host's pointer sample for the frame about to run.</summary>
+    /// <summary>Takes the host's pointer sample for the frame about to run, once a frame: a quick tap's release waits for the next sample.</summary>
     public static void Feed(PointerSample sample)
     {
-        PointerPressed = sample.Held && !PointerHeld;
-        PointerReleased = !sample.Held && PointerHeld;
-        PointerHeld = sample.Held;
+        Pointer.Feed(sample.Held, sample.Tapped);
         // A finger that lands somewhere new has not moved: the jump from where the last touch
         // ended would otherwise read as one big swipe on the frame it lands.
         PointerDelta = hasPrevious && !PointerPressed ? sample.Position - previousPosition : Vector2.Zero;
@@ -116,10 +117,14 @@ public static class InputState
         hasPrevious = true;
     }
 
-    /// <summary>Takes the fingers that are down now, once per frame; a finger missing from the list has been lifted.</summary>
+    /// <summary>
+    /// Takes the fingers that are down now, once per frame; a finger missing from the list has been
+    /// lifted. A finger that touched and was lifted since the previous frame is listed once: it
+    /// begins on this frame and ends on the next.
+    /// </summary>
     public static void FeedTouches(ReadOnlySpan<TouchSample> down) => Touches.Feed(down);
 
-    /// <summary>A key went down. A key that goes down and up before the frame is both pressed and released in it.</summary>
+    /// <summary>A key went down. One that goes down and up before the frame is pressed and held in it, and released in the next.</summary>
     public static void FeedKeyDown(KeyCode key) => Keys.Down(key);
 
     public static void FeedKeyUp(KeyCode key) => Keys.Up(key);
@@ -131,7 +136,7 @@ public static class InputState
     /// </summary>
     public static void FeedGamepadConnected(bool connected) => Gamepad.SetConnected(connected);
 
-    /// <summary>A pad button went down. One that goes down and up before the frame is both pressed and released in it.</summary>
+    /// <summary>A pad button went down. One that goes down and up before the frame is pressed and held in it, and released in the next.</summary>
     public static void FeedGamepadButtonDown(GamepadButton button) => Gamepad.Down(button);
 
     public static void FeedGamepadButtonUp(GamepadButton button) => Gamepad.Up(button);
@@ -157,8 +162,7 @@ public static class InputState
 
     internal static void EndFrame()
     {
-        PointerPressed = false;
-        PointerReleased = false;
+        Pointer.EndFrame();
         PointerDelta = Vector2.Zero;
         Keys.EndFrame();
         Gamepad.EndFrame();
@@ -169,9 +173,7 @@ public static class InputState
     internal static void Reset()
     {
         PointerPosition = Vector2.Zero;
-        PointerHeld = false;
-        PointerPressed = false;
-        PointerReleased = false;
+        Pointer.Reset();
         PointerDelta = Vector2.Zero;
         previousPosition = Vector2.Zero;
         hasPrevious = false;

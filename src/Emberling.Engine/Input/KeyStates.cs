@@ -2,53 +2,27 @@ using System;
 
 namespace Emberling.Engine.Input;
 
-/// <summary>Held, pressed and released flags of every key, kept in arrays so a frame allocates nothing.</summary>
+/// <summary>Held, pressed and released flags of every key the engine knows.</summary>
 internal sealed class KeyStates
 {
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
-    private readonly bool[] held = new bool[KeyCount];
-    private readonly bool[] pressed = new bool[KeyCount];
-    private readonly bool[] released = new bool[KeyCount];
+    private readonly ButtonStates keys = new(KeyCount);
 
-    public bool IsHeld(KeyCode key) => Known(key) && held[(int)key];
+    public bool IsHeld(KeyCode key) => Known(key) && keys.IsHeld((int)key);
 
-    public bool IsPressed(KeyCode key) => Known(key) && pressed[(int)key];
+    public bool IsPressed(KeyCode key) => Known(key) && keys.IsPressed((int)key);
 
-    public bool IsReleased(KeyCode key) => Known(key) && released[(int)key];
+    public bool IsReleased(KeyCode key) => Known(key) && keys.IsReleased((int)key);
 
     /// <summary>A key going down; one already held does not count again (no auto-repeat).</summary>
-    public void Down(KeyCode key)
-    {
-        var index = Index(key);
-        if (!held[index])
-        {
-            held[index] = true;
-            pressed[index] = true;
-        }
-    }
+    public void Down(KeyCode key) => keys.Down(Index(key));
 
-    public void Up(KeyCode key)
-    {
-        var index = Index(key);
-        if (held[index])
-        {
-            held[index] = false;
-            released[index] = true;
-        }
-    }
+    public void Up(KeyCode key) => keys.Up(Index(key));
 
-    public void EndFrame()
-    {
-        Array.Clear(pressed);
-        Array.Clear(released);
-    }
+    public void EndFrame() => keys.EndFrame();
 
-    public void Reset()
-    {
-        Array.Clear(held);
-        EndFrame();
-    }
+    public void Reset() => keys.Reset();
 
     private static bool Known(KeyCode key) => key > KeyCode.None && (int)key < KeyCount;
 

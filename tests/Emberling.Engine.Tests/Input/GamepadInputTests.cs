@@ -17,8 +17,8 @@ public class GamepadInputTests
     {
         // Pressed on the first frame, held without news, released on the frame it goes up.
         { "connect down:South | | | up:South |", "on held pressed, on held, on held, on released, on -" },
-        // Down and up between two frames is both in the next, and nothing after.
-        { "connect down:South up:South |", "on pressed released, on -" },
+        // Down and up between two frames is pressed and held in the next, released in the one after, and nothing after.
+        { "connect down:South up:South | |", "on held pressed, on released, on -" },
         // A second down while held is no new press (and one up lets go).
         { "connect down:South | down:South | up:South", "on held pressed, on held, on released" },
         { "connect up:South |", "on -, on -" },

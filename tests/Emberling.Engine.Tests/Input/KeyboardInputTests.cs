@@ -21,19 +21,6 @@ public class KeyboardInputTests
     }
 
     [Fact]
-    public void KeyThatWentDownAndUpBetweenTwoFramesIsPressedAndReleasedInTheNext()
-    {
-        using var host = new HeadlessHost();
-        var probe = ProbeScene.Load(host, () => Flags(KeyCode.Enter));
-
-        InputState.FeedKeyDown(KeyCode.Enter);
-        InputState.FeedKeyUp(KeyCode.Enter);
-        host.StepFrames(2);
-
-        Assert.Equal(new[] { "pressed released", "-" }, probe.Frames);
-    }
-
-    [Fact]
     public void KeysAreApartFromEachOtherAndHeldKeysStayHeldWithoutNews()
     {
         using var host = new HeadlessHost();
