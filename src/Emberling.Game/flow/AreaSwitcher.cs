@@ -1,10 +1,15 @@
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Game.State;
+using Emberling.Game.Util;
 
 namespace Emberling.Game.Flow;
 
-/// <summary>Puts the player's dragon at its home spot in the player view and at its arena spot in the arena.</summary>
+/// <summary>
+/// Puts the player's dragon at its home spot in the player view and at its arena spot in the arena.
+/// The screens go to both behind a screen fade, so the dragon changes spots at the fade's dark
+/// moment, with the camera: leaving the arena any earlier, it would vanish before the player's eyes.
+/// </summary>
 public class AreaSwitcher : Component
 {
     public Transform? playerViewSpot;
@@ -39,7 +44,11 @@ public class AreaSwitcher : Component
 
     protected override void Awake()
     {
-        GameController.ArenaEntered += OnArena;
-        GameController.PlayerViewEntered += OnPlayerView;
+        GameController.ArenaEntered += MoveToArenaWhenDark;
+        GameController.PlayerViewEntered += MoveHomeWhenDark;
     }
+
+    private void MoveToArenaWhenDark() => FunctionTimer.Create(OnArena, FadeTiming.DarkMoment);
+
+    private void MoveHomeWhenDark() => FunctionTimer.Create(OnPlayerView, FadeTiming.DarkMoment);
 }

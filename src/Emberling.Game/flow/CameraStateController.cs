@@ -6,8 +6,10 @@ using Emberling.Game.Util;
 namespace Emberling.Game.Flow;
 
 /// <summary>
-/// Chooses the live camera through three bools of the camera state machine. The switches into the
-/// player view and the arena wait a second, so they happen behind the screen fade.
+/// Chooses the live camera through three bools of the camera state machine. The screens go to the
+/// player view and the arena behind a screen fade that starts with the state, so those two switches
+/// wait for the fade's dark moment: the cut into the arena is never seen, and the blend into the
+/// player view is under way when the screen clears.
 /// </summary>
 public class CameraStateController : Component
 {
@@ -17,14 +19,11 @@ public class CameraStateController : Component
 
     public Animator? stateMachine;
 
-    // The screen fade that goes with these two switches is dark by then.
-    private const float SwitchDelay = 1f;
-
-    public void PlayerCamera() => FunctionTimer.Create(ToPlayerCamera, SwitchDelay);
+    public void PlayerCamera() => FunctionTimer.Create(ToPlayerCamera, FadeTiming.DarkMoment);
 
     public void EnemyCamera() => ChangeCameraState(false, true, false);
 
-    public void ArenaCamera() => FunctionTimer.Create(ToArenaCamera, SwitchDelay);
+    public void ArenaCamera() => FunctionTimer.Create(ToArenaCamera, FadeTiming.DarkMoment);
 
     public void ChangeCameraState(bool isPlayer, bool isEnemy, bool isArena)
     {

@@ -18,6 +18,9 @@ public class ScreenFader : Component
     /// <summary>The animator on the fader's object that plays the fade.</summary>
     public Animator? ImageFader;
 
+    /// <summary>Whether a fade is playing: from <see cref="Fade"/> until its animation switched the fader off.</summary>
+    public bool IsFading => GameObject.ActiveInHierarchy;
+
     /// <summary>Plays the fade once.</summary>
     public void Fade()
     {

@@ -7,17 +7,13 @@ namespace Emberling.Game.Scenes;
 /// <summary>
 /// The screen fader's animation: at rest the screen is clear; the "Fade" trigger darkens it to
 /// black, holds a moment while the view changes underneath, clears it again and then switches the
-/// fader off. The timing lives here, in the animation, not in the fader's code.
+/// fader off. The fader's code times nothing: the animation plays the seconds of
+/// <see cref="FadeTiming"/>, whose dark moment the views that change behind the fade wait for.
 /// </summary>
 internal static class FadeAnimation
 {
     public const string ClearState = "Clear";
     public const string FadeState = "Fade";
-
-    public const float DarkenSeconds = 0.35f;
-    public const float HoldSeconds = 0.1f;
-    public const float ClearSeconds = 0.35f;
-    public const float Length = DarkenSeconds + HoldSeconds + ClearSeconds;
 
     private static readonly AnimatedProperty ImageAlpha =
         AnimatedProperty.Of<Image>("Image.Alpha", static image => image.Alpha, static (image, alpha) => image.Alpha = alpha);
@@ -43,8 +39,8 @@ internal static class FadeAnimation
                 string.Empty,
                 ImageAlpha,
                 (0f, 0f),
-                (DarkenSeconds, 1f),
-                (DarkenSeconds + HoldSeconds, 1f),
-                (Length, 0f))
-            .AddEvent(Length, nameof(ScreenFader.DisableImage));
+                (FadeTiming.DarkenSeconds, 1f),
+                (FadeTiming.DarkenSeconds + FadeTiming.HoldSeconds, 1f),
+                (FadeTiming.Length, 0f))
+            .AddEvent(FadeTiming.Length, nameof(ScreenFader.DisableImage));
 }

@@ -74,7 +74,7 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void TheEnemyViewSwitchesTheLiveCameraAtOnceThePlayerViewAndTheArenaOneSecondLater()
+    public void TheEnemyViewSwitchesTheLiveCameraAtOnceThePlayerViewAndTheArenaWhileTheirFadeIsBlack()
     {
         using var host = Start(out var rig);
         var states = rig.States.stateMachine!;
@@ -83,15 +83,15 @@ public class CameraRigTests
         Assert.Equal((false, true, false), Bools(states));
 
         Request(GameState.Arena);
-        host.StepSeconds(0.95f);
+        host.StepSeconds(FadeTiming.DarkenSeconds);
         Assert.Equal((false, true, false), Bools(states));
-        host.StepSeconds(0.1f);
+        host.StepSeconds(FadeTiming.HoldSeconds);
         Assert.Equal((false, false, true), Bools(states));
 
         Request(GameState.PlayerView);
-        host.StepSeconds(0.95f);
+        host.StepSeconds(FadeTiming.DarkenSeconds);
         Assert.Equal((false, false, true), Bools(states));
-        host.StepSeconds(0.1f);
+        host.StepSeconds(FadeTiming.HoldSeconds);
         Assert.Equal((true, false, false), Bools(states));
 
         Request(GameState.Complete);
@@ -100,16 +100,22 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void TheAreaSwitcherMovesOnlyThePlayersDragon()
+    public void TheAreaSwitcherMovesOnlyThePlayersDragonAndOnlyWhileTheFadeIsBlack()
     {
         using var host = Start(out var rig);
         var enemyAt = rig.Enemy.Position;
 
         Request(GameState.Arena);
+        host.StepSeconds(FadeTiming.DarkenSeconds);
+        Assert.Equal(Vector3.Zero, rig.Player.Position);
+        host.StepSeconds(FadeTiming.HoldSeconds);
         Assert.Equal(new Vector3(0f, 0f, 10f), rig.Player.Position);
         Assert.Equal(90f, Yaw(rig.Player), 3);
 
         Request(GameState.PlayerView);
+        host.StepSeconds(FadeTiming.DarkenSeconds);
+        Assert.Equal(new Vector3(0f, 0f, 10f), rig.Player.Position);
+        host.StepSeconds(FadeTiming.HoldSeconds);
         Assert.Equal(new Vector3(-2f, 0f, 0f), rig.Player.Position);
         Assert.Equal(Quaternion.Identity, rig.Player.Rotation);
         Assert.Equal(enemyAt, rig.Enemy.Position);

@@ -14,7 +14,7 @@ internal static class ScreenViewsBuilder
     {
         var popups = Popups(host, parts, components);
         return new ScreenViews(
-            Switcher(host, parts),
+            Switcher(host, parts, components),
             Navigation(host, parts, components),
             popups,
             PlayerView(host, parts, texts, components, popups),
@@ -26,7 +26,7 @@ internal static class ScreenViewsBuilder
             Results(host, parts, texts, components));
     }
 
-    private static ScreenSwitcher Switcher(GameObject host, GameScreensParts parts)
+    private static ScreenSwitcher Switcher(GameObject host, GameScreensParts parts, ScreenComponents components)
     {
         var switcher = host.AddComponent<ScreenSwitcher>();
         switcher.homePanel = parts.Home.Root;
@@ -37,6 +37,7 @@ internal static class ScreenViewsBuilder
         switcher.completePanel = parts.Complete.Root;
         switcher.failPanel = parts.Fail.Root;
         switcher.coinPanel = parts.PlayerView.CoinPanel;
+        switcher.screenFader = components.Fader;
         return switcher;
     }
 

@@ -32,7 +32,8 @@ internal sealed class ScreensFixture : System.IDisposable
 
     public GameController Controller { get; private set; } = null!;
 
-    public static ScreensFixture Start(HeadlessHostOptions? options = null)
+    /// <summary>Builds the screens; with <paramref name="fader"/>, the game's screen fader too, handed to them as the scene does.</summary>
+    public static ScreensFixture Start(HeadlessHostOptions? options = null, bool fader = false)
     {
         ScreensFixture? fixture = null;
         GameScreensParts? parts = null;
@@ -49,7 +50,8 @@ internal sealed class ScreensFixture : System.IDisposable
                 dragon.AddComponent<AttackRecharge>();
                 player = dragon.AddComponent<PlayerController>();
                 meals = dragon.AddComponent<FeedCounter>();
-                parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(Player: player, Meal: meals) { PlayerHub = hub });
+                var fade = fader ? ScreenFaderBuilder.Build() : null;
+                parts = GameScreens.Build(GameContentLoader.Current.Texts, new ScreenComponents(Player: player, Meal: meals) { PlayerHub = hub, Fader = fade });
             },
             options);
         fixture = new ScreensFixture(host) { Parts = parts!, Hub = hub!, Player = player!, Meals = meals!, Controller = controller! };

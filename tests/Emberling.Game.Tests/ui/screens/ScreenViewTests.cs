@@ -33,6 +33,20 @@ public class ScreenViewTests
     }
 
     [Fact]
+    public void AStateEnteredAtOnceOverrulesTheArenaStillWaitingForTheFadesDarkMoment()
+    {
+        using var screens = ScreensFixture.Start(fader: true);
+        GameController.RequestState!(GameState.EnemyView);
+
+        screens.Views.Navigation.GoToArena();
+        GameController.RequestState!(GameState.Fail);
+        screens.Host.StepSeconds(1f);
+
+        Assert.True(screens.Parts.Fail.Root.ActiveSelf);
+        Assert.False(screens.Parts.Arena.Root.ActiveSelf);
+    }
+
+    [Fact]
     public void AStateChangeHidesTheOpenUpgradePanelWhileItsFlagStillSaysShown()
     {
         using var screens = ScreensFixture.Start();
