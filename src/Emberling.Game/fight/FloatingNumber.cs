@@ -12,6 +12,9 @@ public class FloatingNumber : Component, IPooled<FloatingNumber>
 
     public Label? label;
 
+    /// <summary>Copies of the number laid a little off it on every side, in a dark ink, so it keeps an edge over any background.</summary>
+    public Label[] inkedEdge = Array.Empty<Label>();
+
     /// <summary>Written in front of the number.</summary>
     public string sign = "+";
 
@@ -37,6 +40,11 @@ public class FloatingNumber : Component, IPooled<FloatingNumber>
         else
         {
             label.Text = sign + NumberText.ToString(value);
+        }
+
+        for (var i = 0; i < inkedEdge.Length; i++)
+        {
+            inkedEdge[i].SetText(label.TextSpan);
         }
     }
 

@@ -11,7 +11,9 @@ namespace Emberling.Game.Fight;
 
 /// <summary>
 /// Shows the floating numbers at the dragons, from one pool of text objects per kind, so that
-/// nothing is created during play.
+/// nothing is created during play. The numbers of one hit (the coins, then the damage, at the same
+/// dragon in the same frame) share one scatter, so the stack that each kind's template keeps
+/// (damage above, coins below) stays whole instead of two numbers landing on each other.
 /// </summary>
 public class FloatingNumberLayer : Component, IFloatingNumbers
 {
@@ -20,6 +22,12 @@ public class FloatingNumberLayer : Component, IFloatingNumbers
 
     /// <summary>One kind's pool, picked by position: health first, then damage, then cash.</summary>
     public FloatingNumberPool[] pools = Array.Empty<FloatingNumberPool>();
+
+    // The hit the latest world number belonged to: where, in which frame, its scatter and the kinds it showed.
+    private Transform? hitLocation;
+    private int hitFrame = -1;
+    private Vector2 hitScatter;
+    private int hitKinds;
 
     /// <summary>
     /// Shows <paramref name="value"/> over <paramref name="location"/> on screen, or near the screen's
@@ -37,6 +45,7 @@ public class FloatingNumberLayer : Component, IFloatingNumbers
         var scatter = RandomSource.InsideUnitCircle();
         if (worldPosition)
         {
+            scatter = ScatterOfHit(kind, location, scatter);
             var onScreen = ScreenPointOf(location);
             Place(
                 message,
@@ -67,6 +76,29 @@ public class FloatingNumberLayer : Component, IFloatingNumbers
             entry.pool = new ObjectPooler<FloatingNumber>();
             entry.pool.Initialize(entry.poolSize, entry.popupTemplate, entry.poolContainer);
         }
+    }
+
+    /// <summary>
+    /// The scatter of the hit this number belongs to: a second kind at the same dragon in the same
+    /// frame joins the hit and takes its scatter; anything else starts a hit of its own with the
+    /// point just drawn. A point is drawn for every number all the same, so what the seeded random
+    /// source gives everything else does not hang on which numbers join a hit.
+    /// </summary>
+    private Vector2 ScatterOfHit(FloatingNumberKind kind, Transform location, Vector2 drawn)
+    {
+        var kindBit = 1 << (int)kind;
+        var sameHit = ReferenceEquals(location, hitLocation) && hitFrame == Time.FrameCount && (hitKinds & kindBit) == 0;
+        if (sameHit)
+        {
+            hitKinds |= kindBit;
+            return hitScatter;
+        }
+
+        hitLocation = location;
+        hitFrame = Time.FrameCount;
+        hitScatter = drawn;
+        hitKinds = kindBit;
+        return drawn;
     }
 
     /// <summary>Where the dragon shows on screen; without a main camera, the screen's centre.</summary>

@@ -36,6 +36,17 @@ internal static class Theme
     public static readonly Color TextLight = Rgb.Hex(0xFFF6E6);
     public static readonly Color Highlight = Rgb.Hex(0xFFFFFF, 0.35f);
 
+    // The floating numbers: cream text on a solid chip of the kind's colour, each chip deep enough
+    // for the text to read at 4.5:1 or better; a light edge and a thin dark rim around the chip set
+    // it off a green, red or violet dragon and the pale sand alike.
+    public static readonly Color HealthChip = Rgb.Hex(0x23703A);
+    public static readonly Color HealthEdge = Rgb.Hex(0xC6F3B4);
+    public static readonly Color DamageChip = Rgb.Hex(0xB3202A);
+    public static readonly Color DamageEdge = Rgb.Hex(0xFFD6C9);
+    public static readonly Color CashChip = Rgb.Hex(0x8F5B0A);
+    public static readonly Color CashEdge = Gold;
+    public static readonly Color NumberInk = Rgb.Hex(0x1E1428);
+
     public const float TitleSize = 104f;
     public const float HeadingSize = 38f;
     public const float ButtonSize = 30f;

@@ -55,7 +55,7 @@ public class PlayerViewPictureTests
         var food = Share(picture, Mouth, IsRoastedFood);
         var popup = picture.Share(240, 100, 800, 520, IsHealthPopupGreen);
         Assert.True(food > 0.01, $"no roasted food at the dragon's mouth: {food:P1}");
-        Assert.True(popup > 0.0004, $"no green health pop-up over the meadow: {popup:P2}");
+        Assert.True(popup > 0.0004, $"no green health chip over the meadow: {popup:P2}");
     }
 
     [SkippableFact]
@@ -94,8 +94,8 @@ public class PlayerViewPictureTests
     // The grilled brown-orange of the food; nothing on the dragon's head has it.
     private static bool IsRoastedFood(Color c) => c.R > 140 && c.R - c.G > 50 && c.G > 40 && c.B < 70;
 
-    // The pop-up's light, even green: red and blue alike, green far above them.
-    private static bool IsHealthPopupGreen(Color c) => c.G > 225 && c.R < 170 && c.B < 170 && Math.Abs(c.R - c.B) < 30;
+    // The health chip's deep green, a little blue in it; the dragon's skin and the trees are yellower, the grass paler.
+    private static bool IsHealthPopupGreen(Color c) => c.G is > 95 and < 130 && c.R < 55 && c.B > c.R + 10 && c.B < 80;
 
     private static bool IsPanelCream(Color c) => c.R > 225 && c.G > 185 && c.B > 140 && c.R >= c.G && c.G >= c.B && c.R - c.B >= 12;
 

@@ -84,6 +84,24 @@ public class FloatingNumberLayerTests
     }
 
     [Fact]
+    public void TheCoinsAndTheDamageOfOneHitShareTheirSpotAndTheNextHitFindsItsOwn()
+    {
+        using var host = Start(out var manager, out var target, withCamera: true);
+        var other = new GameObject("other dragon").Transform;
+        other.Position = target.Position;
+
+        var coins = Spot(manager, FloatingNumberKind.Cash, target);
+        var damage = Spot(manager, FloatingNumberKind.Damage, target);
+        var atTheOther = Spot(manager, FloatingNumberKind.Damage, other);
+        host.StepFrame();
+        var nextHit = Spot(manager, FloatingNumberKind.Damage, target);
+
+        Assert.Equal(coins, damage);
+        Assert.NotEqual(damage, atTheOther);
+        Assert.NotEqual(damage, nextHit);
+    }
+
+    [Fact]
     public void PopUpFloatsUpAndItsOwnAnimationGivesItBackToItsPool()
     {
         using var host = Start(out var manager, out var target);
@@ -155,6 +173,15 @@ public class FloatingNumberLayerTests
             Assert.Equal(PoolSize, entry.pool!.FreeCount);
             Assert.All(entry.pool.instances!, p => Assert.Same(entry.poolContainer, p.Transform.Parent));
         }
+    }
+
+    /// <summary>Shows a world number of <paramref name="kind"/> at <paramref name="location"/> and tells where it landed.</summary>
+    private static Vector2 Spot(FloatingNumberLayer manager, FloatingNumberKind kind, Transform location)
+    {
+        var before = Showing(manager, kind);
+        manager.Show(kind, 1f, location, worldPosition: true);
+        var shown = Assert.Single(Showing(manager, kind).Except(before));
+        return shown.GetComponent<RectTransform>()!.LocalPosition;
     }
 
     private static FloatingNumber[] Showing(FloatingNumberLayer manager, FloatingNumberKind kind) =>
