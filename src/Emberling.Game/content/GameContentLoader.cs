@@ -31,8 +31,12 @@ public static class GameContentLoader
     /// <summary>Seconds a fire ball flies before it goes back to its pool; the pool must hold every ball in the air at once.</summary>
     public const float FireBallFlightSeconds = 0.5f;
 
-    /// <summary>The most an enemy may grow beyond its model's size and still stand inside the arena facing the player.</summary>
-    public const float LargestEnemySize = 1.5f;
+    /// <summary>
+    /// The most an enemy may grow beyond its model's size: the arena's shot holds the longer
+    /// (realistic) model grown this much whole, through its throws, clear of the fight's cards,
+    /// countdown and buttons at every window shape; a larger one would reach under them.
+    /// </summary>
+    public const float LargestEnemySize = 0.35f;
 
     /// <summary>
     /// The skins the enemy's builder can dress an enemy in, the same keys as EnemySkinKeys: a record

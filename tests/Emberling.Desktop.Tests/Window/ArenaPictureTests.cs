@@ -14,12 +14,12 @@ public class ArenaPictureTests
     private const string ToTheArena = "180:tap 0.5 0.84; 420:tap 0.1 0.89; 560:tap 0.5 0.86";
     private const string StartTheFight = "; 760:key Enter";
 
-    // The two dragons face each other across the ring: the player's on the left, the enemy on the right.
-    private static readonly (int Left, int Top, int Width, int Height) PlayerSpot = (230, 320, 200, 160);
-    private static readonly (int Left, int Top, int Width, int Height) EnemySpot = (860, 320, 200, 150);
+    // The two dragons face each other across the ring, low in the shot under the cards: the player's on the left, the enemy on the right.
+    private static readonly (int Left, int Top, int Width, int Height) PlayerSpot = (250, 410, 180, 130);
+    private static readonly (int Left, int Top, int Width, int Height) EnemySpot = (850, 405, 180, 130);
 
-    // Between them, above the sand and below the countdown's bar: the fire balls' arc.
-    private static readonly (int Left, int Top, int Width, int Height) BetweenThem = (440, 235, 400, 185);
+    // Between them, above their feet and below the countdown's bar: the fire balls' arc.
+    private static readonly (int Left, int Top, int Width, int Height) BetweenThem = (440, 235, 400, 215);
 
     [SkippableFact]
     public void TheArenaShowsBothDragonsFacingEachOtherAndNoFireBeforeTheFight()

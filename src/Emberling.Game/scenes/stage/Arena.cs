@@ -19,6 +19,17 @@ internal static class Arena
     private const float SpotDistance = 2.4f;
     private const int RingStones = 22;
 
+    /// <summary>
+    /// The top third of the screen is the fighter cards' and the countdown's, and the bottom
+    /// middle the Fight! and Attack buttons': the shot stands back a little and aims at head
+    /// height, so the dragons stand low on either side of the frame, and the largest enemy the
+    /// content may author (<see cref="Content.GameContentLoader.LargestEnemySize"/>) keeps its tail
+    /// inside the frame and its head under the countdown as it rears up to throw.
+    /// </summary>
+    private static readonly Vector3 LookFromCentre = new(0f, 2.8f, 7.4f);
+
+    private static readonly Vector3 LookAtCentre = new(0f, 1.5f, 0f);
+
     /// <summary>The ring's stones are small on screen and many: they do with a coarse ball.</summary>
     private static readonly Mesh LowStone = StageMeshes.Sphere.WithDetail(MeshDetail.Low);
 
@@ -47,11 +58,7 @@ internal static class Arena
         // The camera looks along −Z, so the screen's left is the world's +X: the player stands there.
         var player = PropBuilder.Group("PlayerArenaSpot", Centre + new Vector3(SpotDistance, 0f, 0f), yaw: -90f);
         var enemy = PropBuilder.Group("EnemyArenaSpot", Centre + new Vector3(-SpotDistance, 0f, 0f), yaw: 90f);
-        return new ArenaParts(
-            player,
-            enemy,
-            LookFrom: Centre + new Vector3(0f, 2.9f, 6.8f),
-            LookAt: Centre + new Vector3(0f, 0.9f, 0f));
+        return new ArenaParts(player, enemy, LookFrom: Centre + LookFromCentre, LookAt: Centre + LookAtCentre);
     }
 
     private static void AddGround(Transform arena)
