@@ -69,7 +69,7 @@ public class ArenaFramingTests
 
         // The level manager has dressed the first level's enemy already: this one grows from its model's size.
         game.Enemy.Transform.LocalScale = Vector3.One;
-        game.Enemy.AssignEnemyData(level with { modelType = model, Size = GameContentLoader.LargestEnemySize });
+        game.Enemy.AssignEnemyData(level with { modelType = model, Size = GameContentLoader.LargestEnemySize }, multiplier: 1f);
 
         AssertWholeInTheArenaShotAndClearOfTheControls(game, $"a {model} enemy grown by {GameContentLoader.LargestEnemySize}");
     }
