@@ -73,8 +73,8 @@ internal static class PlayerViewPanel
     }
 
     /// <summary>
-    /// Three coins, hidden at rest (scaled to nothing), that a spend drops out of the pill's coin:
-    /// each falls a little way to its side and shrinks away.
+    /// Three coins, switched off at rest so they cost nothing to draw, that a spend drops out of
+    /// the pill's coin: each falls a little way to its side, shrinks away and switches off again.
     /// </summary>
     private static TweenAnimation[] AddSpendCoins(Transform pill)
     {
@@ -100,6 +100,9 @@ internal static class PlayerViewPanel
             shrink.Duration = 0.5f;
             shrink.Delay = i * 0.05f;
             shrink.Ease = Ease.InQuad;
+            var spent = coin.GameObject;
+            shrink.CompletionAction = () => spent.SetActive(false);
+            spent.SetActive(false);
             motions[i * 2] = fall;
             motions[(i * 2) + 1] = shrink;
         }

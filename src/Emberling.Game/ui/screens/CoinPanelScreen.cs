@@ -75,6 +75,7 @@ public class CoinPanelScreen : Component
     {
         foreach (var motion in spendMotions)
         {
+            motion.GameObject.SetActive(true);
             motion.Restart();
         }
 
