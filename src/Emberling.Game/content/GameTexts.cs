@@ -174,4 +174,22 @@ public sealed record GameTexts
 
     /// <summary>The pet's name when the tutorial's naming dialog has no field to take one from.</summary>
     public required string TutorialDefaultPetName { get; init; }
+
+    /// <summary>The welcome dialog's button.</summary>
+    public required string TutorialWelcomeButton { get; init; }
+
+    /// <summary>What the naming dialog's empty field shows.</summary>
+    public required string TutorialNameHint { get; init; }
+
+    /// <summary>The naming dialog's button, which keeps the typed name.</summary>
+    public required string TutorialNameButton { get; init; }
+
+    /// <summary>The upgrade dialog's button, which opens the shop.</summary>
+    public required string TutorialOpenShop { get; init; }
+
+    /// <summary>The height dialog's button, the tutorial's last.</summary>
+    public required string TutorialOkButton { get; init; }
+
+    /// <summary>The heading of the card that explains the fight's countdown.</summary>
+    public required string TutorialTimerTitle { get; init; }
 }

@@ -78,6 +78,12 @@ internal static class GameTextsFile
             ResultCoins = texts.Template("result.coins", "coins"),
             SaveNoticeMessage = texts.Plain("saveNotice.message"),
             TutorialDefaultPetName = texts.Plain("tutorial.defaultPetName"),
+            TutorialWelcomeButton = texts.Plain("tutorial.welcomeButton"),
+            TutorialNameHint = texts.Plain("tutorial.nameHint"),
+            TutorialNameButton = texts.Plain("tutorial.nameButton"),
+            TutorialOpenShop = texts.Plain("tutorial.openShop"),
+            TutorialOkButton = texts.Plain("tutorial.okButton"),
+            TutorialTimerTitle = texts.Plain("tutorial.timerTitle"),
         };
         texts.RejectUnknownKeys();
         return read;

@@ -48,6 +48,9 @@ public static class GameScene
         var fader = ScreenFaderBuilder.Build();
         var reload = new GameObject("SceneLoad").AddComponent<SceneLoad>();
         reload.analytics = analytics;
+        var tutorial = new GameObject("Tutorial").AddComponent<TutorialManager>();
+        tutorial.playerEvents = dragon.Hub;
+        tutorial.upgrades = upgrades;
         var screens = GameScreens.Build(content.Texts, new ScreenComponents(upgrades, coins, rewards, dragon.Player, dragon.Meal, dragon.SkinChange, ReloadScene: reload.ReloadScene)
         {
             PlayerHub = dragon.Hub,
@@ -57,6 +60,7 @@ public static class GameScene
             Fader = fader,
             Sound = sound,
             Analytics = analytics,
+            Tutorial = tutorial,
         });
 
         // The coins tell a balance read back or changed, not a new player's: the label shows that one as built.
@@ -69,6 +73,12 @@ public static class GameScene
         follower.marker = screens.PlayerView.HeightMarker;
         follower.head = dragon.Model.Head;
         SaveNoticePanel.Build(content.Texts);
+
+        // A finished tutorial does nothing in any later scene: its screens are not built at all.
+        if (TutorialManager.Finished == 0)
+        {
+            TutorialOverlay.Build(content.Tutorial, content.Texts, screens, tutorial);
+        }
     }
 
     /// <summary>Each dragon fights the other, shows its numbers on the floating-number layer and plays its sounds.</summary>

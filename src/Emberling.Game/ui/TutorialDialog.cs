@@ -59,8 +59,8 @@ public class TutorialDialog : Component
     public void DisableDialog()
     {
         SetActive(handObject, false);
-        completeStep ??= CompleteStep;
-        var window = dialog != null && dialog.Transform.ChildCount > 0 ? dialog.Transform.GetChild(0) : null;
+        completeStep ??= CloseAndCompleteStep;
+        var window = Window;
         if (window is null)
         {
             // Nothing to shrink: the step is completed as the end of the shrink would.
@@ -78,8 +78,17 @@ public class TutorialDialog : Component
         DisableDialog();
     }
 
+    /// <summary>The part of the dialog that shrinks away: its first child.</summary>
+    private Transform? Window => dialog != null && dialog.Transform.ChildCount > 0 ? dialog.Transform.GetChild(0) : null;
+
     protected override void OnEnable()
     {
+        // A dialog shown again (a step rolled back to it) opens at full size, not as its last close left it.
+        if (Window is { } window)
+        {
+            window.LocalScale = Vector3.One;
+        }
+
         SetButtonEnabled(false);
         SetActive(handObject, false);
         SetActive(dialog, true);
@@ -112,6 +121,13 @@ public class TutorialDialog : Component
     {
         ShowHand();
         SetButtonEnabled(true);
+    }
+
+    /// <summary>A closed dialog goes away whole, its dim too, before its step is completed.</summary>
+    private void CloseAndCompleteStep()
+    {
+        SetActive(dialog, false);
+        CompleteStep();
     }
 
     private void CompleteStep()
