@@ -55,14 +55,20 @@ internal sealed class GameSession : IDisposable
 
     public EnemyController Enemy => Component<EnemyController>(EnemyDragon.Name);
 
+    /// <summary>The key that marks the tutorial finished.</summary>
+    public const string TutorialFinishedKey = "TutorialRun";
+
     /// <summary>
     /// Opens the save in <paramref name="directory"/> (after <paramref name="seed"/> has written to it,
-    /// as an earlier launch would have), builds the game scene and lets its first frame run.
+    /// as an earlier launch would have), builds the game scene and lets its first frame run. Unless
+    /// <paramref name="newPlayer"/> is set or the seed says otherwise, the player has been through the
+    /// tutorial: the launch is about what the game does after it.
     /// </summary>
-    public static GameSession Launch(TempDirectory directory, IClock? clock = null, Action<IKeyValueStore>? seed = null)
+    public static GameSession Launch(TempDirectory directory, IClock? clock = null, Action<IKeyValueStore>? seed = null, bool newPlayer = false)
     {
         var store = SqliteStore.Open(directory.Path).Store;
         seed?.Invoke(store);
+        MarkTutorialFinishedUnlessSet(store, newPlayer);
         var host = new HeadlessHost(new HeadlessHostOptions { Store = store, Clock = clock });
         GameScenes.RegisterAll();
         var scene = host.LoadScene(GameScenes.GameName);
@@ -74,16 +80,25 @@ internal sealed class GameSession : IDisposable
     /// Launches the way the program does: the loading scene first, which starts the analytics mediator
     /// and then hands over to the game scene.
     /// </summary>
-    public static GameSession LaunchFromLoading(TempDirectory directory, Action<IKeyValueStore>? seed = null)
+    public static GameSession LaunchFromLoading(TempDirectory directory, Action<IKeyValueStore>? seed = null, bool newPlayer = false)
     {
         var store = SqliteStore.Open(directory.Path).Store;
         seed?.Invoke(store);
+        MarkTutorialFinishedUnlessSet(store, newPlayer);
         var host = new HeadlessHost(new HeadlessHostOptions { Store = store });
         GameScenes.RegisterAll();
         host.LoadScene(GameScenes.LoadingName);
         host.RunUntil(() => SceneManager.GetActiveScene().Name == GameScenes.GameName, 60 * 10, "the loading screen hands over to the game");
         host.StepFrame();
         return new GameSession(host, store, SceneManager.GetActiveScene());
+    }
+
+    private static void MarkTutorialFinishedUnlessSet(SqliteStore store, bool newPlayer)
+    {
+        if (!newPlayer && !store.HasKey(TutorialFinishedKey))
+        {
+            store.SetInt(TutorialFinishedKey, 1);
+        }
     }
 
     public GameObject Object(string name) => SceneSearch.Find(Scene, name);

@@ -46,15 +46,43 @@ public class TutorialPointerTests
         Assert.Null(setup.Pointer.Current);
     }
 
+    [Fact]
+    public void AHandLeavesATargetAPanelCoversForTheNextAndComesBackWhenThePanelCloses()
+    {
+        Setup? setup = null;
+        using var host = GameTestScene.Start(_ => setup = Setup.Build());
+        setup!.Arena.GameObject.SetActive(true);
+        host.StepFrame();
+        Assert.Same(setup.Arena, setup.Pointer.Current);
+
+        // A panel over the screen hides the arena button; the feed button lies inside it and stays seen.
+        setup.Feed.Transform.SetParent(setup.Cover.Transform, worldPositionStays: true);
+        setup.Cover.SetActive(true);
+        host.StepFrame();
+        Assert.Same(setup.Feed, setup.Pointer.Current);
+        AssertAt(setup.Feed, setup);
+
+        setup.Cover.SetActive(false);
+        host.StepFrame();
+        Assert.Same(setup.Arena, setup.Pointer.Current);
+
+        // Covered and nothing else to show: no hand at all.
+        setup.Feed.Transform.SetParent(setup.Arena.Transform.Parent!, worldPositionStays: true);
+        setup.Cover.SetActive(true);
+        host.StepFrame();
+        Assert.Null(setup.Pointer.Current);
+        Assert.False(setup.Picture.ActiveSelf);
+    }
+
     private static void AssertAt(RectTransform target, Setup setup)
     {
         var rect = target.ScreenRect;
         var at = setup.Hand.ScreenPosition;
         Assert.Equal(rect.Center.X, at.X, 0.5f);
-        Assert.Equal(rect.Center.Y - (rect.Height * setup.Pointer.reach), at.Y, 0.5f);
+        Assert.Equal(rect.Center.Y + (rect.Height * setup.Pointer.reach), at.Y, 0.5f);
     }
 
-    private sealed record Setup(TutorialPointer Pointer, RectTransform Hand, GameObject Picture, RectTransform Arena, RectTransform Feed)
+    private sealed record Setup(TutorialPointer Pointer, RectTransform Hand, GameObject Picture, RectTransform Arena, RectTransform Feed, GameObject Cover)
     {
         public static Setup Build()
         {
@@ -71,7 +99,11 @@ public class TutorialPointerTests
             var pointer = hand.AddComponent<TutorialPointer>();
             pointer.targets = [arena, feed];
             pointer.picture = picture;
-            return new Setup(pointer, handRect, picture, arena, feed);
+            var cover = new GameObject("Shop", canvasObject.Transform);
+            cover.AddComponent<RectTransform>();
+            cover.SetActive(false);
+            pointer.coveredBy = [cover];
+            return new Setup(pointer, handRect, picture, arena, feed, cover);
         }
 
         private static RectTransform Control(GameObject canvas, string name, Vector2 anchor)
