@@ -57,6 +57,13 @@ readonly VIBRATION_SWITCH="0.6188 0.4556"
 readonly SOUND_SWITCH="0.6188 0.6194"
 
 # ---------------------------------------------------------------------------------------------
+# The tutorial's dialogs: the window 110 below the middle; the button 36 above the card's foot.
+# Welcome, upgrade and height: a card 300 high, its button at (0, -182) on the screen.
+readonly DIALOG_BUTTON="0.5 0.7528"
+# Naming: a card 410 high, its button at (0, -237).
+readonly NAMING_BUTTON="0.5 0.8292"
+
+# ---------------------------------------------------------------------------------------------
 # Timing, in frames at the fixed 60 a second.
 
 readonly LOADING=240   # the loading screen fills for two seconds and stays full for one
@@ -158,6 +165,12 @@ begin_run() {
   echo "# run: $run" > "$record"
 }
 
+# The runs about what the game does after the tutorial start from a save that has been through it.
+begin_run_past_tutorial() {
+  begin_run "$1"
+  "$tool" past-tutorial "$data"
+}
+
 finish_run() {
   "$tool" record "$data" >> "$record"
 }
@@ -165,12 +178,12 @@ finish_run() {
 # ---------------------------------------------------------------------------------------------
 # The runs.
 
-readonly RUNS=(first-fight-lost feed-and-win shop-everything skin-change-and-daily-reward)
+readonly RUNS=(first-fight-lost feed-and-win shop-everything skin-change-and-daily-reward new-player-tutorial)
 
 # A new player feeds a little, looks at the enemy and goes back, then fights too early and loses;
 # after the reload the level is the same. A second launch on the save goes on from it.
 run_first_fight_lost() {
-  begin_run first-fight-lost
+  begin_run_past_tutorial first-fight-lost
   new_launch
   start_game
   feed 3
@@ -192,7 +205,7 @@ run_first_fight_lost() {
 # shorter attack recharge, feeds again with the shorter meals and wins the second level; a second
 # launch goes straight into the third level's fight, which the dragon loses.
 run_feed_and_win() {
-  begin_run feed-and-win
+  begin_run_past_tutorial feed-and-win
   new_launch
   start_game
   feed 16
@@ -219,7 +232,7 @@ run_feed_and_win() {
 # upgrade and the next food; turns the sound and the vibration off and feeds the new food. The
 # second launch finds it all saved and buys again.
 run_shop_everything() {
-  begin_run shop-everything
+  begin_run_past_tutorial shop-everything
   new_launch
   start_game
   tap "$SHOP_BUTTON"
@@ -265,7 +278,7 @@ run_shop_everything() {
 # start, more than the daily gift's 23, so the gift is offered on the third launch's home screen,
 # and collected.
 run_skin_change_and_daily_reward() {
-  begin_run skin-change-and-daily-reward
+  begin_run_past_tutorial skin-change-and-daily-reward
   new_launch
   start_game
   local round
@@ -296,6 +309,36 @@ run_skin_change_and_daily_reward() {
   press Enter
   feed 2
   launch 43 Etc/GMT-14
+  finish_run
+}
+
+# A new player follows the tutorial: the welcome, a name confirmed empty, the five meals, the first
+# fight won; after the reload the upgrade dialog, the shop, the next food, the height dialog. A
+# second launch finds the tutorial finished.
+run_new_player_tutorial() {
+  begin_run new-player-tutorial
+  new_launch
+  start_game
+  pause 60
+  tap "$DIALOG_BUTTON"
+  pause 60
+  tap "$NAMING_BUTTON"
+  feed 5
+  fight
+  pause 60
+  tap "$DIALOG_BUTTON"
+  tap "$SHOP_BUTTON"
+  tap "$UNLOCK_FOOD"
+  press Escape
+  tap "$DIALOG_BUTTON"
+  feed 2
+  launch 51
+  save_between_launches
+
+  new_launch
+  start_game
+  feed 1
+  launch 52
   finish_run
 }
 

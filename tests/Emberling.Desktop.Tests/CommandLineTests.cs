@@ -87,6 +87,7 @@ public class CommandLineTests
         var fed = content.Dragon.Health + content.Foods[0].healthPerMeal;
 
         // Past the loading screen, Play on the home screen, then the feed key once the player view is up.
+        SavedGames.PastTheTutorial(data.Path);
         var run = GameProcess.Run(new[] { "--headless", "--frames", "400", "--data-dir", data.Path, "--script", "200:tap 0.5 0.84; 300:key Space" });
 
         Assert.True(run.ExitCode == 0, run.Errors);
@@ -102,6 +103,7 @@ public class CommandLineTests
         var fed = content.Dragon.Health + content.Foods[0].healthPerMeal;
 
         // The game does not read the pad; its steps must play through without getting in the way of the rest.
+        SavedGames.PastTheTutorial(data.Path);
         var run = GameProcess.Run(new[]
         {
             "--headless", "--frames", "400", "--data-dir", data.Path,

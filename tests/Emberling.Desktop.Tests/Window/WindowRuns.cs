@@ -8,7 +8,7 @@ namespace Emberling.Desktop.Tests.Window;
 /// <summary>Runs the game in its window for some frames and reads back the last one.</summary>
 internal static class WindowRuns
 {
-    /// <summary>A fresh player's game after <paramref name="frames"/> frames, with <paramref name="script"/> played on the way when given.</summary>
+    /// <summary>The game of a player past the tutorial after <paramref name="frames"/> frames, with <paramref name="script"/> played on the way when given.</summary>
     public static Picture Screenshot(int frames, string? script = null) => Screenshot(frames, script, 1280, 720);
 
     /// <summary>The same in a window of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
@@ -16,6 +16,7 @@ internal static class WindowRuns
     {
         using var data = new TempDirectory($"window-{frames}");
         var shot = data.File("shot.png");
+        SavedGames.PastTheTutorial(data.Path);
         var arguments = new List<string>
         {
             "--frames", frames.ToString(CultureInfo.InvariantCulture),

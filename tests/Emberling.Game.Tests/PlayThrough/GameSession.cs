@@ -240,11 +240,11 @@ internal sealed class GameSession : IDisposable
         return new GameSession(Host, Store, SceneManager.GetActiveScene());
     }
 
-    /// <summary>Quits this launch and starts the game again on the same save.</summary>
+    /// <summary>Quits this launch and starts the game again on the same save, the tutorial where the save has it.</summary>
     public GameSession Restart(TempDirectory directory, IClock? clock = null)
     {
         Dispose();
-        return Launch(directory, clock);
+        return Launch(directory, clock, newPlayer: true);
     }
 
     public void Dispose()
