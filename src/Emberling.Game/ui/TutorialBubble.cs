@@ -7,8 +7,8 @@ using Emberling.Engine.UI;
 namespace Emberling.Game.UI;
 
 /// <summary>
-/// Keeps a step's speech bubble beside the hand that points at the step's control: above the hand
-/// when there is room, below the control when there is not, and inside the window at either side.
+/// Keeps a step's speech bubble beside the hand that points at the step's control: at its side when
+/// there is room, else above it, else below the control, always inside the window.
 /// The bubble's body hides with the hand, so a step whose control is covered says nothing over the
 /// panel that covers it.
 /// </summary>
@@ -43,19 +43,34 @@ public class TutorialBubble : Component
         bubble.ScreenPosition = PlaceBeside(target, bubble);
     }
 
-    /// <summary>The bubble's middle: over the hand if it fits, else under the control, kept inside the window.</summary>
+    /// <summary>Half the hand's width, at the reference size; a bubble beside the hand keeps clear of it.</summary>
+    public float handHalfWidth = 44f;
+
+    /// <summary>
+    /// The bubble's middle: beside the hand, on the side with more room, when it fits there (the
+    /// screen over the control stays in view); else over the hand; else under the control. It never
+    /// covers the control and always stays inside the window.
+    /// </summary>
     private Vector2 PlaceBeside(RectTransform target, RectTransform bubble)
     {
         var scale = bubble.ScreenScale;
-        var size = bubble.SizeDelta * scale;
+        var half = bubble.SizeDelta * scale * 0.5f;
         var gap = margin * scale.Y;
+        var control = target.ScreenRect;
         var fingertip = pointer!.FingertipOn(target);
-        var above = fingertip.Y + (handHeight * scale.Y) + gap + (size.Y * 0.5f);
-        var belowControl = target.ScreenRect.Y - gap - (size.Y * 0.5f);
-        var y = above + (size.Y * 0.5f) + gap <= Screen.Height ? above : belowControl;
-        var halfWidth = size.X * 0.5f;
-        var edge = margin * scale.X;
-        var x = Math.Clamp(fingertip.X, halfWidth + edge, Math.Max(halfWidth + edge, Screen.Width - halfWidth - edge));
-        return new Vector2(x, Math.Clamp(y, (size.Y * 0.5f) + gap, Math.Max((size.Y * 0.5f) + gap, Screen.Height - (size.Y * 0.5f) - gap)));
+        var handTop = fingertip.Y + (handHeight * scale.Y);
+        var besideY = Math.Max(fingertip.Y + ((handTop - fingertip.Y) * 0.5f), control.YMax + gap + half.Y);
+        var handSide = (handHalfWidth * scale.X) + gap;
+        var toTheRight = fingertip.X <= Screen.Width * 0.5f;
+        var besideX = toTheRight ? fingertip.X + handSide + half.X : fingertip.X - handSide - half.X;
+        if (besideX - half.X >= gap && besideX + half.X <= Screen.Width - gap && besideY + half.Y <= Screen.Height - gap)
+        {
+            return new Vector2(besideX, besideY);
+        }
+
+        var above = handTop + gap + half.Y;
+        var y = above + half.Y + gap <= Screen.Height ? above : control.Y - gap - half.Y;
+        var x = Math.Clamp(fingertip.X, half.X + gap, Math.Max(half.X + gap, Screen.Width - half.X - gap));
+        return new Vector2(x, Math.Clamp(y, half.Y + gap, Math.Max(half.Y + gap, Screen.Height - half.Y - gap)));
     }
 }
