@@ -14,10 +14,11 @@ namespace Emberling.BalanceSim;
 
 /// <summary>
 /// A sensible player on the real game scene: everything goes through the buttons as they stand on
-/// the screen, and every choice is made from the numbers the screens show. It feeds whenever the
-/// Feed button is free, buys the most useful upgrade it can afford, goes to the arena when the
-/// shown strengths and attacks say it should win, fires whenever the attack is armed, and reloads
-/// from the end panel.
+/// the screen, and every choice is made from the numbers the screens show. It starts the way the
+/// tutorial leads a new player: exactly the feeding step's meals, one at a time, then straight to
+/// the first fight. From then on it feeds whenever the Feed button is free, buys the most useful
+/// upgrade it can afford, goes to the arena when the shown strengths and attacks say it should
+/// win, fires whenever the attack is armed, and reloads from the end panel.
 /// </summary>
 internal sealed class SimulatedPlayer : IDisposable
 {
@@ -37,6 +38,12 @@ internal sealed class SimulatedPlayer : IDisposable
     private const float TimeoutMargin = 0.05f;
 
     private const string MultiplierLabel = "multiplier";
+
+    /// <summary>The meals the tutorial's feeding step asks for before it sends the player to the first fight.</summary>
+    private const int TutorialMeals = 5;
+
+    /// <summary>The stored key that marks the tutorial finished (an int, 1 once its last step is passed).</summary>
+    private const string TutorialFinishedKey = "TutorialRun";
 
     /// <summary>A person's thumb is not instant: between a button coming free and the tap, 2 to 15 frames.</summary>
     private const int FastestReaction = 2;
@@ -71,6 +78,13 @@ internal sealed class SimulatedPlayer : IDisposable
         var clock = new FrameClock(new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local), 1f / 60f);
         host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, Clock = clock });
         clock.FramesRun = () => host.FramesRun;
+
+        // A fresh save starts the game scene with the tutorial's dialogs, which hold every button
+        // but the one their step points at. This player walks the tutorial's own road (its meals,
+        // then the first fight, then the next food) on its own, so the save is marked as past the
+        // tutorial before the scene loads: the run then depends on the game's numbers, not on
+        // how the dialogs come and go.
+        host.Store.SetInt(TutorialFinishedKey, 1);
         GameScenes.RegisterAll();
         host.LoadScene(GameScenes.GameName);
         host.StepFrame();
@@ -78,6 +92,8 @@ internal sealed class SimulatedPlayer : IDisposable
     }
 
     private double GameSeconds => host.FramesRun * (double)host.Options.FrameStep;
+
+    private bool FirstFight => fightsWon + fightsLost == 0;
 
     /// <summary>Plays until <paramref name="levels"/> levels are won or one of them is not won within the cap.</summary>
     public List<LevelResult> Play(int levels)
@@ -108,12 +124,19 @@ internal sealed class SimulatedPlayer : IDisposable
         {
             EnterPlayerView();
             enemyName = EnemyName();
-            if (!FeedAndShopUntilReady(started))
+            var ready = FirstFight ? FeedTheTutorialMeals() : FeedAndShopUntilReady(started);
+            if (!ready)
             {
                 break;
             }
 
+            var first = FirstFight;
             var victory = Fight();
+            if (first)
+            {
+                WriteFirstFightCoins(victory);
+            }
+
             Reload();
             if (victory)
             {
@@ -180,6 +203,36 @@ internal sealed class SimulatedPlayer : IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The tutorial's way into the first fight: exactly its meals, each one over before the next,
+    /// and no shopping before the fight, as the tutorial holds the shop back until after the win.
+    /// The reckoning is written down with its verdict but does not decide: the tutorial does.
+    /// </summary>
+    private bool FeedTheTutorialMeals()
+    {
+        var grow = Object(PlayerViewPanel.GrowButtonName).GetComponent<Button>()!;
+        var growFace = grow.GetComponent<Image>()!;
+        bool Free() => growFace.RaycastTarget && !meal.mealInProgress;
+        for (var served = 0; served < TutorialMeals; served++)
+        {
+            host.RunUntil(Free, 60 * 10, "the Feed button is free for the next meal");
+            React();
+            Tap(grow);
+            meals++;
+        }
+
+        host.RunUntil(Free, 60 * 10, "the tutorial's last meal is over");
+        var sides = ShownSides();
+        WriteFight(sides, ReckonsAWin(sides) ? $"after the tutorial's {TutorialMeals} meals, reckoned a win" : $"after the tutorial's {TutorialMeals} meals, RECKONED A LOSS");
+        return true;
+    }
+
+    /// <summary>What the tutorial's shop step finds after the first fight: the coins against the next food's price.</summary>
+    private void WriteFirstFightCoins(bool victory)
+    {
+        fightLog?.WriteLine($"first fight {(victory ? "won" : "lost")} with {player.CurrentHealth} health left against {enemy.CurrentHealth}: coins {coins.Text}, the next food ({shop.parts!.NextItem.Name.Text}) costs {shop.parts!.NextItem.Price?.Text}");
     }
 
     private void AnswerPopups()
@@ -283,23 +336,46 @@ internal sealed class SimulatedPlayer : IDisposable
     /// </summary>
     private bool OddsAreGood()
     {
+        var sides = ShownSides();
+        var good = ReckonsAWin(sides);
+        if (good)
+        {
+            WriteFight(sides, note: null);
+        }
+
+        return good;
+    }
+
+    /// <summary>Both dragons as the screens show them, at face value.</summary>
+    private (FightOnPaper.Side Player, FightOnPaper.Side Enemy) ShownSides()
+    {
         var playerHealth = ShownNumber.Parse(playerView.parts!.StrengthText.Text) ?? 0f;
         var playerAttack = ShownNumber.Parse(playerView.parts!.AttackText.Text) ?? 0f;
         var enemyHealth = ShownNumber.Parse(enemyView.parts!.StrengthText.Text) ?? float.MaxValue;
         var enemyAttack = ShownNumber.Parse(enemyView.parts!.AttackText.Text) ?? float.MaxValue;
         var recharge = ShownNumber.Parse(shop.parts!.ValueLabels[1].Text) ?? player.attackTime;
-        var good = FightOnPaper.PlayerWins(
-            new FightOnPaper.Side(playerHealth, playerAttack * Caution, recharge),
-            new FightOnPaper.Side(enemyHealth, enemyAttack / Caution, enemy.attackTime),
+        return (new FightOnPaper.Side(playerHealth, playerAttack, recharge), new FightOnPaper.Side(enemyHealth, enemyAttack, enemy.attackTime));
+    }
+
+    /// <summary>The fight on paper with the player's caution: its own hits weaker, the enemy's stronger, a lead needed on time.</summary>
+    private static bool ReckonsAWin((FightOnPaper.Side Player, FightOnPaper.Side Enemy) sides) =>
+        FightOnPaper.PlayerWins(
+            sides.Player with { Damage = sides.Player.Damage * Caution },
+            sides.Enemy with { Damage = sides.Enemy.Damage / Caution },
             FightSeconds,
             BallFlightSeconds,
-            enemyHealth * TimeoutMargin);
-        if (good && fightLog is not null)
+            sides.Enemy.Health * TimeoutMargin);
+
+    private void WriteFight((FightOnPaper.Side Player, FightOnPaper.Side Enemy) sides, string? note)
+    {
+        if (fightLog is null)
         {
-            fightLog.WriteLine($"fight at {GameSeconds:0}s: player {playerHealth}/{playerAttack}/{recharge}s vs enemy {enemyHealth}/{enemyAttack}/{enemy.attackTime}s, coins {coins.Text}");
+            return;
         }
 
-        return good;
+        var (dragon, rival) = sides;
+        var why = note is null ? string.Empty : $" ({note})";
+        fightLog.WriteLine($"fight at {GameSeconds:0}s{why}: player {dragon.Health}/{dragon.Damage}/{dragon.Recharge}s vs enemy {rival.Health}/{rival.Damage}/{rival.Recharge}s, coins {coins.Text}");
     }
 
     /// <summary>Player view → enemy view → arena → fight, firing whenever armed; true on a win.</summary>

@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using System.Text.Json.Nodes;
 using Emberling.Game.Content;
+using Emberling.Game.Fight;
 using Emberling.Testing;
 using Xunit;
 
@@ -11,6 +12,9 @@ namespace Emberling.Game.Tests.Content;
 
 public sealed class GameContentLoaderTests : IDisposable
 {
+    /// <summary>The meals the tutorial's feeding step asks for before it sends a new player to the first fight.</summary>
+    private const int TutorialMeals = 5;
+
     private readonly TempDirectory folder = new();
 
     public GameContentLoaderTests()
@@ -225,29 +229,52 @@ public sealed class GameContentLoaderTests : IDisposable
     /// <summary>
     /// The fight decided by its timer, for a new player on the first food with no upgrade: the
     /// health the dragon must bring into the arena to be the healthier one when the time runs out.
-    /// A closer look, frame by frame, is the play-through's job; this keeps the content honest.
+    /// The first level is the tutorial's: the meals its feeding step asks for must win it even when
+    /// reckoned with caution (the dragon's hits 10% weaker, the enemy's 10% stronger), a dragon just
+    /// hatched must not win it, and the hits of that fight must pay for the next food, which the
+    /// tutorial has the player unlock straight after. A closer look, frame by frame, is the
+    /// play-through's job; this keeps the content honest.
     /// </summary>
     [Fact]
-    public void EachLaterLevelAsksForMoreAndANewPlayerWinsTheFirstAfterLessThanAMinuteOfMeals()
+    public void TheTutorialsMealsWinTheFirstLevelItsHitsPayForTheNextFoodAndEachLaterLevelAsksForMore()
     {
         var content = GameContentLoader.Load(GameContentLoader.DefaultDirectory);
         var food = content.Foods[0];
-        var shotEvery = content.Upgrades.StartAttackSpeed;
-        var playerShots = Shots(firstAt: 0f, every: shotEvery);
-        var needed = content.Levels
-            .Select(level => level.enemyData)
-            .Select(enemy => enemy.health - (playerShots * food.damagePerHit) + (Shots(MathF.Max(0f, enemy.attackTime - 2f), enemy.attackTime) * enemy.damagePerHit))
-            .ToArray();
-        var firstLevelMeals = MathF.Ceiling((needed[0] - content.Dragon.Health) / food.healthPerMeal);
+        var playerShots = Shots(firstAt: 0f, every: content.Upgrades.StartAttackSpeed);
+        var needed = HealthToWinOnTime(content, playerShots, caution: 1f);
+        var neededWithCaution = HealthToWinOnTime(content, playerShots, caution: 0.9f)[0];
+        var afterTheTutorialsMeals = content.Dragon.Health + (TutorialMeals * food.healthPerMeal);
 
-        Assert.InRange(firstLevelMeals * content.Upgrades.StartEatSpeed, 1f, 60f);
+        Assert.True(afterTheTutorialsMeals > neededWithCaution, $"the tutorial's {TutorialMeals} meals bring {afterTheTutorialsMeals} health; the first level asks for more than {neededWithCaution} with caution");
+        Assert.True(content.Dragon.Health <= needed[0], $"a dragon just hatched, at {content.Dragon.Health} health, must not win the first level, which asks for more than {needed[0]}");
+
+        var first = content.Levels[0].enemyData;
+        var survivingHits = Math.Min(playerShots, (int)MathF.Ceiling(first.health / food.damagePerHit) - 1);
+        var coinsAfterTheWin = content.StartingCoins + (survivingHits * Math.Max(EnemyController.MinimumCash, (int)food.damagePerHit));
+        Assert.True(coinsAfterTheWin >= content.Upgrades.FirstEatItemPrice, $"{coinsAfterTheWin} coins after the first win must pay the next food's {content.Upgrades.FirstEatItemPrice}");
+
         for (var i = 1; i < needed.Length; i++)
         {
             Assert.True(needed[i] > needed[i - 1], $"level {i + 1} needs {needed[i]} health, level {i} {needed[i - 1]}");
         }
 
-        // Gentle first levels: each asks at most a little more than the one before it.
-        Assert.All(new[] { needed[1] - needed[0], needed[2] - needed[1] }, step => Assert.InRange(step, 1f, needed[0]));
+        // Gentle levels after the tutorial's: each of the next asks at most half again what the one before it does.
+        Assert.All(new[] { 2, 3 }, i => Assert.InRange(needed[i] - needed[i - 1], 1f, needed[i - 1] / 2f));
+    }
+
+    /// <summary>
+    /// Per level, the health above which the dragon is the healthier one when the time runs out:
+    /// the enemy's health left after the dragon's hits, plus the enemy's hits on the dragon (whose
+    /// cadence timer starts 2 s in, so its first shot comes 2 s before its attack time). With a
+    /// <paramref name="caution"/> below 1 the dragon's hits count that much weaker and the enemy's that much stronger.
+    /// </summary>
+    private static float[] HealthToWinOnTime(GameContent content, int playerShots, float caution)
+    {
+        var food = content.Foods[0];
+        return content.Levels
+            .Select(level => level.enemyData)
+            .Select(enemy => enemy.health - (playerShots * food.damagePerHit * caution) + (Shots(MathF.Max(0f, enemy.attackTime - 2f), enemy.attackTime) * enemy.damagePerHit / caution))
+            .ToArray();
     }
 
     /// <summary>Shots fired from <paramref name="firstAt"/> every <paramref name="every"/> seconds whose ball lands before the fight's time runs out.</summary>
