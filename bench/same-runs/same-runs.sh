@@ -180,13 +180,12 @@ finish_run() {
 
 readonly RUNS=(first-fight-lost feed-and-win shop-everything skin-change-and-daily-reward new-player-tutorial)
 
-# A new player feeds a little, looks at the enemy and goes back, then fights too early and loses;
-# after the reload the level is the same. A second launch on the save goes on from it.
+# A player past the tutorial looks at the enemy and goes back, then fights unfed and loses; after
+# the reload the level is the same. A second launch on the save goes on from it.
 run_first_fight_lost() {
   begin_run_past_tutorial first-fight-lost
   new_launch
   start_game
-  feed 3
   tap "$FIGHT_BUTTON"
   press Escape
   fight

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
@@ -74,7 +75,7 @@ public class TutorialPointer : Component
     {
         foreach (var panel in coveredBy)
         {
-            if (panel != null && panel.ActiveInHierarchy && !IsInside(target, panel.Transform))
+            if (panel != null && panel.ActiveInHierarchy && !IsInside(target, panel.Transform) && IsDrawnAbove(panel.Transform, target))
             {
                 return true;
             }
@@ -94,5 +95,44 @@ public class TutorialPointer : Component
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="panel"/> is drawn over <paramref name="target"/>: a canvas sorted
+    /// higher, or on one canvas a later branch of the hierarchy. A dialog that opened under the
+    /// shop covers nothing of the shop.
+    /// </summary>
+    private static bool IsDrawnAbove(Transform panel, Transform target)
+    {
+        var panelPath = PathFromRoot(panel);
+        var targetPath = PathFromRoot(target);
+        if (!ReferenceEquals(panelPath[0], targetPath[0]))
+        {
+            return SortOrder(panelPath[0]) > SortOrder(targetPath[0]);
+        }
+
+        for (var depth = 1; depth < Math.Min(panelPath.Count, targetPath.Count); depth++)
+        {
+            if (!ReferenceEquals(panelPath[depth], targetPath[depth]))
+            {
+                return panelPath[depth].GetSiblingIndex() > targetPath[depth].GetSiblingIndex();
+            }
+        }
+
+        return false;
+    }
+
+    private static int SortOrder(Transform root) => root.GameObject.GetComponent<Canvas>()?.SortOrder ?? 0;
+
+    private static List<Transform> PathFromRoot(Transform leaf)
+    {
+        var path = new List<Transform>();
+        for (var at = leaf; at is not null; at = at.Parent)
+        {
+            path.Add(at);
+        }
+
+        path.Reverse();
+        return path;
     }
 }

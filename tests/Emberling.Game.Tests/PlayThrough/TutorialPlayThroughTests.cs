@@ -120,7 +120,14 @@ public class TutorialPlayThroughTests
             game = game.ReloadFrom(ResultPanel.FailName);
             Assert.Equal(3, Step(game));
 
+            // The lost fight took the strength the meals gave; the fail panel says to feed, and the player does.
             game.Play();
+            for (var meal = 0; meal < 5; meal++)
+            {
+                game.Feed();
+            }
+
+            Assert.Equal(3, Step(game));
             GoToTheArena(game);
             WinTheFight(game);
             Assert.Equal(6, Step(game));

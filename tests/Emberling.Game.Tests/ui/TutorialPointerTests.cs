@@ -68,10 +68,16 @@ public class TutorialPointerTests
 
         // Covered and nothing else to show: no hand at all.
         setup.Feed.Transform.SetParent(setup.Arena.Transform.Parent!, worldPositionStays: true);
+        setup.Feed.Transform.SetAsFirstSibling();
         setup.Cover.SetActive(true);
         host.StepFrame();
         Assert.Null(setup.Pointer.Current);
         Assert.False(setup.Picture.ActiveSelf);
+
+        // A panel drawn under a control (a dialog opened beneath the shop) hides nothing of it.
+        setup.Cover.Transform.SetAsFirstSibling();
+        host.StepFrame();
+        Assert.Same(setup.Arena, setup.Pointer.Current);
     }
 
     private static void AssertAt(RectTransform target, Setup setup)
