@@ -46,6 +46,9 @@ public class TutorialBubble : Component
     /// <summary>Half the hand's width, at the reference size; a bubble beside the hand keeps clear of it.</summary>
     public float handHalfWidth = 44f;
 
+    /// <summary>Never beside the hand: in the arena the sides of the control are where the dragons stand.</summary>
+    public bool onlyAbove;
+
     /// <summary>
     /// The bubble's middle: beside the hand, on the side with more room, when it fits there (the
     /// screen over the control stays in view); else over the hand; else under the control. It never
@@ -63,7 +66,7 @@ public class TutorialBubble : Component
         var handSide = (handHalfWidth * scale.X) + gap;
         var toTheRight = fingertip.X <= Screen.Width * 0.5f;
         var besideX = toTheRight ? fingertip.X + handSide + half.X : fingertip.X - handSide - half.X;
-        if (besideX - half.X >= gap && besideX + half.X <= Screen.Width - gap && besideY + half.Y <= Screen.Height - gap)
+        if (!onlyAbove && besideX - half.X >= gap && besideX + half.X <= Screen.Width - gap && besideY + half.Y <= Screen.Height - gap)
         {
             return new Vector2(besideX, besideY);
         }

@@ -26,7 +26,16 @@ internal static class TutorialOverlay
     /// <summary>A step no dialog completes: the upgrade dialog only explains, the shop's opening completes its step.</summary>
     private const int NoStep = -1;
 
-    private static readonly Vector2 BubbleSize = new(540f, 112f);
+    private const float BubbleTextSize = Theme.BodySize + 1f;
+
+    /// <summary>The widest bubble: two lines of it hold the longest text the tutorial file allows.</summary>
+    private const float WidestBubble = 540f;
+
+    /// <summary>A bubble's width per character of a one-line text, in units of its font size: a little over the font's average.</summary>
+    private const float CharacterWidth = 0.56f;
+
+    /// <summary>Room around a bubble's text: left and right together, and above and below together.</summary>
+    private static readonly Vector2 BubblePadding = new(64f, 40f);
 
     public static TutorialOverlayParts Build(IReadOnlyList<TutorialStep> steps, GameTexts texts, GameScreensParts screens, TutorialManager tutorial)
     {
@@ -47,6 +56,10 @@ internal static class TutorialOverlay
             var hand = Hand(canvas.Transform, "TutorialHand" + step, targets, covers, pointsUp: IsDialogStep(steps[step]));
             hands[step] = hand;
             var bubble = IsDialogStep(steps[step]) ? null : Bubble(canvas.Transform, step, steps[step].Text, hand, ButtonOf(step, screens));
+            if (bubble is not null && step is TutorialSteps.Fight or TutorialSteps.LevelComplete)
+            {
+                bubble.GetComponent<TutorialBubble>()!.onlyAbove = true;
+            }
             entries[step] = new TutorialEntry(EntryPanel(step, bubble, welcome, naming), hand.GameObject, ButtonOf(step, screens));
         }
 
@@ -157,13 +170,14 @@ internal static class TutorialOverlay
     /// </summary>
     private static GameObject Bubble(Transform canvas, int step, string text, TutorialPointer hand, Button? button)
     {
-        var bubble = UiBuilder.Element(canvas, "TutorialBubble" + step, Vector2.Zero, BubbleSize);
-        var body = UiBuilder.Element(bubble.Transform, "Body", Vector2.Zero, BubbleSize);
-        var edge = UiBuilder.Panel(body.Transform, "Edge", Vector2.Zero, BubbleSize, Theme.EmberDeep, Theme.RadiusLarge);
+        var size = BubbleSizeFor(text);
+        var bubble = UiBuilder.Element(canvas, "TutorialBubble" + step, Vector2.Zero, size);
+        var body = UiBuilder.Element(bubble.Transform, "Body", Vector2.Zero, size);
+        var edge = UiBuilder.Panel(body.Transform, "Edge", Vector2.Zero, size, Theme.EmberDeep, Theme.RadiusLarge);
         edge.RaycastTarget = false;
-        var face = UiBuilder.Panel(edge.Transform, "Face", Vector2.Zero, BubbleSize - new Vector2(8f), Theme.Cream, Theme.RadiusLarge - 4f);
+        var face = UiBuilder.Panel(edge.Transform, "Face", Vector2.Zero, size - new Vector2(8f), Theme.Cream, Theme.RadiusLarge - 4f);
         face.RaycastTarget = false;
-        var label = Widgets.Text(face.Transform, "Text", text, Vector2.Zero, BubbleSize - new Vector2(44f, 16f), Theme.BodySize + 1f, Theme.TextDark);
+        var label = Widgets.Text(face.Transform, "Text", text, Vector2.Zero, size - new Vector2(44f, 16f), BubbleTextSize, Theme.TextDark);
         label.RaycastTarget = false;
         var follower = bubble.GameObject.AddComponent<TutorialBubble>();
         follower.pointer = hand;
@@ -185,6 +199,16 @@ internal static class TutorialOverlay
         return bubble.GameObject;
     }
 
+    /// <summary>A short text gets a one-line bubble just wide enough; a longer one the widest, in two lines.</summary>
+    private static Vector2 BubbleSizeFor(string text)
+    {
+        var oneLine = (text.Length * CharacterWidth * BubbleTextSize) + BubblePadding.X;
+        var lineHeight = BubbleTextSize * 1.25f;
+        return oneLine <= WidestBubble
+            ? new Vector2(oneLine, lineHeight + BubblePadding.Y)
+            : new Vector2(WidestBubble, (2f * lineHeight) + BubblePadding.Y);
+    }
+
     /// <summary>
     /// Enter takes the step's button where the screen has no Enter of its own. Not the way to the
     /// enemy view: that screen's Enter would take the same key press on into the arena.
@@ -196,7 +220,7 @@ internal static class TutorialOverlay
     {
         var size = new Vector2(560f, 132f);
         var holder = UiBuilder.Element(arena, TimerCardName, Vector2.Zero, size);
-        Widgets.Pin(holder, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f));
+        Widgets.Pin(holder, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -236f));
         var card = Widgets.Card(holder.Transform, "Card", Vector2.Zero, size, Theme.InkGlass.WithAlpha(0.9f), Theme.RadiusMedium);
         card.RaycastTarget = false;
         Widgets.Text(card.Transform, "Title", Widgets.Bold(title), new Vector2(0f, 38f), new Vector2(size.X - 40f, 40f), Theme.BodySize + 3f, Theme.Flame);
