@@ -52,6 +52,7 @@ public class TutorialDialog : Component
     public void DelayHandEnable()
     {
         SetButtonEnabled(true);
+        FocusButtonIfSteering();
         FunctionTimer.Create(revealHand ??= ShowHand, dialogTime);
     }
 
@@ -121,6 +122,20 @@ public class TutorialDialog : Component
     {
         ShowHand();
         SetButtonEnabled(true);
+        FocusButtonIfSteering();
+    }
+
+    /// <summary>
+    /// A keyboard or pad player steering the focus gets it on the button the moment it wakes: asleep,
+    /// it could not take the focus, which may have gone to the name field, where South does nothing.
+    /// </summary>
+    private void FocusButtonIfSteering()
+    {
+        if (dialogButton != null && GameObject.Scene?.GetSystem<FocusNavigator>() is { HasFocus: true } focus
+            && !ReferenceEquals(focus.Focused, dialogButton))
+        {
+            focus.Focus(dialogButton);
+        }
     }
 
     /// <summary>A closed dialog goes away whole, its dim too, before its step is completed.</summary>

@@ -47,6 +47,9 @@ internal static class TutorialDialogPanel
         var button = Widgets.PushButton(face, ButtonName, buttonText, new Vector2(0f, buttonY), new Vector2(320f, ButtonHeight), Theme.Ember, Theme.EmberDeep, 32f);
         button.GameObject.AddComponent<KeyShortcut>().key = KeyCode.Enter;
 
+        // A keyboard or pad player's focus goes to the button while the dialog shows.
+        root.GameObject.AddComponent<FirstFocus>().target = button;
+
         var dialog = root.GameObject.AddComponent<TutorialDialog>();
         dialog.dialog = root.GameObject;
         dialog.dialogButton = button;
