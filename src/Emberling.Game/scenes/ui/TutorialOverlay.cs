@@ -155,6 +155,12 @@ internal static class TutorialOverlay
         var (holder, picture) = TutorialHandArt.Build(canvas, name, pointsUp);
         var pointer = holder.GameObject.AddComponent<TutorialPointer>();
         pointer.pointsUp = pointsUp;
+
+        // From under a dialog's button the fingertip stays near its foot, off the caption.
+        if (pointsUp)
+        {
+            pointer.reach = 0.4f;
+        }
         pointer.targets = targets;
         pointer.picture = picture;
         pointer.coveredBy = covers;
