@@ -9,18 +9,33 @@
 # 760, then Space every 40 frames until 60 frames before the end; the frames measured are those
 # from 800 on, the arena mid-fight (both dragons throwing, balls and pop-ups in flight, the
 # countdown running). The fight lasts ten seconds, so keep the frames under about 1300.
-# Usage: bench/window-fps.sh [--arena] [frames]   (default 900, with --arena 1300; Play is pressed on frame 180)
+# The save is one past the tutorial, unless --tutorial: then a new player's, and the script passes
+# the welcome (frame 300) and the naming dialog (frame 420), so the frames measured, from 480 on,
+# are the feeding step with its hand tapping at Feed and its bubble beside it.
+# --size WxH measures at another window size (the clear-only window opens at the same size).
+# Usage: bench/window-fps.sh [--arena | --tutorial] [--size WxH] [frames]
+#        (default 900, with --arena 1300; Play is pressed on frame 180)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 arena=false
-if [[ "${1:-}" == "--arena" ]]; then
-  arena=true
-  shift
-fi
+tutorial=false
+size=1280x720
+while [[ "${1:-}" == --* ]]; do
+  case "$1" in
+    --arena) arena=true; shift ;;
+    --tutorial) tutorial=true; shift ;;
+    --size) size=$2; shift 2 ;;
+    *) echo "window-fps: unknown option $1" >&2; exit 2 ;;
+  esac
+done
 play_frame=180
 script="$play_frame:tap 0.5 0.84"
 measure_from=$((play_frame + 60))
-if $arena; then
+if $tutorial; then
+  frames=${1:-900}
+  script+="; 300:tap 0.5 0.7528; 420:tap 0.5 0.8292"
+  measure_from=480
+elif $arena; then
   frames=${1:-1300}
   if (( frames <= 860 )); then
     echo "window-fps: give more than 860 frames with --arena, so that the fight is measured" >&2
@@ -38,13 +53,16 @@ else
     exit 2
   fi
 fi
-for project in src/Emberling.Desktop bench/Emberling.WindowBaseline; do
+for project in src/Emberling.Desktop bench/Emberling.WindowBaseline bench/same-runs/Emberling.SameRuns; do
   dotnet build -c Release "$project" -v quiet -nologo >/dev/null
 done
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
-run() { xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; }
-run dotnet bench/Emberling.WindowBaseline/bin/Release/net10.0/Emberling.WindowBaseline.dll "$frames"
-run dotnet src/Emberling.Desktop/bin/Release/net10.0/Emberling.dll --frames "$frames" --size 1280x720 --data-dir "$data" \
+if ! $tutorial; then
+  dotnet bench/same-runs/Emberling.SameRuns/bin/Release/net10.0/Emberling.SameRuns.dll past-tutorial "$data"
+fi
+run() { xvfb-run -a -s "-screen 0 2560x1440x24" "$@"; }
+run dotnet bench/Emberling.WindowBaseline/bin/Release/net10.0/Emberling.WindowBaseline.dll "$frames" "$size"
+run dotnet src/Emberling.Desktop/bin/Release/net10.0/Emberling.dll --frames "$frames" --size "$size" --data-dir "$data" \
   --script "$script" --measure-from "$measure_from" \
   2>&1 | grep -E "First frame drawn|frames per second|\[error\]" | sed 's/^\[info\] /Game: /'

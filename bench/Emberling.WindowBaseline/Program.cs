@@ -4,11 +4,15 @@ using System.Globalization;
 using Raylib_cs;
 
 // The yardstick for the game's frame rate: a window opened the way the game opens its own, that
-// only clears itself each frame. Run it beside the game with the same size and frame count.
+// only clears itself each frame. Run it beside the game with the same size and frame count:
+// Emberling.WindowBaseline [frames] [WxH].
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+var size = (args.Length > 1 ? args[1] : "1280x720").Split('x');
+var width = int.Parse(size[0], CultureInfo.InvariantCulture);
+var height = int.Parse(size[1], CultureInfo.InvariantCulture);
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-Raylib.InitWindow(1280, 720, "Emberling baseline");
+Raylib.InitWindow(width, height, "Emberling baseline");
 if (!Raylib.IsWindowReady())
 {
     Console.Error.WriteLine("baseline: no window");
