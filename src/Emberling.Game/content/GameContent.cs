@@ -29,4 +29,22 @@ public sealed record GameContent(
 
     /// <summary>The tutorial's nine steps in order: what each says and what it points at.</summary>
     public IReadOnlyList<TutorialStep> Tutorial { get; init; } = Array.Empty<TutorialStep>();
+
+    /// <summary>
+    /// The size the dragon grows toward and never quite reaches: the largest cap of any food, as a
+    /// meal grows the dragon only while it stays below its food's cap. Without foods it is the first size.
+    /// </summary>
+    public float GrowthCeiling
+    {
+        get
+        {
+            var ceiling = Dragon.StartScale;
+            foreach (var food in Foods)
+            {
+                ceiling = Math.Max(ceiling, food.maxGrowth);
+            }
+
+            return ceiling;
+        }
+    }
 }

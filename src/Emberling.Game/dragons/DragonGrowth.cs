@@ -17,7 +17,9 @@ public class DragonGrowth : Component
     private const float GrowTime = 0.5f;
     private const float ShrinkTime = 0.3f;
     private const float ResetTime = 1f;
-    private const float BodyShare = 0.25f;
+
+    /// <summary>The share of each meal's growth that the wings, horns and back spikes grow by, on top of the dragon's.</summary>
+    internal const float BodyShare = 0.25f;
 
     /// <summary>The dragon whose food caps the growth.</summary>
     public PlayerController? dragon;

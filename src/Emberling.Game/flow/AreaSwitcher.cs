@@ -6,9 +6,10 @@ using Emberling.Game.Util;
 namespace Emberling.Game.Flow;
 
 /// <summary>
-/// Puts the player's dragon at its home spot in the player view and at its arena spot in the arena.
-/// The screens go to both behind a screen fade, so the dragon changes spots at the fade's dark
-/// moment, with the camera: leaving the arena any earlier, it would vanish before the player's eyes.
+/// Puts the player's dragon at its home spot in the player view and at its arena spot, at its
+/// arena size, in the arena. The screens go to both behind a screen fade, so the dragon changes
+/// spots at the fade's dark moment, with the camera: leaving the arena any earlier, it would vanish
+/// before the player's eyes.
 /// </summary>
 public class AreaSwitcher : Component
 {
@@ -17,6 +18,9 @@ public class AreaSwitcher : Component
     public Transform? enemyArenaSpot;
     public Transform? enemy;
     public Transform? player;
+
+    /// <summary>The dragon's size in the arena; without it the dragon shows its own scale there too.</summary>
+    public ArenaPresence? presence;
 
     internal void OnArena()
     {
@@ -28,6 +32,10 @@ public class AreaSwitcher : Component
 
         player.Position = playerArenaSpot.Position;
         player.EulerAnglesWorld = playerArenaSpot.EulerAnglesWorld;
+        if (presence != null)
+        {
+            presence.ShowInArena();
+        }
     }
 
     internal void OnPlayerView()
@@ -40,6 +48,10 @@ public class AreaSwitcher : Component
 
         player.Position = playerViewSpot.Position;
         player.Rotation = Quaternion.Identity;
+        if (presence != null)
+        {
+            presence.ShowAtHome();
+        }
     }
 
     protected override void Awake()

@@ -68,7 +68,7 @@ public static class GameScene
         KeepCoinsInSight(screens);
         FoodPictures.Register(content);
 
-        WireCameras(cameras, dragon, enemy, spots, arena);
+        WireCameras(cameras, dragon, enemy, spots, arena, content.GrowthCeiling);
         var follower = screens.Canvas.GameObject.AddComponent<HeightMarkerFollower>();
         follower.marker = screens.PlayerView.HeightMarker;
         follower.head = dragon.Model.Head;
@@ -149,8 +149,11 @@ public static class GameScene
         screens.PlayerView.CoinPanel.Transform.SetParent(coins.Transform, worldPositionStays: false);
     }
 
-    /// <summary>The rig frames the dragon in the player view, the dragon moves between its spots, and vibrations shake the view.</summary>
-    private static void WireCameras(CameraRigParts cameras, PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, MeadowSpots spots, ArenaParts arena)
+    /// <summary>
+    /// The rig frames the dragon in the player view, the dragon moves between its spots and takes
+    /// its arena size there, and vibrations shake the view.
+    /// </summary>
+    private static void WireCameras(CameraRigParts cameras, PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, MeadowSpots spots, ArenaParts arena, float growthCeiling)
     {
         cameras.Orbit.viewData[0] = new CameraViewData { lookTarget = dragon.Model.Root, virtualCamera = cameras.Player, frame = dragon.Frame };
         cameras.Orbit.viewData[1] = new CameraViewData { lookTarget = enemy.Root, virtualCamera = cameras.Enemy, frame = enemy.Frame };
@@ -162,6 +165,12 @@ public static class GameScene
         areas.playerArenaSpot = arena.PlayerSpot;
         areas.enemyArenaSpot = arena.EnemySpot;
         areas.player = dragon.Model.Root;
+        var presence = dragon.Model.Root.GameObject.AddComponent<ArenaPresence>();
+        presence.dragon = dragon.Model.Root;
+        presence.body = dragon.Model.Model;
+        presence.largestGrowth = growthCeiling;
+        presence.Enabled = false;
+        areas.presence = presence;
         cameras.Main.GameObject.AddComponent<CameraShake>();
     }
 }

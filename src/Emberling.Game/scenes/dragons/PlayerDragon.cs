@@ -12,7 +12,9 @@ namespace Emberling.Game.Scenes.Dragons;
 /// <summary>
 /// The player's pet in the game scene: the dragon model with the game's dragon components on its
 /// root — its event hub, its body growth, the food pool at its mouth, its firing and the
-/// player controller with the authored base stats — and a box that the camera rig frames.
+/// player controller with the authored base stats — and a box that the camera rig frames. The fire
+/// point and the box belong to the model below the root, so that they keep to the body wherever
+/// it is shown at another size than the root's growth (the arena's).
 /// </summary>
 public static class PlayerDragon
 {
@@ -55,7 +57,7 @@ public static class PlayerDragon
         foods.foodTemplate = FoodTemplate(content);
 
         var firing = root.GameObject.AddComponent<FiringManager>();
-        var firePoint = PropBuilder.Group(FirePointName, FirePointAt, root);
+        var firePoint = PropBuilder.Group(FirePointName, FirePointAt, model.Model);
         var recharge = root.GameObject.AddComponent<AttackRecharge>();
         var size = root.GameObject.AddComponent<DragonGrowth>();
         var skinChange = root.GameObject.AddComponent<SkinChange>();
@@ -67,7 +69,7 @@ public static class PlayerDragon
         var meal = root.GameObject.AddComponent<MealController>();
         BindCharacter(model, hub);
 
-        var frame = root.GameObject.AddComponent<BoxCollider>();
+        var frame = model.Model.GameObject.AddComponent<BoxCollider>();
         frame.Size = FramedSize;
         frame.Center = new Vector3(0f, FramedCentreHeight, 0.1f);
         frame.IsTrigger = true;
