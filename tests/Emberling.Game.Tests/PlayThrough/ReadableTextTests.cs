@@ -60,6 +60,7 @@ public class ReadableTextTests
         ["a first launch, from the daily gift to a lost fight"] = FirstLaunch,
         ["a won fight"] = WonFight,
         ["the loading screen"] = LoadingScreen,
+        ["the tutorial, from the welcome to the first fight"] = Tutorial,
     };
 
     [Theory]
@@ -150,6 +151,44 @@ public class ReadableTextTests
         game.Host.RunUntil(() => game.Object(ResultPanel.CompleteName).ActiveInHierarchy, 60 * 12, "the stronger dragon wins on time");
         game.Settle();
         walk.Judge(game.Host, "the level-complete panel");
+    }
+
+    /// <summary>A new player's dialogs, bubbles and the countdown's card, each judged where the tutorial shows it.</summary>
+    private static void Tutorial(Walk walk)
+    {
+        using var directory = new TempDirectory();
+        using var game = GameSession.Launch(directory, newPlayer: true);
+        game.Play();
+        game.Settle();
+        walk.Judge(game.Host, "the tutorial's welcome");
+        TakeTheStep(game, 1);
+        game.Settle();
+        walk.Judge(game.Host, "the tutorial's naming dialog");
+        TakeTheStep(game, 2);
+        game.Settle();
+        walk.Judge(game.Host, "the tutorial's feeding step");
+        for (var meal = 0; meal < 5; meal++)
+        {
+            game.Feed();
+        }
+
+        game.Settle();
+        walk.Judge(game.Host, "the tutorial's way to the arena");
+        game.WalkToTheArena();
+        game.Settle();
+        walk.Judge(game.Host, "the tutorial's first fight, with the countdown's card");
+    }
+
+    /// <summary>Enter on the open dialog, once its button has woken, until the tutorial is at <paramref name="step"/>.</summary>
+    private static void TakeTheStep(GameSession game, int step)
+    {
+        for (var press = 0; press < 20 && game.Store.GetInt("TutorialCount") < step; press++)
+        {
+            game.Host.Keyboard.Tap(Engine.Input.KeyCode.Enter);
+            game.Host.StepFrames(20);
+        }
+
+        Assert.Equal(step, game.Store.GetInt("TutorialCount"));
     }
 
     private static void LoadingScreen(Walk walk)
