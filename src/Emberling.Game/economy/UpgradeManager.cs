@@ -36,12 +36,12 @@ public class UpgradeManager : Component
     public float offlineIncomePriceStep = 150;
     public float eatTimeStep = 0.05f;
     public float attackTimeStep = 0.1f;
-    public float multiplierStep = 1;
+    public float multiplierStep = UpgradeSettings.MultiplierStep;
 
     /// <summary>The first-setup values and the limits (scene setting); the factor fields above are the steps.</summary>
     public UpgradeSettings setup = UpgradeSettings.Default;
 
-    private const float OfflineIncomeStep = 500;
+    private const float OfflineIncomeStep = UpgradeSettings.OfflineIncomeStep;
     private const float TapVolume = 0.1f;
 
     private static readonly StatUpgrade EatTime = new(
