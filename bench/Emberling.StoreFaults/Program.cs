@@ -14,7 +14,8 @@ namespace Emberling.StoreFaults;
 /// <summary>
 /// Runs the store's fault drills at full size and prints what they found as a table for the
 /// README: writers killed at random moments of first starts and of the way up from the first
-/// layout, and saves damaged with flipped bytes over many seeds.
+/// layout, saves damaged with flipped bytes over many seeds, and the files SQLite keeps beside a
+/// save damaged or put there from another save (<see cref="SideFileRows"/>).
 /// <c>dotnet run -c Release --project bench/Emberling.StoreFaults -- [kills] [seeds]</c>
 /// </summary>
 internal static class Program
@@ -38,6 +39,7 @@ internal static class Program
         }
 
         failures += await BadContentBytes.Run(args);
+        failures += await SideFileRows.Run(kills, seeds);
 
         Console.WriteLine();
         Console.WriteLine($"Open-time checks of a save of 50 entries: {OpenTimeChecks()}");

@@ -43,6 +43,17 @@ internal static class BrokenFiles
         return (target, sidecars);
     }
 
+    /// <summary>
+    /// Copies <paramref name="path"/> to <c>name.broken-yyyyMMdd-HHmmss</c> (with a counter when
+    /// taken), for a file that must stay where it is, and returns the copy's name.
+    /// </summary>
+    internal static string CopyAside(string path, DateTime stamp)
+    {
+        var target = FreeName(path + ".broken-" + stamp.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        File.Copy(path, target);
+        return target;
+    }
+
     private static void MoveOne(string path, string target)
     {
         if (Directory.Exists(path))

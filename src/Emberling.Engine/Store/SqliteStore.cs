@@ -8,9 +8,10 @@ using Microsoft.Data.Sqlite;
 namespace Emberling.Engine.Store;
 
 /// <summary>
-/// The store kept in one SQLite file. Every set is committed and synced before it returns, and a
-/// batch (<see cref="WriteTogether{TState}"/>) when it ends, so a crash or a pulled plug never
-/// costs the player a change the game already acted on, nor leaves half of one.
+/// The store kept in one SQLite file. Every set is committed, synced and copied into the file
+/// itself before it returns, and a batch (<see cref="WriteTogether{TState}"/>) when it ends, so a
+/// crash, a pulled plug or a damaged write-ahead log never costs the player a change the game
+/// already acted on, nor leaves half of one.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore
 {
@@ -242,6 +243,11 @@ public sealed class SqliteStore : IKeyValueStore
         // FULL syncs the WAL on every commit: without it a commit in WAL mode survives a crash of
         // the game but not a power cut.
         StoreFiles.Execute(connection, "PRAGMA synchronous=FULL");
+
+        // Every commit is copied into the save file (and synced) before the set returns, so a
+        // WAL that is damaged, cut short or lost after a crash takes nothing back: SQLite would
+        // otherwise drop, without a word, every commit past the first damaged frame.
+        StoreFiles.Execute(connection, "PRAGMA wal_autocheckpoint=1");
     }
 
     private SqliteCommand Prepare(string sql, params string[] parameterNames)

@@ -85,10 +85,12 @@ internal static class StoreOpener
 
     private static StoreOpenResult OpenPresent(string directory, string mainPath)
     {
+        // Before anything opens the save: SQLite applies the log beside it on opening.
+        var sideFiles = SideFiles.Settle(mainPath);
         var verdict = StoreFileCheck.Inspect(mainPath);
         if (!verdict.IsUsable)
         {
-            return Recover(directory, mainPath, verdict);
+            return Recover(directory, mainPath, verdict, sideFiles);
         }
 
         StoreFiles.DiscardStaged(mainPath);
@@ -103,7 +105,7 @@ internal static class StoreOpener
             Log.Warning($"Could not back up the save {mainPath}: {StoreFiles.OneLine(exception.Message)}");
         }
 
-        return new StoreOpenResult(store, StoreOpenOutcome.OpenedExisting, Array.Empty<string>(), null);
+        return new StoreOpenResult(store, StoreOpenOutcome.OpenedExisting, sideFiles, null);
     }
 
     /// <summary>
@@ -139,9 +141,9 @@ internal static class StoreOpener
     /// ones from the newest backup that passes the same checks, writes the result as a new file,
     /// and only then moves the damaged one aside.
     /// </summary>
-    private static StoreOpenResult Recover(string directory, string mainPath, StoreFileVerdict verdict)
+    private static StoreOpenResult Recover(string directory, string mainPath, StoreFileVerdict verdict, IReadOnlyList<string> sideFiles)
     {
-        var movedAside = new List<string>();
+        var movedAside = new List<string>(sideFiles);
         var kept = verdict.CanSalvage ? TrySalvage(mainPath) : Array.Empty<StoreEntry>();
         var backup = NewestPassingBackup(directory, movedAside);
         var keptKeys = kept.Select(entry => entry.Key).ToHashSet(StringComparer.Ordinal);
