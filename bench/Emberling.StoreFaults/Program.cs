@@ -36,6 +36,8 @@ internal static class Program
             failures += Flips(seeds, flips);
         }
 
+        failures += FileSystemDrills.Run(kills);
+
         Console.WriteLine();
         Console.WriteLine($"Open-time checks of a save of 50 entries: {OpenTimeChecks()}");
         return failures == 0 ? 0 : 1;
