@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
+using Emberling.Engine.Store;
 using Emberling.Game.Dragons;
 using Emberling.Game.Fight;
 using Emberling.Game.Scenes;
@@ -36,7 +37,11 @@ public class ArenaFrameCost
     public void SetUp()
     {
         Log.ClearSinks();
-        host = new HeadlessHost();
+
+        // A player past the tutorial: the first fight's steps would lock the arena's controls.
+        var store = new MemoryStore();
+        store.SetInt("TutorialRun", 1);
+        host = new HeadlessHost(new HeadlessHostOptions { Store = store });
         GameScenes.RegisterAll();
         var scene = host.LoadScene(GameScenes.GameName);
         host.StepFrames(10);

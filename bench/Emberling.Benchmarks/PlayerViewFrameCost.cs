@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
+using Emberling.Engine.Store;
 using Emberling.Game.Dragons;
 using Emberling.Game.Scenes;
 using Emberling.Game.UI.Screens;
@@ -13,6 +14,8 @@ namespace Emberling.Benchmarks;
 /// filling, the dragon chewing): a frame of play must allocate nothing. In the second a new meal
 /// starts the frame the last one ends, as a player tapping the whole time does, so each frame
 /// carries its share of what a meal's start and end cost (food, pop-up, fill, growth, new texts).
+/// Those two are a player's past the tutorial; the third is a new player's in the tutorial's
+/// feeding step, its hand tapping at Feed and its bubble beside it, the shop shut.
 /// </summary>
 [MemoryDiagnoser]
 #pragma warning disable CA1001 // the host is disposed in GlobalCleanup, which BenchmarkDotNet calls
@@ -44,6 +47,13 @@ public class PlayerViewFrameCost
         }
     }
 
+    [GlobalSetup(Target = nameof(TutorialFeedingStep))]
+    public void SetUpTutorialFeedingStep()
+    {
+        Start(tutorialStep: 2);
+        host!.StepFrames(120);
+    }
+
     [GlobalCleanup]
     public void Cleanup() => host?.Dispose();
 
@@ -61,10 +71,17 @@ public class PlayerViewFrameCost
         host!.StepFrame();
     }
 
-    private void Start()
+    [Benchmark(Description = "player view: the tutorial's feeding step, its hand and bubble on screen; one frame")]
+    public void TutorialFeedingStep() => host!.StepFrame();
+
+    /// <summary>The game scene on a save past the tutorial, or at <paramref name="tutorialStep"/> of it.</summary>
+    private void Start(int? tutorialStep = null)
     {
         Log.ClearSinks();
-        host = new HeadlessHost();
+        var store = new MemoryStore();
+        store.SetInt("TutorialRun", tutorialStep is null ? 1 : 0);
+        store.SetInt("TutorialCount", tutorialStep ?? 0);
+        host = new HeadlessHost(new HeadlessHostOptions { Store = store });
         GameScenes.RegisterAll();
         var scene = host.LoadScene(GameScenes.GameName);
         host.StepFrames(10);
@@ -72,7 +89,10 @@ public class PlayerViewFrameCost
         meal = GameSceneSearch.Find<MealController>(scene);
         GameSceneSearch.Find<ScreenNavigation>(scene).GotoPlayer(false);
         host.StepFrames(90);
-        GameSceneSearch.Find<PopupPanels>(scene).Toggle(PopupPanel.Upgrades);
-        host.StepFrames(60);
+        if (tutorialStep is null)
+        {
+            GameSceneSearch.Find<PopupPanels>(scene).Toggle(PopupPanel.Upgrades);
+            host.StepFrames(60);
+        }
     }
 }

@@ -69,19 +69,10 @@ internal static class FileSystemDrills
         return failures;
     }
 
-    /// <summary>The program is built by the project reference, into the configuration and framework folders of this drill's own output.</summary>
+    /// <summary>The program, built beside the drills by the project reference.</summary>
     private static string ProgramPath()
     {
-        var ours = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
-        var root = ours;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Emberling.sln")))
-        {
-            root = root.Parent;
-        }
-
-        var program = Path.Combine(
-            root?.FullName ?? throw new InvalidOperationException("The checkout holding Emberling.sln was not found above " + ours.FullName),
-            "src", "Emberling.Desktop", "bin", ours.Parent!.Name, ours.Name, "Emberling.dll");
+        var program = Path.Combine(AppContext.BaseDirectory, "Emberling.dll");
         return File.Exists(program) ? program : throw new InvalidOperationException("The game is not built at " + program);
     }
 

@@ -31,11 +31,13 @@ internal static class Program
         failures += await Writes(kills);
         failures += await FirstStarts(kills);
         failures += await Migrations(kills);
+        failures += await ScriptedPlayKills.Run();
         foreach (var flips in new[] { 1, 5, 20 })
         {
             failures += Flips(seeds, flips);
         }
 
+        failures += await BadContentBytes.Run(args);
         failures += FileSystemDrills.Run(kills);
 
         Console.WriteLine();

@@ -39,14 +39,15 @@ readonly SKIN_NOTICE="0.1148 0.75"
 # Enemy view: To the arena, 380x104, pinned 48 above the bottom edge: centre 100 up.
 readonly ARENA_BUTTON="0.5 0.8611"
 # Shop: the window sits 36 below the middle; row i at (-232, 172 - 118 i) in it, its buy button
-# 178 to the right of the row's middle: (-54, 136 - 118 i) on the screen.
+# 178 to the right of the row's middle: (-54, 136 - 118 i) on the screen. The multiplier's button
+# stands 10 higher and 64 high, over its caption (-122 to -58), and still holds its row's point.
 readonly BUY_EAT_SPEED="0.4578 0.3111"
 readonly BUY_ATTACK_SPEED="0.4578 0.475"
 readonly BUY_MULTIPLIER="0.4578 0.6389"
 readonly BUY_OFFLINE_INCOME="0.4578 0.8028"
 # Shop: the next food's card at (286, -136) in the window, 318 high; Unlock 50 above its foot: (286, -281).
 readonly UNLOCK_FOOD="0.7234 0.8903"
-# Not enough coins: OK at (0, -124) in the window.
+# Not enough coins: the point (0, -124) in the window, inside OK (72 high at (0, -140)).
 readonly NO_CASH_OK="0.5 0.6722"
 # Skin panel: Put it on at (0, -126).
 readonly PUT_SKIN_ON="0.5 0.675"

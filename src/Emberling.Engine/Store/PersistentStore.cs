@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 
 namespace Emberling.Engine.Store;
 
@@ -8,7 +9,9 @@ namespace Emberling.Engine.Store;
 /// </summary>
 public static class PersistentStore
 {
+    private static readonly List<Action> WaitingForTheBatch = new();
     private static IKeyValueStore current = new MemoryStore();
+    private static int batchDepth;
 
     public static IKeyValueStore Current => current;
 
@@ -37,4 +40,77 @@ public static class PersistentStore
 
     /// <summary>Changes waiting for room on the disk: while above 0 the player is told progress is not being saved.</summary>
     public static int UnsavedChanges => current.UnsavedChanges;
+
+    /// <summary>
+    /// One change of the game that writes several keys: every set <paramref name="sets"/> makes is
+    /// committed at once when it returns, or none if it throws (see <see cref="IKeyValueStore.WriteTogether{TState}"/>).
+    /// </summary>
+    public static void WriteTogether(Action sets)
+    {
+        ArgumentNullException.ThrowIfNull(sets);
+        WriteTogether(sets, static body => body());
+    }
+
+    /// <summary>As <see cref="WriteTogether(Action)"/>, with the state the sets need and no closure to allocate.</summary>
+    public static void WriteTogether<TState>(TState state, Action<TState> sets)
+    {
+        batchDepth++;
+        try
+        {
+            current.WriteTogether(state, sets);
+        }
+        catch
+        {
+            // What waited reports changes that were not kept.
+            if (batchDepth == 1)
+            {
+                WaitingForTheBatch.Clear();
+            }
+
+            throw;
+        }
+        finally
+        {
+            batchDepth--;
+        }
+
+        if (batchDepth == 0)
+        {
+            RunWaiting();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="report"/> once the sets made so far are written: at once outside a
+    /// batch, else right after the batch commits. What tells the world outside the save about a
+    /// change (a design event in its file, say) goes through here, so the save is never behind it.
+    /// </summary>
+    public static void WhenWritten(Action report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        if (batchDepth == 0)
+        {
+            report();
+        }
+        else
+        {
+            WaitingForTheBatch.Add(report);
+        }
+    }
+
+    private static void RunWaiting()
+    {
+        if (WaitingForTheBatch.Count == 0)
+        {
+            return;
+        }
+
+        // Taken off the list first: a report may start a batch of its own, or throw.
+        var reports = WaitingForTheBatch.ToArray();
+        WaitingForTheBatch.Clear();
+        foreach (var report in reports)
+        {
+            report();
+        }
+    }
 }

@@ -8,8 +8,9 @@ using Microsoft.Data.Sqlite;
 namespace Emberling.Engine.Store;
 
 /// <summary>
-/// The store kept in one SQLite file. Every set is committed and synced before it returns, so a
-/// crash or a pulled plug never costs the player a change the game already acted on.
+/// The store kept in one SQLite file. Every set is committed and synced before it returns, and a
+/// batch (<see cref="WriteTogether{TState}"/>) when it ends, so a crash or a pulled plug never
+/// costs the player a change the game already acted on, nor leaves half of one.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore
 {
@@ -35,6 +36,9 @@ public sealed class SqliteStore : IKeyValueStore
     /// together with the next change. Empty whenever the last write went through.
     /// </summary>
     private readonly Dictionary<string, StoreEntry> unsaved = new(StringComparer.Ordinal);
+
+    /// <summary>The sets of the batch under way, written in one transaction when it ends.</summary>
+    private readonly PendingSets<StoreEntry> batch = new();
     private bool disposed;
 
     private SqliteStore(string filePath)
@@ -121,13 +125,30 @@ public sealed class SqliteStore : IKeyValueStore
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (unsaved.ContainsKey(key))
+            if (batch.TryGet(key, out _) || unsaved.ContainsKey(key))
             {
                 return true;
             }
 
             exists.Parameters[0].Value = key;
             return exists.ExecuteScalar() is not null;
+        }
+    }
+
+    /// <summary>
+    /// The batch runs under the store's lock, which its own thread may take again: a set made on
+    /// another thread meanwhile waits for the batch to end rather than join it.
+    /// </summary>
+    public void WriteTogether<TState>(TState state, Action<TState> sets)
+    {
+        ArgumentNullException.ThrowIfNull(sets);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (batch.Run(state, sets))
+            {
+                WriteBatch();
+            }
         }
     }
 
@@ -265,7 +286,7 @@ public sealed class SqliteStore : IKeyValueStore
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (unsaved.Count > 0 && unsaved.TryGetValue(key, out var waiting))
+            if (batch.TryGet(key, out var waiting) || (unsaved.Count > 0 && unsaved.TryGetValue(key, out waiting)))
             {
                 return waiting.Kind == kind ? convert(waiting.Value) : defaultValue;
             }
@@ -288,6 +309,11 @@ public sealed class SqliteStore : IKeyValueStore
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             var entry = new StoreEntry(key, kind, value);
+            if (batch.TryAdd(key, entry))
+            {
+                return;
+            }
+
             if (unsaved.Count == 0)
             {
                 WriteOne(entry);
@@ -309,11 +335,72 @@ public sealed class SqliteStore : IKeyValueStore
         catch (SqliteException exception)
         {
             unsaved[entry.Key] = entry;
-            Log.Error(
-                $"Could not save progress to {FilePath} ({StoreFiles.OneLine(exception.Message)}); " +
-                "the game goes on and saves again at the next change.");
+            LogRefusal(exception);
         }
     }
+
+    /// <summary>
+    /// A batch that ended: its sets in one transaction, so one sync. Refused, they all wait with
+    /// the other waiting changes, which are only ever written together, so the batch still lands
+    /// whole or not at all.
+    /// </summary>
+    private void WriteBatch()
+    {
+        var sets = batch.Sets;
+        try
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (sets.Count == 0)
+            {
+                return;
+            }
+
+            if (unsaved.Count > 0)
+            {
+                foreach (var (key, entry) in sets)
+                {
+                    unsaved[key] = entry;
+                }
+
+                WriteUnsaved();
+                return;
+            }
+
+            try
+            {
+                using var transaction = connection.BeginTransaction();
+                upsert.Transaction = transaction;
+                foreach (var entry in sets.Values)
+                {
+                    Upsert(entry);
+                }
+
+                transaction.Commit();
+            }
+            catch (SqliteException exception)
+            {
+                foreach (var (key, entry) in sets)
+                {
+                    unsaved[key] = entry;
+                }
+
+                LogRefusal(exception);
+            }
+            finally
+            {
+                upsert.Transaction = null;
+            }
+        }
+        finally
+        {
+            sets.Clear();
+        }
+    }
+
+    private void LogRefusal(SqliteException exception) =>
+        Log.Error(
+            $"Could not save progress to {FilePath} ({StoreFiles.OneLine(exception.Message)}); " +
+            "the game goes on and saves again at the next change.");
 
     /// <summary>Every waiting change in one transaction: all of them land, or none.</summary>
     private void WriteUnsaved()

@@ -20,6 +20,9 @@ public sealed class StoreWaitingForRoom : IKeyValueStore
     private readonly string directory;
     private readonly Dictionary<string, StoreEntry> found;
     private readonly Dictionary<string, StoreEntry> waiting = new(StringComparer.Ordinal);
+
+    /// <summary>The sets of the batch under way: they join the waiting changes together when it ends.</summary>
+    private readonly PendingSets<StoreEntry> batch = new();
     private SqliteStore? store;
     private bool disposed;
 
@@ -103,7 +106,38 @@ public sealed class StoreWaitingForRoom : IKeyValueStore
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            return store?.HasKey(key) ?? (waiting.ContainsKey(key) || found.ContainsKey(key));
+            return store?.HasKey(key) ?? (batch.TryGet(key, out _) || waiting.ContainsKey(key) || found.ContainsKey(key));
+        }
+    }
+
+    /// <summary>
+    /// While the changes wait, a batch's sets join them when it ends, and all the waiting changes
+    /// are only ever written in one transaction: the batch lands whole or not at all.
+    /// </summary>
+    public void WriteTogether<TState>(TState state, Action<TState> sets)
+    {
+        ArgumentNullException.ThrowIfNull(sets);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (store is not null)
+            {
+                store.WriteTogether(state, sets);
+                return;
+            }
+
+            if (!batch.Run(state, sets) || batch.Sets.Count == 0)
+            {
+                return;
+            }
+
+            foreach (var (key, entry) in batch.Sets)
+            {
+                waiting[key] = entry;
+            }
+
+            batch.Sets.Clear();
+            TryTakeOver();
         }
     }
 
@@ -143,7 +177,7 @@ public sealed class StoreWaitingForRoom : IKeyValueStore
                 return delegated(store, key, defaultValue);
             }
 
-            return waiting.TryGetValue(key, out var entry) || found.TryGetValue(key, out entry)
+            return batch.TryGet(key, out var entry) || waiting.TryGetValue(key, out entry) || found.TryGetValue(key, out entry)
                 ? entry.Kind == kind ? convert(entry.Value) : defaultValue
                 : defaultValue;
         }
@@ -158,6 +192,11 @@ public sealed class StoreWaitingForRoom : IKeyValueStore
             if (store is not null)
             {
                 PassOn(store, entry);
+                return;
+            }
+
+            if (batch.TryAdd(entry.Key, entry))
+            {
                 return;
             }
 

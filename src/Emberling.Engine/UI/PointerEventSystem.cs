@@ -66,6 +66,9 @@ public sealed class PointerEventSystem : SceneSystem
 
     protected internal override void Update(float deltaTime)
     {
+        // Keys typed in the frame of a press came before it (a slow frame gathers both): they go
+        // into the field that had the focus, before the press elsewhere ends its editing.
+        DeliverTypedKeys();
         if (InputState.PointerPressed)
         {
             PointerDown(InputState.PointerPosition);
@@ -74,8 +77,6 @@ public sealed class PointerEventSystem : SceneSystem
         {
             PointerUp(InputState.PointerPosition);
         }
-
-        DeliverTypedKeys();
     }
 
     protected internal override void OnSceneUnloaded()

@@ -70,19 +70,20 @@ internal sealed class ContentEntry
 
     public float Number(string field)
     {
-        var value = Value(field);
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number))
-        {
-            throw Fail(field, "must be a number");
-        }
-
-        var single = (float)number;
+        var single = (float)NumberAsWritten(field);
         if (!float.IsFinite(single))
         {
             throw Fail(field, "is too large");
         }
 
         return single;
+    }
+
+    /// <summary>The number as the file writes it, before the game keeps it in a 32-bit float.</summary>
+    public double NumberAsWritten(string field)
+    {
+        var value = Value(field);
+        return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) ? number : throw Fail(field, "must be a number");
     }
 
     /// <summary>A number above 0.</summary>

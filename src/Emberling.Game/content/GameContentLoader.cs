@@ -25,6 +25,13 @@ public static class GameContentLoader
     public const string LevelsFile = "levels.json";
     public const string TextsFile = "texts.json";
 
+    /// <summary>
+    /// The most bytes a content file may hold: the shipped files are a few kilobytes, while the
+    /// parser's time and memory grow with the file (a million levels took seconds and most of a
+    /// gigabyte), so a larger file is a slip or a wrong file and is refused before it is parsed.
+    /// </summary>
+    public const int LargestFile = 1024 * 1024;
+
     /// <summary>Seconds a fight lasts before the timer decides it; an enemy that waits longer between shots would hardly fire.</summary>
     public const float FightSeconds = 10f;
 
@@ -49,6 +56,22 @@ public static class GameContentLoader
 
     /// <summary>A week: a longer wait between two daily rewards would not be daily in any sense.</summary>
     public const double LongestRewardDelayHours = 24 * 7;
+
+    /// <summary>
+    /// A minute: the claim is stamped to the second, and a shorter wait would pay the daily income
+    /// again at nearly every scene load, each fight's end included.
+    /// </summary>
+    public const double ShortestRewardDelayHours = 1.0 / 60;
+
+    /// <summary>The most coins a player can hold: the balance is a 32-bit whole number, in play and in the save.</summary>
+    public const int LargestBalance = int.MaxValue;
+
+    /// <summary>
+    /// 2^24, the largest number up to which a 32-bit float holds every whole number. Health and
+    /// damage are added and taken in floats; beyond this a meal's health or a hit can vanish in
+    /// the rounding, and a fight never end.
+    /// </summary>
+    public const float LargestExactNumber = 16_777_216f;
 
     private static readonly Lazy<GameContent> Shared = new(() => Load(DefaultDirectory));
 
@@ -75,11 +98,11 @@ public static class GameContentLoader
     public static GameContent Load(string directory)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
-        var dragon = ReadDragon(ContentFile.Read(directory, DragonFile));
-        var upgrades = ReadUpgrades(ContentFile.Read(directory, UpgradesFile));
-        var foods = ReadFoods(ContentFile.Read(directory, FoodsFile), dragon);
+        var (upgrades, largestMultiplier) = ReadUpgrades(ContentFile.Read(directory, UpgradesFile));
+        var dragon = ReadDragon(ContentFile.Read(directory, DragonFile), largestMultiplier);
+        var foods = ReadFoods(ContentFile.Read(directory, FoodsFile), dragon, largestMultiplier);
         var (startingCoins, delayHours, pools) = ReadGame(ContentFile.Read(directory, GameFile), upgrades);
-        var enemies = ReadEnemies(ContentFile.Read(directory, EnemiesFile), pools);
+        var enemies = ReadEnemies(ContentFile.Read(directory, EnemiesFile), pools, largestMultiplier);
         var levels = ReadLevels(ContentFile.Read(directory, LevelsFile), enemies);
         var texts = GameTextsFile.Read(TextsFile, ContentFile.Read(directory, TextsFile));
         var tutorial = TutorialFile.Read(ContentFile.Read(directory, TutorialFile.FileName));
@@ -92,15 +115,15 @@ public static class GameContentLoader
         };
     }
 
-    private static DragonStats ReadDragon(JsonElement root)
+    private static DragonStats ReadDragon(JsonElement root, float largestMultiplier)
     {
         var entry = ContentEntry.Of(DragonFile, "dragon", root);
         var stats = new DragonStats(
             PetName: entry.Text("playerName"),
-            Health: entry.Positive("maxHealth"),
-            HealthPerMeal: entry.Positive("healthUpFactor"),
+            Health: Strength(entry, "maxHealth", multiplier: 1f),
+            HealthPerMeal: Strength(entry, "healthUpFactor", largestMultiplier),
             AttackTime: entry.Positive("attackSpeed"),
-            DamagePerHit: entry.Positive("damageFactor"),
+            DamagePerHit: Strength(entry, "damageFactor", largestMultiplier),
             GrowthPerMeal: entry.Positive("growthFactor"),
             EatTime: entry.Positive("growSpeed"),
             StartScale: entry.Positive("startScale"),
@@ -114,7 +137,8 @@ public static class GameContentLoader
         return stats;
     }
 
-    private static UpgradeSettings ReadUpgrades(JsonElement root)
+    /// <summary>The shop's settings, and the multiplier its last multiplier purchase reaches, which every health and damage is played at in the end.</summary>
+    private static (UpgradeSettings Settings, float LargestMultiplier) ReadUpgrades(JsonElement root)
     {
         var file = ContentEntry.Of(UpgradesFile, "upgrades", root);
         var eatSpeed = file.Child("eatSpeed");
@@ -125,29 +149,42 @@ public static class GameContentLoader
         file.RejectUnknownFields();
 
         var (eatStart, eatStep, eatLimit) = ShorteningTime(eatSpeed);
+        var eatPrices = UpgradeCourse.Prices(eatSpeed, UpgradeCourse.ShortenTime(eatSpeed, eatStart, eatStep, eatLimit));
         var (attackStart, attackStep, attackLimit) = ShorteningTime(attackSpeed);
+        var attackPrices = UpgradeCourse.Prices(attackSpeed, UpgradeCourse.ShortenTime(attackSpeed, attackStart, attackStep, attackLimit));
         var multiplierStart = multiplier.Positive("start");
         var multiplierLimit = Above(multiplier, "limit", multiplierStart);
+        var (multiplierPurchases, largestMultiplier) = UpgradeCourse.Raise(multiplier, multiplierStart, UpgradeSettings.MultiplierStep, multiplierLimit);
+        var multiplierPrices = UpgradeCourse.Prices(multiplier, multiplierPurchases);
         var offlineStart = offline.Whole("start", 1, int.MaxValue);
         var offlineLimit = Above(offline, "limit", offlineStart);
+        if (offlineLimit > (int)LargestExactNumber)
+        {
+            throw offline.Fail("limit", Invariant($"must be at most {LargestExactNumber}: the shop keeps the daily income in a float, which holds every whole number only up to there"));
+        }
+
+        var offlinePrices = UpgradeCourse.Prices(offline, UpgradeCourse.Raise(offline, offlineStart, UpgradeSettings.OfflineIncomeStep, offlineLimit).Purchases);
+
+        // Every food but the first is bought once.
+        var foodPrices = UpgradeCourse.Prices(food, Enum.GetValues<FoodName>().Length - 1);
 
         var settings = new UpgradeSettings(
-            NextFoodPriceStep: food.Positive("priceStep"),
-            EatTimePriceStep: eatSpeed.Positive("priceStep"),
-            AttackTimePriceStep: attackSpeed.Positive("priceStep"),
-            MultiplierPriceStep: multiplier.Positive("priceStep"),
-            OfflineIncomePriceStep: offline.Positive("priceStep"),
+            NextFoodPriceStep: foodPrices.Step,
+            EatTimePriceStep: eatPrices.Step,
+            AttackTimePriceStep: attackPrices.Step,
+            MultiplierPriceStep: multiplierPrices.Step,
+            OfflineIncomePriceStep: offlinePrices.Step,
             EatTimeStep: eatStep,
             AttackTimeStep: attackStep,
             StartEatSpeed: eatStart,
             StartAttackSpeed: attackStart,
             StartEatMultiplier: multiplierStart,
             StartOfflineEarning: offlineStart,
-            FirstEatItemPrice: food.Positive("firstPrice"),
-            FirstEatSpeedPrice: eatSpeed.Positive("firstPrice"),
-            FirstAttackSpeedPrice: attackSpeed.Positive("firstPrice"),
-            FirstEatMultiplierPrice: multiplier.Positive("firstPrice"),
-            FirstOfflineIncomePrice: offline.Positive("firstPrice"),
+            FirstEatItemPrice: foodPrices.First,
+            FirstEatSpeedPrice: eatPrices.First,
+            FirstAttackSpeedPrice: attackPrices.First,
+            FirstEatMultiplierPrice: multiplierPrices.First,
+            FirstOfflineIncomePrice: offlinePrices.First,
             MaximumEatSpeed: eatLimit,
             MaximumAttackSpeed: attackLimit,
             MaximumMultiplier: multiplierLimit,
@@ -158,7 +195,7 @@ public static class GameContentLoader
             upgrade.RejectUnknownFields();
         }
 
-        return settings;
+        return (settings, largestMultiplier);
     }
 
     /// <summary>A time the upgrade shortens step by step from its start down to its limit.</summary>
@@ -181,7 +218,7 @@ public static class GameContentLoader
         return limit > start ? limit : throw upgrade.Fail(field, Invariant($"must be above the start {start}: the upgrade raises the value"));
     }
 
-    private static FoodKind[] ReadFoods(JsonElement root, DragonStats dragon)
+    private static FoodKind[] ReadFoods(JsonElement root, DragonStats dragon, float largestMultiplier)
     {
         var kinds = Enum.GetValues<FoodName>();
         if (root.ValueKind != JsonValueKind.Array)
@@ -201,7 +238,7 @@ public static class GameContentLoader
         foreach (var element in root.EnumerateArray())
         {
             var entry = ContentEntry.Of(FoodsFile, EntryName(element, "kind", index), element);
-            var food = ReadFood(entry, kinds[index]);
+            var food = ReadFood(entry, kinds[index], largestMultiplier);
             if (!names.Add(food.name))
             {
                 throw entry.Fail("name", $"'{food.name}' is the name of an earlier food");
@@ -233,7 +270,7 @@ public static class GameContentLoader
         return foods;
     }
 
-    private static FoodKind ReadFood(ContentEntry entry, FoodName expected)
+    private static FoodKind ReadFood(ContentEntry entry, FoodName expected, float largestMultiplier)
     {
         var kindText = entry.Text("kind");
         if (!Enum.TryParse<FoodName>(kindText, ignoreCase: false, out var kind) || !Enum.IsDefined(kind) || kindText != kind.ToString())
@@ -252,9 +289,9 @@ public static class GameContentLoader
             picture: new Sprite(entry.Text("picture")),
             modelKey: entry.Text("model"),
             maxGrowth: entry.Positive("maxGrowth"),
-            healthPerMeal: entry.Positive("healthIncreament"),
+            healthPerMeal: Strength(entry, "healthIncreament", largestMultiplier),
             growthPerMeal: entry.Positive("growth_Factor"),
-            damagePerHit: entry.Positive("damage_factor"));
+            damagePerHit: Strength(entry, "damage_factor", largestMultiplier));
         entry.RejectUnknownFields();
         return food;
     }
@@ -341,6 +378,11 @@ public static class GameContentLoader
         coins.RejectUnknownFields();
 
         var delay = (double)reward.Positive("delayHours");
+        if (delay < ShortestRewardDelayHours)
+        {
+            throw reward.Fail("delayHours", "must be at least 1/60, one minute");
+        }
+
         if (delay > LongestRewardDelayHours)
         {
             throw reward.Fail("delayHours", Invariant($"must be at most {LongestRewardDelayHours}"));
@@ -355,10 +397,11 @@ public static class GameContentLoader
             CashPopups: pools.Whole("cashPopups", 1, LargestPool),
             FireBalls: pools.Whole("fireBalls", 1, LargestPool));
         pools.RejectUnknownFields();
+        CheckShortestAttackTime(upgrades, sizes);
         return (startingCoins, delay, sizes);
     }
 
-    private static EnemyDragonData[] ReadEnemies(JsonElement root, PoolSizes pools)
+    private static EnemyDragonData[] ReadEnemies(JsonElement root, PoolSizes pools, float largestMultiplier)
     {
         var elements = List(root, EnemiesFile, "enemies");
         var enemies = new EnemyDragonData[elements.Count];
@@ -366,7 +409,7 @@ public static class GameContentLoader
         for (var index = 0; index < elements.Count; index++)
         {
             var entry = ContentEntry.Of(EnemiesFile, EntryName(elements[index], "name", index), elements[index]);
-            var enemy = ReadEnemy(entry, pools);
+            var enemy = ReadEnemy(entry, pools, largestMultiplier);
             if (!names.Add(enemy.name))
             {
                 throw entry.Fail("name", $"'{enemy.name}' is the name of an earlier enemy");
@@ -378,7 +421,7 @@ public static class GameContentLoader
         return enemies;
     }
 
-    private static EnemyDragonData ReadEnemy(ContentEntry entry, PoolSizes pools)
+    private static EnemyDragonData ReadEnemy(ContentEntry entry, PoolSizes pools, float largestMultiplier)
     {
         var name = entry.Text("name");
         var modelType = ModelType(entry);
@@ -393,8 +436,8 @@ public static class GameContentLoader
             modelType: modelType,
             skinMaterial: null,
             bodyMesh: null,
-            health: entry.Positive("maxHealth"),
-            damagePerHit: entry.Positive("damageFactor"),
+            health: Strength(entry, "maxHealth", largestMultiplier),
+            damagePerHit: Strength(entry, "damageFactor", largestMultiplier),
             attackTime: AttackSpeed(entry, pools),
             Size: Between(entry, "Size", 0f, LargestEnemySize),
             animationStateMachine: null)
@@ -433,13 +476,43 @@ public static class GameContentLoader
             throw entry.Fail("attackSpeed", Invariant($"must be at most {FightSeconds}, the length of a fight"));
         }
 
-        var inTheAir = (int)MathF.Floor(FireBallFlightSeconds / seconds) + 1;
+        var inTheAir = BallsInTheAir(seconds);
         if (inTheAir > pools.FireBalls)
         {
             throw entry.Fail("attackSpeed", Invariant($"is too short for the pool of {pools.FireBalls} fire balls ({GameFile}): {inTheAir} would be in the air at once"));
         }
 
         return seconds;
+    }
+
+    /// <summary>The player's dragon throws from a pool of the same size, as often as its shortest attack time, the upgrade's limit, lets it.</summary>
+    private static void CheckShortestAttackTime(UpgradeSettings upgrades, PoolSizes pools)
+    {
+        var inTheAir = BallsInTheAir(upgrades.MaximumAttackSpeed);
+        if (inTheAir > pools.FireBalls)
+        {
+            throw new ContentException(UpgradesFile, "attackSpeed", "limit", Invariant($"is too short for the pool of {pools.FireBalls} fire balls ({GameFile}): {inTheAir} of the dragon's would be in the air at once"));
+        }
+    }
+
+    private static int BallsInTheAir(float secondsBetweenShots) => (int)MathF.Floor(FireBallFlightSeconds / secondsBetweenShots) + 1;
+
+    /// <summary>
+    /// A health or a damage: above 0, and small enough that, times the largest multiplier it is
+    /// played at, a float still holds it to the whole number. It is judged as the file writes it,
+    /// so that a number the float would round (16777217) is refused rather than quietly changed.
+    /// </summary>
+    private static float Strength(ContentEntry entry, string field, float multiplier)
+    {
+        var number = entry.Positive(field);
+        var written = entry.NumberAsWritten(field);
+        if (written * multiplier <= LargestExactNumber)
+        {
+            return number;
+        }
+
+        var times = multiplier == 1f ? string.Empty : Invariant($" times the largest multiplier {multiplier} ({UpgradesFile})");
+        throw entry.Fail(field, Invariant($"must be at most {LargestExactNumber / multiplier}: {written}{times} is beyond {LargestExactNumber}, past which a float no longer holds every whole number"));
     }
 
     private static float Between(ContentEntry entry, string field, float min, float max)

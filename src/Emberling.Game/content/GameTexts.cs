@@ -48,17 +48,19 @@ public sealed record GameTexts
 
     public required string ShopEatTime { get; init; }
 
+    /// <summary>The row of the time the Attack button takes to refill between shots.</summary>
     public required string ShopAttackTime { get; init; }
 
     public required string ShopMultiplier { get; init; }
 
-    public required string ShopOfflineIncome { get; init; }
+    /// <summary>The row that makes the daily gift bigger: the same words as the gift's own panel.</summary>
+    public required string ShopDailyGift { get; init; }
 
-    /// <summary>The value of the eat-speed and attack-speed rows: <c>{seconds} Sec</c>.</summary>
+    /// <summary>The value of the eat-time and attack-recharge rows: <c>{seconds} sec</c>.</summary>
     public required TextTemplate ShopTimeValue { get; init; }
 
-    /// <summary>The eat-speed or attack-speed row once its time is as short as it goes.</summary>
-    public required string ShopTimeAtLimit { get; init; }
+    /// <summary>The eat-time or attack-recharge row once its time is as short as it goes, still naming it: <c>{seconds} sec  Max</c>.</summary>
+    public required TextTemplate ShopTimeAtLimit { get; init; }
 
     /// <summary>The multiplier row's value: <c>{multiplier}x</c>.</summary>
     public required TextTemplate ShopMultiplierValue { get; init; }
@@ -69,10 +71,11 @@ public sealed record GameTexts
     /// <summary>Under the multiplier row's value: a step makes the enemies of the levels after this one stronger too.</summary>
     public required string ShopMultiplierCaption { get; init; }
 
-    /// <summary>The offline-income row's value: <c>{coins}: per Day</c>.</summary>
-    public required TextTemplate ShopOfflineIncomeValue { get; init; }
+    /// <summary>The daily-gift row's value: <c>{coins} coins a day</c>.</summary>
+    public required TextTemplate ShopDailyGiftValue { get; init; }
 
-    public required string ShopOfflineIncomeAtLimit { get; init; }
+    /// <summary>The daily-gift row at its limit, still naming the gift: <c>{coins} coins a day  Max</c>.</summary>
+    public required TextTemplate ShopDailyGiftAtLimit { get; init; }
 
     /// <summary>The price of an upgrade at its limit, in place of a number.</summary>
     public required string ShopNoPrice { get; init; }
@@ -80,14 +83,17 @@ public sealed record GameTexts
     /// <summary>The caption of the current food's card.</summary>
     public required string ShopEatingNow { get; init; }
 
-    /// <summary>Beside the health one meal of the current food gives.</summary>
+    /// <summary>Beside the strength one meal of a food gives, on both food cards.</summary>
     public required string ShopPerMeal { get; init; }
 
     /// <summary>The caption of the next food's card.</summary>
     public required string ShopNextFood { get; init; }
 
-    /// <summary>Under the next food's three values, naming them.</summary>
-    public required string ShopNextFoodStats { get; init; }
+    /// <summary>Beside the attack the next food gives the dragon.</summary>
+    public required string ShopFoodAttack { get; init; }
+
+    /// <summary>Beside the height the next food lets the dragon grow to.</summary>
+    public required string ShopFoodMaxHeight { get; init; }
 
     /// <summary>Each of the next food's values and its price once every food is unlocked.</summary>
     public required string ShopNextFoodNoValue { get; init; }
@@ -99,8 +105,11 @@ public sealed record GameTexts
 
     public required string NoCashTitle { get; init; }
 
-    /// <summary>How many coins a purchase was missing: <c>You Need : &lt;color=yellow&gt;{amount}&lt;/color&gt; to Proceed :)</c>.</summary>
+    /// <summary>How many coins a purchase was missing: <c>You need &lt;color=yellow&gt;{amount}&lt;/color&gt; more coins</c>.</summary>
     public required TextTemplate NoCashMessage { get; init; }
+
+    /// <summary>Under the missing coins: where coins come from.</summary>
+    public required string NoCashHint { get; init; }
 
     public required string NoCashOk { get; init; }
 
@@ -156,12 +165,18 @@ public sealed record GameTexts
 
     public required string ResultCompleteDetail { get; init; }
 
+    /// <summary>Under a won fight's coins: where they came from and where more come from.</summary>
+    public required string ResultCompleteHint { get; init; }
+
     /// <summary>The completion panel's button.</summary>
     public required string ResultNextLevel { get; init; }
 
     public required string ResultFailTitle { get; init; }
 
     public required string ResultFailDetail { get; init; }
+
+    /// <summary>Under a lost fight's coins: what the fight cost and what it still paid.</summary>
+    public required string ResultFailHint { get; init; }
 
     /// <summary>The failure panel's button.</summary>
     public required string ResultTryAgain { get; init; }

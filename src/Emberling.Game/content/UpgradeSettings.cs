@@ -27,6 +27,12 @@ public sealed record UpgradeSettings(
     int MaximumMultiplier,
     int MaximumOfflineIncome)
 {
+    /// <summary>What each purchase adds to the multiplier.</summary>
+    public const float MultiplierStep = 1;
+
+    /// <summary>What each purchase adds to the daily income.</summary>
+    public const float OfflineIncomeStep = 500;
+
     /// <summary>What the shop does when the scene sets nothing: the values every player has seen so far.</summary>
     public static UpgradeSettings Default { get; } = new(
         NextFoodPriceStep: 100,

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
+using Emberling.Engine.Store;
 using Emberling.Engine.Tweening;
 using Emberling.Game.Progress;
 using Emberling.Game.State;
@@ -97,14 +98,8 @@ public class BodyGrowthController : Component
         InitializeData();
     }
 
-    internal void InitializeData()
-    {
-        FirstGrowth = 1f;
-        BodyPartsGrowth = CurrentBodyScale();
-        TailGrowth = tail == null ? 0f : tail.LocalScale.X;
-        FirstBodyPartsGrowth = BodyPartsGrowth;
-        FirstTailGrowth = TailGrowth;
-    }
+    /// <summary>One write: the flag that the sizes were recorded lands with the sizes, which a load would otherwise read as 0.</summary>
+    internal void InitializeData() => PersistentStore.WriteTogether(this, static body => body.RecordSizes());
 
     internal void LoadData()
     {
@@ -148,6 +143,15 @@ public class BodyGrowthController : Component
     }
 
     private float CurrentBodyScale() => bodyParts[0].LocalScale.X;
+
+    private void RecordSizes()
+    {
+        FirstGrowth = 1f;
+        BodyPartsGrowth = CurrentBodyScale();
+        TailGrowth = tail == null ? 0f : tail.LocalScale.X;
+        FirstBodyPartsGrowth = BodyPartsGrowth;
+        FirstTailGrowth = TailGrowth;
+    }
 
     private void TweenBodyParts(float size)
     {

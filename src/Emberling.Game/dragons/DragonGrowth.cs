@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberling.Engine.Core;
+using Emberling.Engine.Store;
 using Emberling.Engine.Tweening;
 using Emberling.Game.Progress;
 
@@ -7,7 +8,8 @@ namespace Emberling.Game.Dragons;
 
 /// <summary>
 /// The player's dragon's size: a meal grows it up to its food's cap, with its body parts and tail;
-/// the size is kept across launches; from <see cref="SkinChangeSize"/> a skin change is offered.
+/// the size is kept across launches; from <see cref="SkinChangeSize"/> a skin change is offered. A
+/// meal's growth (the size, the body parts, the tail, the offer) is one write of the store.
 /// </summary>
 public class DragonGrowth : Component
 {
@@ -63,22 +65,9 @@ public class DragonGrowth : Component
             return;
         }
 
-        SavedGrowth = newSize;
-        playerEvents?.OnSizeChanged(newSize);
-        Transform.TweenScale(new Vector3(newSize), GrowTime).SetEase(Ease.OutQuad);
-        if (growthController != null)
-        {
-            growthController.IncreaseSize(value * BodyShare, item.maxGrowth);
-        }
-
-        if (newSize >= SkinChangeSize)
-        {
-            SavedProgress.SkinChangeOffered = 1;
-            if (skinChange != null)
-            {
-                skinChange.CheckForSkinChange();
-            }
-        }
+        // Every meal comes here: the state is passed, not captured, so the write allocates nothing.
+        PersistentStore.WriteTogether((Growth: this, Meal: value, Size: newSize, Cap: item.maxGrowth), static meal =>
+            meal.Growth.GrowTo(meal.Size, meal.Meal, meal.Cap));
     }
 
     public void DecreaseSize(float value)
@@ -121,9 +110,13 @@ public class DragonGrowth : Component
             return;
         }
 
-        FirstTime = 1;
-        playerEvents?.OnSizeChanged(CurrentSize);
-        FirstBodySize = CurrentSize;
+        // The flag without the size would have a later skin change shrink the dragon to nothing.
+        PersistentStore.WriteTogether(this, static growth =>
+        {
+            FirstTime = 1;
+            growth.playerEvents?.OnSizeChanged(growth.CurrentSize);
+            FirstBodySize = growth.CurrentSize;
+        });
     }
 
     /// <summary>The home screen shows the dragon at its saved size; the player view grows it there again with its tween.</summary>
@@ -144,4 +137,24 @@ public class DragonGrowth : Component
     }
 
     private void SizeWasReset() => playerEvents?.OnSizeReset(1f);
+
+    private void GrowTo(float newSize, float value, float cap)
+    {
+        SavedGrowth = newSize;
+        playerEvents?.OnSizeChanged(newSize);
+        Transform.TweenScale(new Vector3(newSize), GrowTime).SetEase(Ease.OutQuad);
+        if (growthController != null)
+        {
+            growthController.IncreaseSize(value * BodyShare, cap);
+        }
+
+        if (newSize >= SkinChangeSize)
+        {
+            SavedProgress.SkinChangeOffered = 1;
+            if (skinChange != null)
+            {
+                skinChange.CheckForSkinChange();
+            }
+        }
+    }
 }

@@ -210,18 +210,22 @@ public class PlayerController : Component, IDamageable, IOpponent
         isFightStarted = true;
     }
 
+    /// <summary>A won fight: the health it left is saved with the level it won.</summary>
     internal void PlayHappy()
     {
         isFightStarted = false;
+        StoredHealth = health;
         if (animationController != null)
         {
             animationController.PlayWin();
         }
     }
 
+    /// <summary>A lost fight: the health it left (0 after a death, which the next load reads as none kept) is saved at once.</summary>
     internal void StopFightSequence()
     {
         isFightStarted = false;
+        StoredHealth = health;
         if (animationController != null)
         {
             animationController.PlayLose();

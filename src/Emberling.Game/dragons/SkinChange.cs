@@ -1,4 +1,5 @@
 using Emberling.Engine.Core;
+using Emberling.Engine.Store;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
 
@@ -7,7 +8,8 @@ namespace Emberling.Game.Dragons;
 /// <summary>
 /// The skin change of the player's dragon: offered once it has grown to the skin-change size, and
 /// when taken it shrinks the dragon to its first size in the next of four skins. The offer and the
-/// change go out on the hub, where the player view shows the notice and closes the panel.
+/// change go out on the hub, where the player view shows the notice and closes the panel. Taking the
+/// change is one write: the offer gone, the change recorded, the first size and the next skin.
 /// </summary>
 public class SkinChange : Component
 {
@@ -31,26 +33,7 @@ public class SkinChange : Component
     {
         if (SavedProgress.SkinChangeOffered == 1)
         {
-            SavedProgress.SkinChangeOffered = 0;
-            playerEvents?.OnSkinChangeOffered(false);
-            ChangeSkin = 1;
-            playerEvents?.OnSkinChangeTaken();
-            if (growthController != null)
-            {
-                growthController.ResetSize();
-            }
-
-            if (growth != null)
-            {
-                growth.ShrinkToFirstSize();
-            }
-
-            if (sound != null)
-            {
-                sound.PlayEffect(sound.achievementSound, EffectVolume);
-            }
-
-            UpdateSkinCode();
+            PersistentStore.WriteTogether(this, static change => change.TakeOfferedChange());
         }
 
         if (skinController != null)
@@ -89,6 +72,30 @@ public class SkinChange : Component
     {
         var code = SavedProgress.SkinCode;
         SavedProgress.SkinCode = code is >= 0 and < SkinCount - 1 ? code + 1 : 0;
+    }
+
+    private void TakeOfferedChange()
+    {
+        SavedProgress.SkinChangeOffered = 0;
+        playerEvents?.OnSkinChangeOffered(false);
+        ChangeSkin = 1;
+        playerEvents?.OnSkinChangeTaken();
+        if (growthController != null)
+        {
+            growthController.ResetSize();
+        }
+
+        if (growth != null)
+        {
+            growth.ShrinkToFirstSize();
+        }
+
+        if (sound != null)
+        {
+            sound.PlayEffect(sound.achievementSound, EffectVolume);
+        }
+
+        UpdateSkinCode();
     }
 
     protected override void Awake()

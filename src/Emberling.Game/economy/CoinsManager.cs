@@ -30,9 +30,10 @@ public class CoinsManager : Component
     /// <summary>Coins were spent: the amount. Told after <see cref="BalanceChanged"/> has told the balance left.</summary>
     public event Action<int>? Spent;
 
+    /// <summary>Adds coins; a balance at the most an int holds stays there rather than wrapping round to a debt.</summary>
     public void CollectCoin(int value)
     {
-        Coins += value;
+        Coins = (int)Math.Clamp((long)Coins + value, 0L, int.MaxValue);
         SaveCoins();
         SafeEvents.Raise(BalanceChanged, Coins, nameof(CoinsManager), nameof(BalanceChanged));
     }

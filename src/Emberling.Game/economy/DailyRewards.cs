@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Emberling.Engine.Core;
+using Emberling.Engine.Store;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
 
@@ -100,9 +101,14 @@ public class DailyRewards : Component
         }
 
         rewardWaiting = false;
-        SavedProgress.RewardClaimTime = FormatTime(Clock.Now);
         var reward = SavedProgress.OfflineIncome;
-        Wallet().CollectCoin(reward);
+
+        // The claim's time and the coins it pays are one write: a crash between them would lose the reward for a day.
+        PersistentStore.WriteTogether((Rewards: this, Amount: reward), static claim =>
+        {
+            SavedProgress.RewardClaimTime = FormatTime(Clock.Now);
+            claim.Rewards.Wallet().CollectCoin(claim.Amount);
+        });
         if (sound != null)
         {
             sound.PlayEffect(sound.coinCollect, CoinVolume);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Emberling.Engine.Core;
+using Emberling.Engine.Store;
 using Emberling.Game.Content;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
@@ -12,7 +13,9 @@ namespace Emberling.Game.Economy;
 /// <summary>
 /// The shop's five purchases: a shorter eating time, a shorter attack recharge, a higher
 /// eating-points multiplier, a higher daily income and the next food. It keeps each value and price,
-/// stores them, and announces every change to the whole game.
+/// stores them, and announces every change to the whole game. A purchase is one write of the store:
+/// the coins it takes, the value and the price it steps on and the flags it sets land together or
+/// not at all, so a crash can never take the coins without the upgrade or give one for free.
 /// </summary>
 public class UpgradeManager : Component
 {
@@ -36,12 +39,12 @@ public class UpgradeManager : Component
     public float offlineIncomePriceStep = 150;
     public float eatTimeStep = 0.05f;
     public float attackTimeStep = 0.1f;
-    public float multiplierStep = 1;
+    public float multiplierStep = UpgradeSettings.MultiplierStep;
 
     /// <summary>The first-setup values and the limits (scene setting); the factor fields above are the steps.</summary>
     public UpgradeSettings setup = UpgradeSettings.Default;
 
-    private const float OfflineIncomeStep = 500;
+    private const float OfflineIncomeStep = UpgradeSettings.OfflineIncomeStep;
     private const float TapVolume = 0.1f;
 
     private static readonly StatUpgrade EatTime = new(
@@ -182,13 +185,8 @@ public class UpgradeManager : Component
 
         if (currentFood < foods.Length - 1 && CanAfford(nextFoodPrice))
         {
-            Charge(nextFoodPrice);
-            nextFoodPrice += nextFoodPriceStep;
-            currentFood += 1;
-            SaveData();
-            Raise(CurrentFoodChanged, foods[nextFood], nameof(CurrentFoodChanged));
-            SetNextFood();
-            Raise(FoodUnlocked, nameof(FoodUnlocked));
+            // The next food's index and the tutorial's unlock step are saved with the purchase.
+            PersistentStore.WriteTogether(this, static shop => shop.TakeNextFood());
         }
 
         PlayTap();
@@ -217,7 +215,39 @@ public class UpgradeManager : Component
     /// </summary>
     internal static bool ShowsAtOrBelow(float value, float limit) => TwoDecimals.Round(value) <= TwoDecimals.Round(limit);
 
-    internal void SetUpFirstTime()
+    internal void SetUpFirstTime() => PersistentStore.WriteTogether(this, static shop => shop.WriteFirstValues());
+
+    internal void LoadData()
+    {
+        currentFood = SavedCurrentFood;
+        nextFoodPrice = SavedProgress.NextFoodPrice;
+        eatTime = SavedProgress.EatTime;
+        eatTimePrice = SavedProgress.EatTimePrice;
+        attackTime = SavedProgress.AttackTime;
+        attackTimePrice = SavedProgress.AttackTimePrice;
+        multiplier = SavedProgress.EffectiveMultiplier;
+        multiplierPrice = SavedProgress.MultiplierPrice;
+        offlineIncome = SavedProgress.OfflineIncome;
+        offlineIncomePrice = SavedProgress.OfflineIncomePrice;
+        dataReady = true;
+
+        KeepLostMultiplierAsPlayed();
+        KeepCurrentItemInList();
+        SettleVisibleLimits();
+        SetNextFood();
+    }
+
+    /// <summary>Every value and price of the shop in one write, so a save never holds some of them from before a purchase and some from after.</summary>
+    internal void SaveData()
+    {
+        if (dataReady)
+        {
+            PersistentStore.WriteTogether(this, static shop => shop.WriteValues());
+        }
+    }
+
+    /// <summary>A new player's values, prices and limits, with the next food's index: one write, which the first-setup flag joins.</summary>
+    private void WriteFirstValues()
     {
         currentFood = 0;
         offlineIncomePrice = setup.FirstOfflineIncomePrice;
@@ -240,33 +270,8 @@ public class UpgradeManager : Component
         SetNextFood();
     }
 
-    internal void LoadData()
+    private void WriteValues()
     {
-        currentFood = SavedCurrentFood;
-        nextFoodPrice = SavedProgress.NextFoodPrice;
-        eatTime = SavedProgress.EatTime;
-        eatTimePrice = SavedProgress.EatTimePrice;
-        attackTime = SavedProgress.AttackTime;
-        attackTimePrice = SavedProgress.AttackTimePrice;
-        multiplier = SavedProgress.EffectiveMultiplier;
-        multiplierPrice = SavedProgress.MultiplierPrice;
-        offlineIncome = SavedProgress.OfflineIncome;
-        offlineIncomePrice = SavedProgress.OfflineIncomePrice;
-        dataReady = true;
-
-        KeepLostMultiplierAsPlayed();
-        KeepCurrentItemInList();
-        SettleVisibleLimits();
-        SetNextFood();
-    }
-
-    internal void SaveData()
-    {
-        if (!dataReady)
-        {
-            return;
-        }
-
         SavedCurrentFood = currentFood;
         SavedProgress.NextFoodPrice = nextFoodPrice;
         SavedProgress.EatTime = eatTime;
@@ -323,15 +328,33 @@ public class UpgradeManager : Component
     {
         if (CanAfford(upgrade.Price(this)) && upgrade.LimitReached.Get() == 0)
         {
-            Charge(upgrade.Price(this));
-            upgrade.Price(this) += upgrade.PriceStep(this);
-            upgrade.Value(this) += upgrade.ValueStep(this);
-            SettleIfAtLimit(upgrade);
-            SaveData();
+            PersistentStore.WriteTogether((Shop: this, Upgrade: upgrade), static purchase => purchase.Shop.TakeStep(purchase.Upgrade));
             upgrade.Announce(this, upgrade.Value(this), upgrade.Price(this));
         }
 
         PlayTap();
+    }
+
+    /// <summary>The coins, the price and the value of one purchase, and its limit's flag, as one write.</summary>
+    private void TakeStep(StatUpgrade upgrade)
+    {
+        Charge(upgrade.Price(this));
+        upgrade.Price(this) += upgrade.PriceStep(this);
+        upgrade.Value(this) += upgrade.ValueStep(this);
+        SettleIfAtLimit(upgrade);
+        SaveData();
+    }
+
+    /// <summary>The coins, the new current food and its next price, and the next food on offer, as one write.</summary>
+    private void TakeNextFood()
+    {
+        Charge(nextFoodPrice);
+        nextFoodPrice += nextFoodPriceStep;
+        currentFood += 1;
+        SaveData();
+        Raise(CurrentFoodChanged, foods[nextFood], nameof(CurrentFoodChanged));
+        SetNextFood();
+        Raise(FoodUnlocked, nameof(FoodUnlocked));
     }
 
     private void SettleIfAtLimit(StatUpgrade upgrade)
@@ -391,10 +414,14 @@ public class UpgradeManager : Component
         }
         else
         {
-            SetUpBefore = 1;
-            StoredValues.ToggleControllerVibration.Set(1);
-            StoredValues.ToggleControllerSFX.Set(1);
-            SetUpFirstTime();
+            // The flag that says the shop was set up lands with what it set up, never before it.
+            PersistentStore.WriteTogether(this, static shop =>
+            {
+                SetUpBefore = 1;
+                StoredValues.ToggleControllerVibration.Set(1);
+                StoredValues.ToggleControllerSFX.Set(1);
+                shop.SetUpFirstTime();
+            });
         }
 
         Raise(CurrentFoodAnnounced, foods[currentFood], nameof(CurrentFoodAnnounced));

@@ -29,6 +29,8 @@ public class ArenaPresence : Component
     /// </summary>
     private const float EaseWidth = 0.25f;
 
+    private static readonly ShownGrowthCurve Shown = new(FullGrowthUpTo, LargestShownScale, EaseWidth);
+
     /// <summary>The dragon's root, whose scale is its growth.</summary>
     public Transform? dragon;
 
@@ -47,24 +49,7 @@ public class ArenaPresence : Component
     /// each meal's growth, so that a larger dragon always shows larger, and the largest shows at
     /// <see cref="LargestShownScale"/>.
     /// </summary>
-    public static float ShownScale(float growth, float largestGrowth)
-    {
-        var beyond = growth - FullGrowthUpTo;
-        if (beyond <= 0f || largestGrowth <= LargestShownScale)
-        {
-            return growth;
-        }
-
-        // The pace after the ease, such that the largest growth shows at the largest shown scale.
-        const float eased = FullGrowthUpTo + (EaseWidth * 0.5f);
-        var pace = (LargestShownScale - eased) / (largestGrowth - eased);
-        if (beyond < EaseWidth)
-        {
-            return growth - ((1f - pace) * beyond * beyond / (2f * EaseWidth));
-        }
-
-        return eased + (pace * (beyond - (EaseWidth * 0.5f)));
-    }
+    public static float ShownScale(float growth, float largestGrowth) => Shown.ShownGrowth(growth, largestGrowth);
 
     /// <summary>Shows the dragon at its arena size, and keeps it there while it stands in the arena.</summary>
     internal void ShowInArena()

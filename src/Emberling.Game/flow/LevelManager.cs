@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
+using Emberling.Engine.Store;
 using Emberling.Game.Content;
 using Emberling.Game.Fight;
 using Emberling.Game.Progress;
@@ -63,8 +64,11 @@ public class LevelManager : Component
         }
 
         var multiplier = SavedProgress.EffectiveMultiplier;
-        StoredValues.FixedEnemyMultiplier.Set(multiplier);
-        StoredValues.FixedEnemyLevel.Set(number);
+        PersistentStore.WriteTogether((Multiplier: multiplier, Level: number), static fix =>
+        {
+            StoredValues.FixedEnemyMultiplier.Set(fix.Multiplier);
+            StoredValues.FixedEnemyLevel.Set(fix.Level);
+        });
         return multiplier;
     }
 

@@ -68,7 +68,7 @@ public static class GameScene
         KeepCoinsInSight(screens);
         FoodPictures.Register(content);
 
-        WireCameras(cameras, dragon, enemy, spots, arena, content.GrowthCeiling);
+        WireCameras(cameras, dragon, enemy, spots, arena, content);
         var follower = screens.Canvas.GameObject.AddComponent<HeightMarkerFollower>();
         follower.marker = screens.PlayerView.HeightMarker;
         follower.head = dragon.Model.Head;
@@ -150,11 +150,17 @@ public static class GameScene
     }
 
     /// <summary>
-    /// The rig frames the dragon in the player view, the dragon moves between its spots and takes
-    /// its arena size there, and vibrations shake the view.
+    /// The home shot and the rig frame the dragon, the dragon moves between its spots and takes its
+    /// arena size there, and vibrations shake the view.
     /// </summary>
-    private static void WireCameras(CameraRigParts cameras, PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, MeadowSpots spots, ArenaParts arena, float growthCeiling)
+    private static void WireCameras(CameraRigParts cameras, PlayerDragonAssembly dragon, EnemyDragonAssembly enemy, MeadowSpots spots, ArenaParts arena, GameContent content)
     {
+        var home = cameras.Home.GameObject.AddComponent<HomeFraming>();
+        home.frame = dragon.Frame;
+        home.lookFromFeet = spots.HomeLookFrom - spots.Home.Position;
+        home.firstGrowth = content.Dragon.StartScale;
+        home.largestGrowth = content.GrowthCeiling;
+
         cameras.Orbit.viewData[0] = new CameraViewData { lookTarget = dragon.Model.Root, virtualCamera = cameras.Player, frame = dragon.Frame };
         cameras.Orbit.viewData[1] = new CameraViewData { lookTarget = enemy.Root, virtualCamera = cameras.Enemy, frame = enemy.Frame };
         cameras.Orbit.SwipeLimit = 6f;
@@ -168,7 +174,7 @@ public static class GameScene
         var presence = dragon.Model.Root.GameObject.AddComponent<ArenaPresence>();
         presence.dragon = dragon.Model.Root;
         presence.body = dragon.Model.Model;
-        presence.largestGrowth = growthCeiling;
+        presence.largestGrowth = content.GrowthCeiling;
         presence.Enabled = false;
         areas.presence = presence;
         cameras.Main.GameObject.AddComponent<CameraShake>();

@@ -35,7 +35,7 @@ public static class LoadingScene
     private static readonly Color TitleCream = Rgb.Hex(0xFFE6BF);
     private static readonly Color Ink = Rgb.Hex(0x140B24);
     private static readonly Color BarFire = Rgb.Hex(0xFF9A4A);
-    private static readonly Color CaptionTan = Rgb.Hex(0xF6D7B0, 0.85f);
+    private static readonly Color CaptionTan = Rgb.Hex(0xF6D7B0);
 
     /// <summary>Where the soft haze spots sit: position and diameter in canvas units, and alpha.</summary>
     private static readonly (Vector2 Position, float Diameter, float Alpha)[] HazeSpots =
@@ -182,8 +182,13 @@ public static class LoadingScene
         return fill;
     }
 
-    private static void AddCaption(Transform canvas, GameTexts texts) =>
-        UiBuilder.Text(canvas, "Caption", texts.LoadingCaption, new Vector2(0f, -272f), new Vector2(800f, 40f), 26f, CaptionTan);
+    /// <summary>The caption on a dark ribbon of its own, so it reads over the glow of the horizon as well as over the night.</summary>
+    private static void AddCaption(Transform canvas, GameTexts texts)
+    {
+        var ribbon = UiBuilder.Panel(canvas, "CaptionRibbon", new Vector2(0f, -272f), new Vector2(440f, 46f), Ink.WithAlpha(0.8f), cornerRadius: 23f);
+        ribbon.RaycastTarget = false;
+        UiBuilder.Text(ribbon.Transform, "Caption", texts.LoadingCaption, Vector2.Zero, new Vector2(420f, 40f), 26f, CaptionTan);
+    }
 
     private static void AddSplash(Image bar)
     {

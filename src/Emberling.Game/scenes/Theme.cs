@@ -5,11 +5,14 @@ namespace Emberling.Game.Scenes;
 /// <summary>
 /// The look of every screen: a warm hearth palette (cream cards, ember and gold accents, soft plum
 /// ink), the type sizes, corner radii and spacing, all in canvas units of the 1280×720 reference.
+/// Every text reads at 4.5:1 or better on the surface it stands on: the accents that carry light
+/// text (button faces, pop-up headers, switch tracks) are deep enough for it, the light accents
+/// (gold, flame) carry dark text, and the muted inks are dark enough for the cream cards.
 /// </summary>
 internal static class Theme
 {
     public static readonly Color Ink = Rgb.Hex(0x3B2230);
-    public static readonly Color InkGlass = Rgb.Hex(0x3B2230, 0.72f);
+    public static readonly Color InkGlass = Rgb.Hex(0x3B2230, 0.85f);
     public static readonly Color Backdrop = Rgb.Hex(0x1E0F1A, 0.55f);
     public static readonly Color Shadow = Rgb.Hex(0x2A1208, 0.30f);
 
@@ -17,24 +20,27 @@ internal static class Theme
     public static readonly Color CreamDeep = Rgb.Hex(0xF5E0BD);
     public static readonly Color CardEdge = Rgb.Hex(0xE9C48E);
 
-    public static readonly Color Ember = Rgb.Hex(0xFF8A3D);
-    public static readonly Color EmberDeep = Rgb.Hex(0xD4592A);
+    public static readonly Color Ember = Rgb.Hex(0xBF4A12);
+    public static readonly Color EmberDeep = Rgb.Hex(0x8C3309);
     public static readonly Color Flame = Rgb.Hex(0xFFC247);
     public static readonly Color Gold = Rgb.Hex(0xFFCB3C);
     public static readonly Color GoldDeep = Rgb.Hex(0xD9921A);
-    public static readonly Color Leaf = Rgb.Hex(0x5CBA5F);
-    public static readonly Color LeafDeep = Rgb.Hex(0x3C8C45);
-    public static readonly Color Berry = Rgb.Hex(0xE8485E);
-    public static readonly Color BerryDeep = Rgb.Hex(0xB8324A);
-    public static readonly Color Sky = Rgb.Hex(0x4FA3E8);
-    public static readonly Color Plum = Rgb.Hex(0x9A62D6);
-    public static readonly Color Stone = Rgb.Hex(0xBBAA9B);
-    public static readonly Color StoneDeep = Rgb.Hex(0x8F7F72);
+    public static readonly Color Leaf = Rgb.Hex(0x2E7A3A);
+    public static readonly Color LeafDeep = Rgb.Hex(0x1E5227);
+    public static readonly Color Berry = Rgb.Hex(0xC8304A);
+    public static readonly Color BerryDeep = Rgb.Hex(0x8E1F33);
+    public static readonly Color Sky = Rgb.Hex(0x2271B8);
+    public static readonly Color Plum = Rgb.Hex(0x8750C8);
+    public static readonly Color Stone = Rgb.Hex(0x7A6C61);
+    public static readonly Color StoneDeep = Rgb.Hex(0x5E5249);
 
     public static readonly Color TextDark = Rgb.Hex(0x4A2A22);
-    public static readonly Color TextMuted = Rgb.Hex(0x93705E);
+    public static readonly Color TextMuted = Rgb.Hex(0x7A5646);
     public static readonly Color TextLight = Rgb.Hex(0xFFF6E6);
     public static readonly Color Highlight = Rgb.Hex(0xFFFFFF, 0.35f);
+
+    /// <summary>Plum as a text on the cream cards, where the accent itself would read too faintly.</summary>
+    public static readonly Color PlumInk = Rgb.Hex(0x6B3FA0);
 
     // The floating numbers: cream text on a solid chip of the kind's colour, each chip deep enough
     // for the text to read at 4.5:1 or better; a light edge and a thin dark rim around the chip set
@@ -52,7 +58,9 @@ internal static class Theme
     public const float ButtonSize = 30f;
     public const float BodySize = 25f;
     public const float ValueSize = 28f;
-    public const float SmallSize = 19f;
+
+    /// <summary>The smallest text: 22 units stay above 16 pixels in a portrait window, where a unit is 0.75 of one.</summary>
+    public const float SmallSize = 22f;
 
     public const float RadiusLarge = 30f;
     public const float RadiusMedium = 20f;

@@ -1,12 +1,14 @@
 using System;
 using Emberling.Engine.Core;
+using Emberling.Engine.Store;
 
 namespace Emberling.Game.Services;
 
 /// <summary>
 /// The game's own analytics service: once started, it stamps every design event with the engine's
-/// clock and hands it to its sink at once, unqueued, so that an event the game sent is kept even if
-/// the game dies on the next frame. Like a hosted service, it takes nothing before it is started:
+/// clock and hands it to its sink as soon as the save holds the change it reports (at once, or right
+/// after the write under way), unqueued beyond that, so that an event the game sent is kept even if
+/// the game dies on the next frame, and the save is never behind its analytics. Like a hosted service, it takes nothing before it is started:
 /// an event sent earlier is dropped with a warning, since it would have no session to belong to.
 /// </summary>
 public sealed class LocalAnalyticsService : IAnalyticsService
@@ -30,6 +32,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
             return;
         }
 
-        sink.Write(new DesignEvent(Clock.Now, eventName, value));
+        var designEvent = new DesignEvent(Clock.Now, eventName, value);
+        PersistentStore.WhenWritten(() => sink.Write(designEvent));
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using Emberling.Engine.Core;
+using Emberling.Engine.Store;
 
 namespace Emberling.Game.State;
 
@@ -8,6 +9,8 @@ namespace Emberling.Game.State;
 /// for a state into that state's event. Components ask for a state through
 /// <see cref="RequestState"/> and never call each other to announce one. It starts before every
 /// other component of the scene, so its initial state reaches everyone who subscribed when created.
+/// What the listeners of one state write is one write of the store: a level's end (the count of
+/// levels won, the dragon's health, the tutorial's step) or a first start's values land together.
 /// </summary>
 [ExecutionOrder(-1000)]
 public class GameController : Component
@@ -62,8 +65,8 @@ public class GameController : Component
     private void ChangeState(GameState state)
     {
         gameState = state;
-        var handlers = EventFor(state);
-        SafeEvents.Raise(handlers, nameof(GameController), state.ToString());
+        PersistentStore.WriteTogether((Handlers: EventFor(state), Name: state.ToString()), static change =>
+            SafeEvents.Raise(change.Handlers, nameof(GameController), change.Name));
     }
 
     private static Action? EventFor(GameState state) => state switch

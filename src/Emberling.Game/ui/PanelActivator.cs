@@ -1,4 +1,5 @@
 using Emberling.Engine.Core;
+using Emberling.Engine.Store;
 using Emberling.Game.Progress;
 using Emberling.Game.Services;
 using Emberling.Game.UI.Screens;
@@ -56,9 +57,12 @@ public class PanelActivator : Component
     {
         if (GameInitial == 0)
         {
-            GameInitial = 1;
-            ToggleController.Vibration = 1;
-            ToggleController.SoundEffects = 1;
+            PersistentStore.WriteTogether(static () =>
+            {
+                GameInitial = 1;
+                ToggleController.Vibration = 1;
+                ToggleController.SoundEffects = 1;
+            });
         }
     }
 }

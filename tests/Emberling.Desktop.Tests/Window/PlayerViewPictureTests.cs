@@ -99,7 +99,8 @@ public class PlayerViewPictureTests
 
     private static bool IsPanelCream(Color c) => c.R > 225 && c.G > 185 && c.B > 140 && c.R >= c.G && c.G >= c.B && c.R - c.B >= 12;
 
-    private static bool IsEmberOrange(Color c) => c.R > 230 && c.G is > 110 and < 170 && c.B < 100;
+    // The header's deep ember, dark enough for its light title: far more red than green, little blue.
+    private static bool IsEmberOrange(Color c) => c.R is > 160 and < 220 && c.G is > 50 and < 100 && c.B < 50;
 
     private static bool IsInk(Color c) => Picture.Luma(c) < 180;
 }

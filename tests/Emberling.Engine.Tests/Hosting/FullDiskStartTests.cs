@@ -41,9 +41,15 @@ public sealed class FullDiskStartTests
 
             PersistentStore.SetInt("Coins", 170);
             PersistentStore.SetFloat("Health", 12.5f);
-            Assert.Equal(2, PersistentStore.UnsavedChanges);
-            Assert.Equal(170, PersistentStore.GetInt("Coins"));
+            PersistentStore.WriteTogether(() =>
+            {
+                PersistentStore.SetInt("Coins", 120);
+                PersistentStore.SetString("Skin", "Dusk");
+            });
+            Assert.Equal(3, PersistentStore.UnsavedChanges);
+            Assert.Equal(120, PersistentStore.GetInt("Coins"));
             Assert.Equal(12.5f, PersistentStore.GetFloat("Health"));
+            Assert.Equal("Dusk", PersistentStore.GetString("Skin"));
             var error = Assert.Single(log.Errors);
             Assert.Contains(disk.DataDirectory, error, StringComparison.Ordinal);
             Assert.Contains("goes on", error, StringComparison.Ordinal);
@@ -55,8 +61,9 @@ public sealed class FullDiskStartTests
         }
 
         using var reopened = SqliteStore.Open(disk.DataDirectory).Store;
-        Assert.Equal(170, reopened.GetInt("Coins"));
+        Assert.Equal(120, reopened.GetInt("Coins"));
         Assert.Equal(12.5f, reopened.GetFloat("Health"));
+        Assert.Equal("Dusk", reopened.GetString("Skin"));
         Assert.Equal(3, reopened.GetInt("Level"));
         Assert.Equal(before == "no save" ? string.Empty : "Ember", reopened.GetString("Name"));
         Assert.Single(log.Errors);

@@ -120,6 +120,23 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void KeysTypedInTheFrameOfAPressElsewhereGoInBeforeThePressEndsTheEditing()
+    {
+        using var host = new HeadlessHost();
+        var name = NameField(host);
+        Focus(host);
+
+        // A slow frame gathers the last keys of a name and the click on the dialog's button.
+        host.Keyboard.Type("Ruby");
+        host.Pointer.Press(Elsewhere);
+        host.StepFrame();
+
+        Assert.Equal("Ruby", name.Field.Text);
+        Assert.Equal(new[] { "Ruby" }, name.EndEdits);
+        Assert.False(name.Field.IsFocused);
+    }
+
+    [Fact]
     public void ConfirmingAFieldNoOneTypedInGivesTheEmptyText()
     {
         using var host = new HeadlessHost();

@@ -89,7 +89,7 @@ public class FirstLaunchPlayThroughTests
     {
         game.Open(PlayerViewPanel.ShopButtonName);
         Assert.True(game.Object(ShopPanel.RootName).ActiveInHierarchy);
-        Assert.Equal("2 Sec", game.Text("EatSpeedValue"));
+        Assert.Equal("2 sec", game.Text("EatSpeedValue"));
         Assert.Equal("20", game.Text("EatSpeedPrice"));
 
         game.Press("EatSpeedBuy");
@@ -99,7 +99,7 @@ public class FirstLaunchPlayThroughTests
         Assert.Equal(2f - 0.05f, game.Store.GetFloat("eatspeed"));
         Assert.Equal(50f, game.Store.GetFloat("eatspeedprice"));
         Assert.Equal(2f - 0.05f, game.Player.eatTime);
-        Assert.Equal("1.95 Sec", game.Text("EatSpeedValue"));
+        Assert.Equal("1.95 sec", game.Text("EatSpeedValue"));
         Assert.Equal("50", game.Text("EatSpeedPrice"));
         Assert.False(game.Object(NoCashPanel.RootName).ActiveSelf, "the step was paid for");
 
@@ -117,7 +117,7 @@ public class FirstLaunchPlayThroughTests
         game.Settle();
 
         Assert.True(game.Object(NoCashPanel.RootName).ActiveInHierarchy, "a refused step says why");
-        Assert.Equal($"You Need : <color=yellow>{200 - coins}</color> to Proceed :)", game.Text(NoCashPanel.MessageName));
+        Assert.Equal($"You need <color=yellow>{200 - coins}</color> more coins", game.Text(NoCashPanel.MessageName));
         Assert.Equal(coins, game.Store.GetInt("Coins"));
         Assert.Equal(1f, game.Store.GetFloat("multiplier"));
         Assert.Equal("1x", game.Text("MultiplierValue"));
@@ -144,7 +144,7 @@ public class FirstLaunchPlayThroughTests
         Assert.Equal(coins, game.Store.GetInt("Coins"));
         Assert.Equal(Whole(coins), game.Component<Engine.UI.Label>(PlayerViewPanel.CoinTextName).Text);
         Assert.Equal(food.name, game.Text("CurrentItemName"));
-        Assert.Equal("1.95 Sec", game.Text("EatSpeedValue"));
+        Assert.Equal("1.95 sec", game.Text("EatSpeedValue"));
         Assert.Equal("50", game.Text("EatSpeedPrice"));
         Assert.Equal(2f - 0.05f, game.Player.eatTime);
     }

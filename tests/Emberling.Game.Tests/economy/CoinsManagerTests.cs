@@ -36,6 +36,25 @@ public class CoinsManagerTests
         }
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 10, 20, int.MaxValue)]
+    [InlineData(int.MaxValue, 500, int.MaxValue)]
+    [InlineData(1000, 20, 1020)]
+    public void CollectedCoinsStopAtTheLargestBalanceInsteadOfWrappingToADebt(int stored, int collected, int balance)
+    {
+        var store = new MemoryStore();
+        store.SetInt("Coins", stored);
+
+        var (host, scene) = EconomyScene.Start(store, startingBalance: 150);
+        using (host)
+        {
+            scene.Coins.CollectCoin(collected);
+
+            Assert.Equal(balance, scene.Coins.Coins);
+            Assert.Equal(balance, store.GetInt("Coins"));
+        }
+    }
+
     [Fact]
     public void SpendingDownToZeroAndReloadingKeepsZero()
     {

@@ -55,6 +55,8 @@ public class SaveNoticeTests
 
         public bool HasKey(string key) => values.HasKey(key);
 
+        public void WriteTogether<TState>(TState state, System.Action<TState> sets) => values.WriteTogether(state, sets);
+
         public void Dispose() => values.Dispose();
     }
 }

@@ -145,7 +145,8 @@ public static class KillDrill
                 .OrderBy(pair => pair.Item2)
             : Enumerable.Empty<(string, int)>();
 
-    private static string? OpenCleanly(string folder, Func<SqliteStore, string?> verify)
+    /// <summary>Opens the save in <paramref name="folder"/> as a start would: what is wrong with it, or null when it opened as it was and <paramref name="verify"/> found nothing.</summary>
+    internal static string? OpenCleanly(string folder, Func<SqliteStore, string?> verify)
     {
         var errors = new ErrorCounter();
         Log.AddSink(errors);

@@ -93,8 +93,8 @@ public sealed class StoreWriterProcess : IDisposable
         process.Dispose();
     }
 
-    /// <summary>The dotnet that runs us, so the writer gets the same runtime.</summary>
-    private static string DotnetHost()
+    /// <summary>The dotnet that runs us, so the writer (or the game) gets the same runtime.</summary>
+    internal static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host))

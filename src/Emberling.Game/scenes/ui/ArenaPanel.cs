@@ -74,7 +74,7 @@ internal static class ArenaPanel
         UiBuilder.Circle(track.Transform, "Rim", new Vector2(0f, -5f), AttackDiameter - 34f, Theme.BerryDeep).RaycastTarget = false;
         var face = UiBuilder.Circle(track.Transform, "Face", Vector2.Zero, AttackDiameter - 40f, Theme.Berry);
         face.RaycastTarget = false;
-        Widgets.Text(face.Transform, "AttackIcon", "⚡", new Vector2(0f, 20f), new Vector2(100f, 90f), 76f, Theme.Flame).RaycastTarget = false;
+        Widgets.Text(face.Transform, "AttackIcon", "⚡", new Vector2(0f, 20f), new Vector2(100f, 90f), 76f, Theme.TextLight).RaycastTarget = false;
         Widgets.Text(face.Transform, "Text", Widgets.Bold(texts.ArenaAttack), new Vector2(0f, -46f), new Vector2(140f, 36f), Theme.ButtonSize, Theme.TextLight);
 
         var button = track.GameObject.AddComponent<Button>();

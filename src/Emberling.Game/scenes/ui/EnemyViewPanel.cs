@@ -30,10 +30,10 @@ internal static class EnemyViewPanel
     {
         var root = UiBuilder.Stretched(canvas, RootName);
         var (name, level) = AddTitle(root.Transform, texts);
-        var stats = UiBuilder.Element(root.Transform, "EnemyStats", Vector2.Zero, new Vector2(250f, 140f));
+        var stats = UiBuilder.Element(root.Transform, "EnemyStats", Vector2.Zero, new Vector2(250f, PlayerViewPanel.StatsHeight));
         Widgets.Pin(stats, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Theme.EdgeMargin, -Theme.EdgeMargin));
-        var strength = FightWidgets.PlainValue(FightWidgets.StatPill(stats.Transform, "EnemyStrength", texts.StatsStrength, "♥", Theme.Berry, new Vector2(0f, 36f)), StrengthTextName);
-        var attack = FightWidgets.PlainValue(FightWidgets.StatPill(stats.Transform, "EnemyAttack", texts.StatsAttack, "⚡", Theme.Ember, new Vector2(0f, -36f)), AttackTextName);
+        var strength = FightWidgets.PlainValue(FightWidgets.StatPill(stats.Transform, "EnemyStrength", texts.StatsStrength, "♥", Theme.Berry, new Vector2(0f, PlayerViewPanel.StatsStep)), StrengthTextName);
+        var attack = FightWidgets.PlainValue(FightWidgets.StatPill(stats.Transform, "EnemyAttack", texts.StatsAttack, "⚡", Theme.Ember, new Vector2(0f, -PlayerViewPanel.StatsStep)), AttackTextName);
 
         var arena = Widgets.PushButton(root.Transform, ArenaButtonName, texts.EnemyViewToArena + "  ▶", Vector2.Zero, new Vector2(380f, 104f), Theme.Ember, Theme.EmberDeep, 40f);
         Widgets.Pin(FightWidgets.RectOf(arena), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 48f));

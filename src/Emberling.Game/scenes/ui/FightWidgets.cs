@@ -11,7 +11,7 @@ namespace Emberling.Game.Scenes.UI;
 /// </summary>
 internal static class FightWidgets
 {
-    public static readonly Vector2 PillSize = new(250f, 62f);
+    public static readonly Vector2 PillSize = new(250f, 70f);
 
     /// <summary>A dark pill with a round badge, a small caption and the value; returns the pill, whose value text the caller adds.</summary>
     public static Image StatPill(Transform parent, string name, string caption, string glyph, Color color, Vector2 position)
@@ -19,7 +19,7 @@ internal static class FightWidgets
         var pill = UiBuilder.Panel(parent, name + "Pill", position, PillSize, Theme.InkGlass, PillSize.Y * 0.5f);
         pill.RaycastTarget = false;
         Widgets.Badge(pill.Transform, name + "Icon", new Vector2(-94f, 0f), 52f, color, glyph);
-        Widgets.Text(pill.Transform, name + "Caption", caption, new Vector2(28f, 14f), new Vector2(170f, 24f), Theme.SmallSize, Theme.CardEdge, HorizontalAlignment.Left);
+        Widgets.Text(pill.Transform, name + "Caption", caption, new Vector2(28f, 15f), new Vector2(170f, 26f), Theme.SmallSize, Theme.CardEdge, HorizontalAlignment.Left);
         return pill;
     }
 
@@ -81,6 +81,6 @@ internal static class FightWidgets
 
     public static RectTransform RectOf(Component component) => component.GetComponent<RectTransform>()!;
 
-    private static readonly Vector2 ValuePosition = new(28f, -11f);
+    private static readonly Vector2 ValuePosition = new(28f, -13f);
     private static readonly Vector2 ValueSize = new(170f, 34f);
 }

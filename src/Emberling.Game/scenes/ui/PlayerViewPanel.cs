@@ -35,6 +35,11 @@ internal static class PlayerViewPanel
 
     private const float GrowDiameter = 196f;
 
+    /// <summary>The strength and attack pills stand this far above and below the middle of their column, a small gap between them.</summary>
+    public const float StatsStep = 39f;
+
+    public const float StatsHeight = 148f;
+
     public static PlayerViewParts Build(Transform canvas, GameTexts texts)
     {
         var root = UiBuilder.Stretched(canvas, RootName);
@@ -127,27 +132,21 @@ internal static class PlayerViewPanel
 
     private static (RichTextLabel Strength, RichTextLabel Attack) AddStats(Transform root, GameTexts texts)
     {
-        var column = UiBuilder.Element(root, "Stats", Vector2.Zero, new Vector2(250f, 140f));
+        var column = UiBuilder.Element(root, "Stats", Vector2.Zero, new Vector2(250f, StatsHeight));
         Widgets.Pin(column, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Theme.EdgeMargin, -Theme.EdgeMargin));
-        var strength = StatPill(column.Transform, "Strength", texts.StatsStrength, "♥", Theme.Berry, new Vector2(0f, 36f));
-        var attack = StatPill(column.Transform, "Attack", texts.StatsAttack, "⚡", Theme.Ember, new Vector2(0f, -36f));
+        var strength = StatPill(column.Transform, "Strength", texts.StatsStrength, "♥", Theme.Berry, new Vector2(0f, StatsStep));
+        var attack = StatPill(column.Transform, "Attack", texts.StatsAttack, "⚡", Theme.Ember, new Vector2(0f, -StatsStep));
         return (strength, attack);
     }
 
-    private static RichTextLabel StatPill(Transform parent, string name, string caption, string glyph, Color color, Vector2 position)
-    {
-        var pill = UiBuilder.Panel(parent, name + "Pill", position, new Vector2(250f, 62f), Theme.InkGlass, 31f);
-        pill.RaycastTarget = false;
-        Widgets.Badge(pill.Transform, name + "Icon", new Vector2(-94f, 0f), 52f, color, glyph);
-        Widgets.Text(pill.Transform, name + "Caption", caption, new Vector2(28f, 14f), new Vector2(170f, 24f), Theme.SmallSize, Theme.CardEdge, HorizontalAlignment.Left);
-        return Widgets.Text(pill.Transform, name + "Text", "0", new Vector2(28f, -11f), new Vector2(170f, 34f), Theme.ValueSize, Theme.TextLight, HorizontalAlignment.Left);
-    }
+    private static RichTextLabel StatPill(Transform parent, string name, string caption, string glyph, Color color, Vector2 position) =>
+        FightWidgets.RichValue(FightWidgets.StatPill(parent, name, caption, glyph, color, position), name + "Text");
 
     private static (Button Button, GameObject Reminder) AddSettingsButton(Transform root)
     {
         var button = Widgets.PushButton(root, SettingsButtonName, "⚙", Vector2.Zero, new Vector2(76f), Theme.StoneDeep, Theme.Ink, 42f);
         Widgets.Pin(button.GetComponent<RectTransform>()!, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Theme.EdgeMargin, -Theme.EdgeMargin));
-        var reminder = Widgets.Badge(button.Transform, ReminderName, new Vector2(32f, 32f), 30f, Theme.Berry, "<b>!</b>");
+        var reminder = Widgets.Badge(button.Transform, ReminderName, new Vector2(32f, 32f), 40f, Theme.Berry, "<b>!</b>");
         return (button, reminder.GameObject);
     }
 
@@ -207,7 +206,7 @@ internal static class PlayerViewPanel
         var notice = Widgets.PushButton(root, SkinNoticeName, Widgets.BadgeRoom + texts.PlayerViewNewSkin, Vector2.Zero, new Vector2(250f, 84f), Theme.Plum, Theme.Ink, 30f);
         // It stands over the fight button, which has the corner.
         Widgets.Pin(notice.GetComponent<RectTransform>()!, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(Theme.EdgeMargin, Theme.EdgeMargin + 116f));
-        Widgets.Badge(notice.Transform.GetChild(0), "SkinIcon", new Vector2(-82f, 0f), 50f, Theme.Gold, "★", Theme.Plum);
+        Widgets.Badge(notice.Transform.GetChild(0), "SkinIcon", new Vector2(-82f, 0f), 50f, Theme.Gold, "★", Theme.PlumInk);
         var pulse = notice.GameObject.AddComponent<TweenAnimation>();
         pulse.Property = TweenProperty.LocalScale;
         pulse.HasFrom = true;

@@ -20,10 +20,14 @@ internal static class Popup
 
     private const float HeaderHeight = 76f;
 
-    // Room left at each side of a window shrunk to fit a narrow canvas.
-    private const float FitMargin = 48f;
+    // Room the title leaves at each end of its band: the close button stands on the right one.
+    private const float TitleInset = 160f;
 
-    public static PopupParts Build(Transform canvas, string name, Vector2 size, string title, Color accent, Color accentDepth)
+    /// <summary>Room left across a window shrunk to fit a narrow canvas, both sides together.</summary>
+    public const float FitMargin = 48f;
+
+    /// <param name="titleInk">The title's colour: light unless the header is a light accent that light text would not read on.</param>
+    public static PopupParts Build(Transform canvas, string name, Vector2 size, string title, Color accent, Color accentDepth, Color? titleInk = null)
     {
         var root = UiBuilder.Paint(UiBuilder.Stretched(canvas, name), Theme.Backdrop);
         var window = UiBuilder.Element(root.Transform, "Window", Vector2.Zero, size);
@@ -34,8 +38,11 @@ internal static class Popup
         // window and shows as a dark band across the backdrop.
         var wholeCard = card.Transform.Parent!;
         wholeCard.GameObject.AddComponent<FitToCanvasWidth>().width = size.X + FitMargin;
-        AddHeader(card.Transform, size, title, accent, accentDepth);
-        var close = Widgets.PushButton(card.Transform, "CloseButton", "✕", new Vector2((size.X * 0.5f) - 14f, (size.Y * 0.5f) - 14f), new Vector2(64f), Theme.Berry, Theme.BerryDeep, 30f);
+        AddHeader(card.Transform, title, accent, accentDepth, titleInk ?? Theme.TextLight);
+
+        // On the card's top-right corner, wherever a window of another size puts it.
+        var close = Widgets.PushButton(card.Transform, "CloseButton", "✕", Vector2.Zero, new Vector2(64f), Theme.Berry, Theme.BerryDeep, 30f);
+        Widgets.Pin(close.GetComponent<RectTransform>()!, Vector2.One, new Vector2(0.5f), new Vector2(-14f, -14f));
         close.GameObject.AddComponent<CancelShortcut>();
         root.GameObject.SetActive(false);
         return new PopupParts(root.GameObject, window, card, close);
@@ -58,18 +65,47 @@ internal static class Popup
         };
     }
 
-    private static void AddHeader(Transform card, Vector2 size, string title, Color accent, Color accentDepth)
+    /// <summary>The coloured band along the card's top, as wide as the card whatever its size, with the title in it.</summary>
+    private static void AddHeader(Transform card, string title, Color accent, Color accentDepth, Color titleInk)
     {
-        var band = UiBuilder.Panel(card, "Header", new Vector2(0f, (size.Y - HeaderHeight) * 0.5f), new Vector2(size.X, HeaderHeight), accent, Theme.RadiusLarge);
+        var band = UiBuilder.Paint(Along(card, "Header", top: true, HeaderHeight), accent, Theme.RadiusLarge);
         band.RaycastTarget = false;
 
         // The band's lower corners are squared off by a strip over them, so the header meets the body in a straight line.
-        var foot = UiBuilder.Panel(band.Transform, "Foot", new Vector2(0f, -(HeaderHeight * 0.5f) + 10f), new Vector2(size.X, 20f), accent);
-        foot.RaycastTarget = false;
-        var edge = UiBuilder.Panel(band.Transform, "Edge", new Vector2(0f, -(HeaderHeight * 0.5f)), new Vector2(size.X, 4f), accentDepth);
-        edge.RaycastTarget = false;
-        Widgets.Text(band.Transform, "TitleShadow", Widgets.Bold(title), new Vector2(2f, -2f), new Vector2(size.X - 160f, HeaderHeight), Theme.HeadingSize, Theme.Shadow.WithAlpha(0.4f));
-        Widgets.Text(band.Transform, "Title", Widgets.Bold(title), Vector2.Zero, new Vector2(size.X - 160f, HeaderHeight), Theme.HeadingSize, Theme.TextLight);
+        UiBuilder.Paint(Along(band.Transform, "Foot", top: false, 20f), accent).RaycastTarget = false;
+        var edge = Along(band.Transform, "Edge", top: false, 4f);
+        edge.Pivot = new Vector2(0.5f);
+        UiBuilder.Paint(edge, accentDepth).RaycastTarget = false;
+
+        // A light title stands on a soft dark copy of itself; a dark one needs none.
+        if (titleInk == Theme.TextLight)
+        {
+            var shadow = UiBuilder.Stretched(band.Transform, "TitleShadow");
+            shadow.SizeDelta = new Vector2(-TitleInset, 0f);
+            shadow.AnchoredPosition = new Vector2(2f, -2f);
+            Title(shadow, title, Theme.Shadow.WithAlpha(0.4f));
+        }
+
+        var text = UiBuilder.Stretched(band.Transform, "Title");
+        text.SizeDelta = new Vector2(-TitleInset, 0f);
+        Title(text, title, titleInk);
+    }
+
+    /// <summary>A strip of <paramref name="height"/> along the top or the bottom edge of <paramref name="parent"/>, as wide as it.</summary>
+    private static RectTransform Along(Transform parent, string name, bool top, float height)
+    {
+        var rect = UiBuilder.Strip(parent, name, top ? 1f : 0f, top ? 1f : 0f);
+        rect.Pivot = new Vector2(0.5f, top ? 1f : 0f);
+        rect.SizeDelta = new Vector2(0f, height);
+        return rect;
+    }
+
+    private static void Title(RectTransform rect, string title, Color color)
+    {
+        var label = rect.GameObject.AddComponent<RichTextLabel>();
+        label.Text = Widgets.Bold(title);
+        label.FontSize = Theme.HeadingSize;
+        label.Color = color;
     }
 
     private static void AddScale(GameObject window, string id, Vector3 from, Vector3 to, float seconds, Ease ease)

@@ -10,8 +10,9 @@ namespace Emberling.Game.Scenes.UI;
 
 /// <summary>
 /// The two panels that end a fight, over the dimmed arena: a window with a coloured header, a big
-/// badge, the level and the coins the fight brought, and one button, which starts the game scene
-/// over (the next level after a win, the same one after a loss). The window pops in when shown.
+/// badge, the level and the coins the fight brought with a line on where coins come from (and,
+/// after a loss, what the fight cost), and one button, which starts the game scene over (the next
+/// level after a win, the same one after a loss). The window pops in when shown.
 /// </summary>
 internal static class ResultPanel
 {
@@ -19,16 +20,17 @@ internal static class ResultPanel
     public const string FailName = "LevelFailPanel";
     public const string LevelTextName = "ResultLevelText";
     public const string CoinsTextName = "ResultCoinsText";
+    public const string HintName = "ResultHint";
     public const string ReloadButtonName = "ReloadButton";
 
     private const float HeaderHeight = 84f;
-    private static readonly Vector2 WindowSize = new(600f, 480f);
+    private static readonly Vector2 WindowSize = new(600f, 540f);
 
     public static ResultPanelParts BuildComplete(Transform canvas, GameTexts texts) =>
-        Build(canvas, texts, CompleteName, new ResultLook(texts.ResultCompleteTitle, "★", texts.ResultCompleteDetail, texts.ResultNextLevel + "  ▶", Theme.Leaf, Theme.LeafDeep));
+        Build(canvas, texts, CompleteName, new ResultLook(texts.ResultCompleteTitle, "★", texts.ResultCompleteDetail, texts.ResultCompleteHint, texts.ResultNextLevel + "  ▶", Theme.Leaf, Theme.LeafDeep));
 
     public static ResultPanelParts BuildFail(Transform canvas, GameTexts texts) =>
-        Build(canvas, texts, FailName, new ResultLook(texts.ResultFailTitle, "♥", texts.ResultFailDetail, "↻  " + texts.ResultTryAgain, Theme.Berry, Theme.BerryDeep));
+        Build(canvas, texts, FailName, new ResultLook(texts.ResultFailTitle, "♥", texts.ResultFailDetail, texts.ResultFailHint, "↻  " + texts.ResultTryAgain, Theme.Berry, Theme.BerryDeep));
 
     private static ResultPanelParts Build(Transform canvas, GameTexts texts, string name, ResultLook look)
     {
@@ -36,11 +38,14 @@ internal static class ResultPanel
         var window = UiBuilder.Element(root.Transform, "Window", Vector2.Zero, WindowSize);
         var card = Widgets.Card(window.Transform, "Card", Vector2.Zero, WindowSize, Theme.Cream).Transform;
         AddHeader(card, look);
-        Widgets.Badge(card, "ResultBadge", new Vector2(0f, 96f), 88f, Theme.Gold, look.Glyph, look.Accent);
-        var level = Widgets.Text(card, LevelTextName, texts.FightLevel.Format(1), new Vector2(0f, 28f), new Vector2(540f, 40f), Theme.HeadingSize * 0.8f, Theme.TextDark);
-        Widgets.Text(card, "Detail", look.Detail, new Vector2(0f, -12f), new Vector2(560f, 34f), Theme.BodySize, Theme.TextMuted);
+        Widgets.Badge(card, "ResultBadge", new Vector2(0f, 132f), 88f, Theme.Gold, look.Glyph, look.AccentDepth);
+        var level = Widgets.Text(card, LevelTextName, texts.FightLevel.Format(1), new Vector2(0f, 62f), new Vector2(540f, 40f), Theme.HeadingSize * 0.8f, Theme.TextDark);
+        Widgets.Text(card, "Detail", look.Detail, new Vector2(0f, 22f), new Vector2(560f, 34f), Theme.BodySize, Theme.TextMuted);
         var coins = AddCoinsRow(card, texts);
-        var reload = Widgets.PushButton(card, ReloadButtonName, look.ButtonText, new Vector2(0f, -172f), new Vector2(300f, 84f), look.Accent, look.AccentDepth, 36f);
+
+        // Two lines at most: where the coins came from, and after a loss what the fight cost.
+        Widgets.Text(card, HintName, look.Hint, new Vector2(0f, -100f), new Vector2(540f, 54f), Theme.SmallSize, Theme.TextMuted);
+        var reload = Widgets.PushButton(card, ReloadButtonName, look.ButtonText, new Vector2(0f, -196f), new Vector2(300f, 84f), look.Accent, look.AccentDepth, 36f);
         reload.GameObject.AddComponent<KeyShortcut>().key = KeyCode.Enter;
         FightWidgets.PopIn(window.GameObject);
 
@@ -62,11 +67,11 @@ internal static class ResultPanel
 
     private static RichTextLabel AddCoinsRow(Transform card, GameTexts texts)
     {
-        var plate = UiBuilder.Panel(card, "CoinsPlate", new Vector2(0f, -76f), new Vector2(260f, 60f), Theme.CreamDeep, 30f);
+        var plate = UiBuilder.Panel(card, "CoinsPlate", new Vector2(0f, -32f), new Vector2(260f, 60f), Theme.CreamDeep, 30f);
         plate.RaycastTarget = false;
         Widgets.Coin(plate.Transform, "CoinIcon", new Vector2(-84f, 0f), 44f);
         return Widgets.Text(plate.Transform, CoinsTextName, texts.ResultCoins.Format(0), new Vector2(24f, 0f), new Vector2(180f, 48f), Theme.ValueSize, Theme.TextDark);
     }
 
-    private sealed record ResultLook(string Title, string Glyph, string Detail, string ButtonText, Color Accent, Color AccentDepth);
+    private sealed record ResultLook(string Title, string Glyph, string Detail, string Hint, string ButtonText, Color Accent, Color AccentDepth);
 }

@@ -17,7 +17,7 @@ internal static class RewardPanel
 
     public static RewardPanelParts Build(Transform canvas, GameTexts texts)
     {
-        var popup = Popup.Build(canvas, RootName, WindowSize, texts.RewardTitle, Theme.Gold, Theme.GoldDeep);
+        var popup = Popup.Build(canvas, RootName, WindowSize, texts.RewardTitle, Theme.Gold, Theme.GoldDeep, titleInk: Theme.TextDark);
         var body = popup.Card.Transform;
         Widgets.Text(body, "Caption", texts.RewardCaption, new Vector2(0f, 100f), new Vector2(500f, 34f), Theme.BodySize, Theme.TextMuted);
         var window = UiBuilder.Element(body, RewardWindowName, new Vector2(0f, -44f), new Vector2(500f, 240f));

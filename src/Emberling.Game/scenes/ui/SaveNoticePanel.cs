@@ -22,13 +22,13 @@ internal static class SaveNoticePanel
     public static SaveNotice Build(GameTexts texts)
     {
         var canvas = UiBuilder.Canvas(CanvasName, sortOrder: 90);
-        var panel = UiBuilder.Panel(canvas.Transform, NoticeName, Vector2.Zero, new Vector2(640f, 52f), Ink, cornerRadius: 18f);
+        var panel = UiBuilder.Panel(canvas.Transform, NoticeName, Vector2.Zero, new Vector2(720f, 52f), Ink, cornerRadius: 18f);
         var rect = panel.GetComponent<RectTransform>()!;
         rect.AnchorMin = new Vector2(0.5f, 0f);
         rect.AnchorMax = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = new Vector2(0f, 48f);
-        UiBuilder.Circle(panel.Transform, "Mark", new Vector2(-292f, 0f), 20f, Mark);
-        var text = UiBuilder.Text(panel.Transform, "Text", texts.SaveNoticeMessage, new Vector2(16f, 0f), new Vector2(580f, 44f), 20f, Warm);
+        UiBuilder.Circle(panel.Transform, "Mark", new Vector2(-332f, 0f), 20f, Mark);
+        var text = UiBuilder.Text(panel.Transform, "Text", texts.SaveNoticeMessage, new Vector2(16f, 0f), new Vector2(660f, 44f), Theme.SmallSize, Warm);
         panel.RaycastTarget = false;
         panel.GameObject.SetActive(false);
 

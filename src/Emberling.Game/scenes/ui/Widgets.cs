@@ -35,25 +35,37 @@ internal static class Widgets
         return label;
     }
 
-    /// <summary>A rounded card with its shadow under it; content goes on the returned face.</summary>
+    /// <summary>
+    /// A rounded card with its shadow under it; content goes on the returned face. The shadow and
+    /// the face cover the card's object, so giving it another size resizes the whole card.
+    /// </summary>
     public static Image Card(Transform parent, string name, Vector2 position, Vector2 size, Color color, float radius = Theme.RadiusLarge)
     {
         var holder = UiBuilder.Element(parent, name, position, size);
-        var shadow = UiBuilder.Panel(holder.Transform, "Shadow", new Vector2(0f, -Theme.Drop), size, Theme.Shadow, radius);
-        shadow.RaycastTarget = false;
-        return UiBuilder.Panel(holder.Transform, "Face", Vector2.Zero, size, color, radius);
+        var shadowRect = UiBuilder.Stretched(holder.Transform, "Shadow");
+        shadowRect.AnchoredPosition = new Vector2(0f, -Theme.Drop);
+        UiBuilder.Paint(shadowRect, Theme.Shadow, radius).RaycastTarget = false;
+        return UiBuilder.Paint(UiBuilder.Stretched(holder.Transform, "Face"), color, radius);
     }
 
     /// <summary>
     /// A button standing on a darker base: the object's own picture is the base (what takes the taps),
-    /// the face sits on it a little higher and is what the press tints.
+    /// the face sits on it a little higher and is what the press tints. The face and its shine cover
+    /// the base, so a button given another width keeps its look.
     /// </summary>
     public static Button PushButton(Transform parent, string name, string text, Vector2 position, Vector2 size, Color face, Color depth, float fontSize = Theme.ButtonSize)
     {
-        var baseImage = UiBuilder.Panel(parent, name, position, size, depth, MathF.Min(Theme.RadiusMedium, size.Y * 0.5f));
-        var faceImage = UiBuilder.Panel(baseImage.Transform, "Face", new Vector2(0f, Theme.Drop * 0.5f), size - new Vector2(0f, Theme.Drop), face, MathF.Min(Theme.RadiusMedium, size.Y * 0.5f));
+        var radius = MathF.Min(Theme.RadiusMedium, size.Y * 0.5f);
+        var baseImage = UiBuilder.Panel(parent, name, position, size, depth, radius);
+        var faceRect = UiBuilder.Stretched(baseImage.Transform, "Face");
+        faceRect.SizeDelta = new Vector2(0f, -Theme.Drop);
+        faceRect.AnchoredPosition = new Vector2(0f, Theme.Drop * 0.5f);
+        var faceImage = UiBuilder.Paint(faceRect, face, radius);
         faceImage.RaycastTarget = false;
-        var shine = UiBuilder.Panel(faceImage.Transform, "Shine", new Vector2(0f, (size.Y * 0.5f) - 14f), new Vector2(size.X - 28f, 8f), Theme.Highlight, 4f);
+        var shineRect = UiBuilder.Strip(faceImage.Transform, "Shine", 1f, 1f);
+        shineRect.SizeDelta = new Vector2(-28f, 8f);
+        shineRect.AnchoredPosition = new Vector2(0f, (Theme.Drop * 0.5f) - 14f);
+        var shine = UiBuilder.Paint(shineRect, Theme.Highlight, 4f);
         shine.RaycastTarget = false;
         if (text.Length > 0)
         {

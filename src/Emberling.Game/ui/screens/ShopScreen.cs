@@ -70,7 +70,9 @@ public class ShopScreen : Component
         ScreenText.Set(card.Name, food.name);
         ScreenText.Write(card.Health, food.healthPerMeal * multiplier);
         ScreenText.Write(card.Damage, food.damagePerHit * multiplier);
-        ScreenText.Write(card.Growth, food.maxGrowth);
+
+        // The height the food lets the dragon grow to, in the words of the height tag beside its head.
+        ScreenText.Set(card.Growth, texts is null ? NumberText.ToString(food.maxGrowth) : texts.PlayerViewHeight.Format(food.maxGrowth));
         ScreenText.Write(card.Price, price);
     }
 
@@ -117,7 +119,7 @@ public class ShopScreen : Component
 
         var atLimit = amount >= SavedProgress.MaximumOfflineIncome;
         var row = Row(ShopRow.OfflineIncome);
-        ScreenText.Set(row.Value, atLimit ? texts.ShopOfflineIncomeAtLimit : texts.ShopOfflineIncomeValue.Format(amount));
+        ScreenText.Set(row.Value, (atLimit ? texts.ShopDailyGiftAtLimit : texts.ShopDailyGiftValue).Format(amount));
         WritePrice(row.Price, atLimit, price);
     }
 
@@ -170,7 +172,7 @@ public class ShopScreen : Component
         var shown = TwoDecimals.Round(seconds);
         var atLimit = shown <= limit;
         var row = Row(which);
-        ScreenText.Set(row.Value, atLimit ? texts.ShopTimeAtLimit : texts.ShopTimeValue.Format(shown));
+        ScreenText.Set(row.Value, (atLimit ? texts.ShopTimeAtLimit : texts.ShopTimeValue).Format(shown));
         WritePrice(row.Price, atLimit, price);
     }
 

@@ -1,4 +1,6 @@
+using System.Linq;
 using System.Numerics;
+using Emberling.Game.Content;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Input;
@@ -51,6 +53,26 @@ public class GameScreensTests
     {
         using var screens = ScreensFixture.Start();
         Assert.NotNull(SceneSearch.Find(SceneManager.GetActiveScene(), name));
+    }
+
+    /// <summary>The panels that talk about coins say where they come from, and the failure panel what a lost fight cost.</summary>
+    public static TheoryData<string, string, string> CoinLines => new()
+    {
+        { NoCashPanel.RootName, NoCashPanel.HintName, GameContentLoader.Current.Texts.NoCashHint },
+        { ResultPanel.CompleteName, ResultPanel.HintName, GameContentLoader.Current.Texts.ResultCompleteHint },
+        { ResultPanel.FailName, ResultPanel.HintName, GameContentLoader.Current.Texts.ResultFailHint },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoinLines))]
+    public void ThePanelsAboutCoinsSayWhereCoinsComeFrom(string panel, string label, string line)
+    {
+        using var screens = ScreensFixture.Start();
+        var root = SceneSearch.Find(SceneManager.GetActiveScene(), panel).Transform;
+
+        var shown = root.GetComponentsInChildren<RichTextLabel>(includeInactive: true).Where(l => l.Name == label).Select(l => l.Text);
+
+        Assert.Equal([line], shown);
     }
 
     [Fact]

@@ -108,14 +108,14 @@ public class ScreenViewTests
     }
 
     [Theory]
-    [InlineData(0, 0.804f, 20f, " Max Level :)", "---")]
-    [InlineData(0, 1.9000001f, 50f, "1.9 Sec", "50")]
-    [InlineData(1, 0.8000009f, 570f, " Max Level :)", "---")]
-    [InlineData(1, 1.95f, 70f, "1.95 Sec", "70")]
+    [InlineData(0, 0.804f, 20f, "0.8 sec  Max", "---")]
+    [InlineData(0, 1.9000001f, 50f, "1.9 sec", "50")]
+    [InlineData(1, 0.8000009f, 570f, "0.8 sec  Max", "---")]
+    [InlineData(1, 1.95f, 70f, "1.95 sec", "70")]
     [InlineData(2, 4f, 800f, "4x", "800")]
     [InlineData(2, 5f, 1000f, "5x  Max", "---")]
-    [InlineData(3, 2500f, 800f, "2500: per Day", "800")]
-    [InlineData(3, 3000f, 950f, " Max Offline Income :)", "---")]
+    [InlineData(3, 2500f, 800f, "2500 coins a day", "800")]
+    [InlineData(3, 3000f, 950f, "3000 coins a day  Max", "---")]
     public void TheShopRowsShowTheirValueAndPriceOrTheirLimit(int row, float value, float price, string valueText, string priceText)
     {
         using var screens = ScreensFixture.Start();
@@ -149,7 +149,7 @@ public class ScreenViewTests
         Assert.Equal(Fish.picture, shop.CurrentItem.Picture.Sprite);
         Assert.Equal(Fish.picture, screens.Parts.PlayerView.FeedFoodImage.Sprite);
         Assert.Equal("6", screens.Parts.PlayerView.AttackText.Text);
-        Assert.Equal(("Chicken", "20", "8", "1.5", "300"), (shop.NextItem.Name.Text, shop.NextItem.Health.Text, shop.NextItem.Damage.Text, shop.NextItem.Growth.Text, shop.NextItem.Price.Text));
+        Assert.Equal(("Chicken", "20", "8", "1.5m", "300"), (shop.NextItem.Name.Text, shop.NextItem.Health.Text, shop.NextItem.Damage.Text, shop.NextItem.Growth.Text, shop.NextItem.Price.Text));
     }
 
     [Theory]
@@ -180,7 +180,7 @@ public class ScreenViewTests
         screens.Views.Shop.ShowAllFoodsUnlocked();
 
         var next = screens.Parts.Shop.NextItem;
-        Assert.Equal("Max Item Reached", next.Name.Text);
+        Assert.Equal("All foods unlocked", next.Name.Text);
         Assert.All(new[] { next.Health, next.Damage, next.Growth, next.Price }, label => Assert.Equal("--", label.Text));
         Assert.Null(next.Picture.Sprite);
         Assert.False(next.Picture.Enabled);
@@ -194,7 +194,7 @@ public class ScreenViewTests
 
         screens.Views.Shop.ShowNotEnoughCoins(35);
 
-        Assert.Equal("You Need : <color=yellow>35</color> to Proceed :)", screens.Parts.NoCash.Message.Text);
+        Assert.Equal("You need <color=yellow>35</color> more coins", screens.Parts.NoCash.Message.Text);
         Assert.True(panel.ActiveSelf);
         Assert.True(screens.Views.Popups.isNoCashPanel);
 
