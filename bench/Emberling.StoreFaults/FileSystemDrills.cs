@@ -56,8 +56,8 @@ internal static class FileSystemDrills
         var failures = 0;
         failures += drill.FullDiskAtStart(withSave: true, points);
         failures += drill.FullDiskAtStart(withSave: false, points);
-        failures += drill.DiskFillsDuringPlay(roomComesBack: false, points);
-        failures += drill.DiskFillsDuringPlay(roomComesBack: true, points);
+        failures += drill.DiskFillsAtEveryWrite(roomComesBack: false, points);
+        failures += drill.DiskFillsAtEveryWrite(roomComesBack: true, points);
         failures += drill.Refused("Read-only save file (mode 444, directory writable)", FileSystemFaults.ReadOnlyMode, "must be writable");
         failures += drill.Refused("Save file of another owner (mode 0600)", FileSystemFaults.ShutToThisUser, "chown");
         failures += drill.ReadOnlyDirectory();
@@ -97,8 +97,8 @@ internal static class FileSystemDrills
                 store.SetInt("TutorialRun", 1);
             }
 
-            Play(played);
-            Play(played);
+            _ = Played(played);
+            _ = Played(played);
             before = Entries(played);
             reference = Entries(Played(Copy()));
         }
@@ -133,12 +133,15 @@ internal static class FileSystemDrills
         }
 
         /// <summary>
-        /// The disk refuses every write of the save from its K-th on, for every K of a run (strace
-        /// turns the write into ENOSPC); when room comes back, only the next three are refused.
+        /// The disk refuses every write of the save from its K-th on, for every K of a run, the
+        /// start's writes (its shared-memory index, the backup) and the play's (strace turns the
+        /// write into ENOSPC); when room comes back, only that write and the next two are refused.
         /// </summary>
-        public int DiskFillsDuringPlay(bool roomComesBack, int points)
+        public int DiskFillsAtEveryWrite(bool roomComesBack, int points)
         {
-            var name = roomComesBack ? "Room comes back during play (3 writes refused from the K-th)" : "Disk fills during play (every write refused from the K-th on)";
+            var name = roomComesBack
+                ? "Room comes back: the save's K-th to K+2-th writes refused"
+                : "Disk fills during the start or play: every write of the save from the K-th on refused";
             if (!Strace.IsThere())
             {
                 return Skipped(name, "needs strace");
@@ -265,13 +268,12 @@ internal static class FileSystemDrills
             return copy;
         }
 
+        /// <summary>Plays the script on <paramref name="data"/> without a fault and returns it, played.</summary>
         private string Played(string data)
         {
             var run = Start(data, PlayArguments);
             return run.ExitCode == 0 ? data : throw new InvalidOperationException("A run without a fault failed: " + run.Errors);
         }
-
-        private void Play(string data) => Played(data);
 
         private ProgramRun Start(string data, IEnumerable<string> arguments, IReadOnlyList<string>? wrapper = null, bool plainUser = false)
         {

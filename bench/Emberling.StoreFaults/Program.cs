@@ -37,8 +37,8 @@ internal static class Program
             failures += Flips(seeds, flips);
         }
 
-        failures += await BadContentBytes.Run(args);
         failures += FileSystemDrills.Run(kills);
+        failures += await BadContentBytes.Run(args);
 
         Console.WriteLine();
         Console.WriteLine($"Open-time checks of a save of 50 entries: {OpenTimeChecks()}");

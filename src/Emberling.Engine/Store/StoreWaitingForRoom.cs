@@ -9,10 +9,10 @@ namespace Emberling.Engine.Store;
 
 /// <summary>
 /// The save of a start that found no room on the disk: the game plays as it does when the disk
-/// fills during play. It reads what the save (or its newest backup) holds without writing a byte,
-/// keeps every change in memory, where reads see it, and tries the start again at each change;
-/// once the start goes through, the waiting changes are written in one transaction and the real
-/// store takes over.
+/// fills during play. It reads what the save (or its newest backup) holds in a way that needs no
+/// room, keeps every change in memory, where reads see it, and tries the start again at each
+/// change; once the start goes through, the waiting changes are written in one transaction and the
+/// real store takes over.
 /// </summary>
 public sealed class StoreWaitingForRoom : IKeyValueStore
 {
