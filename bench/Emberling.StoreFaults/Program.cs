@@ -38,6 +38,7 @@ internal static class Program
             failures += Flips(seeds, flips);
         }
 
+        failures += FileSystemDrills.Run(kills);
         failures += await BadContentBytes.Run(args);
         failures += await SideFileRows.Run(kills, seeds);
 

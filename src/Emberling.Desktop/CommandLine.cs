@@ -172,9 +172,10 @@ internal static class CommandLine
             return $"--frames takes a positive number of frames; {options.Frames} is not one";
         }
 
-        if (options.DataDirectory is { Length: 0 })
+        // Blank would quietly mean the per-user directory: the player asked for another one.
+        if (options.DataDirectory is not null && string.IsNullOrWhiteSpace(options.DataDirectory))
         {
-            return "--data-dir needs a directory";
+            return "--data-dir needs a directory, not an empty or blank name";
         }
 
         if (options.ScreenshotPath is not null)

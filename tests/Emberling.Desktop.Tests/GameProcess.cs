@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using Emberling.Testing;
 
 namespace Emberling.Desktop.Tests;
 
@@ -15,8 +16,15 @@ internal static class GameProcess
     public static Result Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null) =>
         Run(ProgramPath, arguments, environment);
 
+    /// <summary>Starts the program the way a player's account would, without root's power over permission bits (see <see cref="FileSystemFaults.AsPlainUser"/>).</summary>
+    public static Result RunAsPlainUser(IEnumerable<string> arguments) =>
+        Execute(FileSystemFaults.AsPlainUser(StartInfo(ProgramPath, arguments, null)));
+
     /// <summary>Starts the program at <paramref name="program"/>, such as a copy of the build with one file changed.</summary>
-    public static Result Run(string program, IEnumerable<string> arguments, IDictionary<string, string?>? environment = null)
+    public static Result Run(string program, IEnumerable<string> arguments, IDictionary<string, string?>? environment = null) =>
+        Execute(StartInfo(program, arguments, environment));
+
+    private static ProcessStartInfo StartInfo(string program, IEnumerable<string> arguments, IDictionary<string, string?>? environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -46,7 +54,12 @@ internal static class GameProcess
             }
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
+        return start;
+    }
+
+    private static Result Execute(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start) ?? throw new InvalidOperationException(start.FileName + " could not be started");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
 

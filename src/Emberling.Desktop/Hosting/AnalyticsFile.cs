@@ -5,6 +5,7 @@ using System.IO;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Emberling.Engine.Core;
+using Emberling.Engine.Platform;
 using Emberling.Game.Services;
 
 namespace Emberling.Desktop.Hosting;
@@ -48,6 +49,20 @@ internal sealed class AnalyticsFile : IDesignEventSink, IDisposable
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
         var path = System.IO.Path.Combine(directory, FileName);
+        const string ToTheLog = "design events go to the log";
+
+        // A named pipe there would hold the start for ever, waiting for a reader.
+        var clear = FileInTheWay.TryClear(path, "analytics file", ToTheLog, out var cleared);
+        if (cleared is not null)
+        {
+            Log.Warning(cleared);
+        }
+
+        if (!clear)
+        {
+            return null;
+        }
+
         FileStream stream;
         try
         {
@@ -58,7 +73,7 @@ internal sealed class AnalyticsFile : IDesignEventSink, IDisposable
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The analytics file {path} cannot be written ({exception.Message}); design events go to the log.");
+            Log.Warning($"The analytics file {path} cannot be written ({exception.Message}); {ToTheLog}.");
             return null;
         }
 
@@ -110,6 +125,13 @@ internal sealed class AnalyticsFile : IDesignEventSink, IDisposable
     public void Dispose()
     {
         AnalyticsMediator.Analytics = previous;
-        stream.Dispose();
+        try
+        {
+            stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing is buffered; a closing the system refuses costs no event.
+        }
     }
 }

@@ -19,17 +19,19 @@ public sealed class PlayerData : IDisposable
     private readonly FileLogSink? logFile;
     private bool disposed;
 
-    private PlayerData(StoreOpenResult opened, FileLogSink? logFile, IKeyValueStore previousStore)
+    private PlayerData(IKeyValueStore store, StoreOpenResult? opened, FileLogSink? logFile, IKeyValueStore previousStore)
     {
+        Store = store;
         Opened = opened;
         this.logFile = logFile;
         this.previousStore = previousStore;
     }
 
-    public SqliteStore Store => Opened.Store;
+    /// <summary>The game's store: the save file, or, on a disk that had no room for it at start, the changes waiting for room.</summary>
+    public IKeyValueStore Store { get; }
 
-    /// <summary>What opening the store found: an existing save, a new one, or a damaged one kept aside.</summary>
-    public StoreOpenResult Opened { get; }
+    /// <summary>What opening the store found: an existing save, a new one, or a damaged one kept aside; null when the disk had no room for it.</summary>
+    public StoreOpenResult? Opened { get; }
 
     /// <summary>The log file of this run, or null when it could not be written and the console has the lines alone.</summary>
     public string? LogFilePath => logFile?.Path;
@@ -39,6 +41,7 @@ public sealed class PlayerData : IDisposable
     /// log file when it could be opened and on the console, then throws:
     /// <see cref="StoreUnavailableException"/> when the directory cannot hold a save at all.
     /// A log file that cannot be written is no reason to stop; the console still has the lines.
+    /// Nor is a full disk: the game then plays on with its changes in memory.
     /// </summary>
     public static PlayerData Open(DataPaths paths)
     {
@@ -46,7 +49,7 @@ public sealed class PlayerData : IDisposable
 
         // The log comes first, so that whatever the store finds on opening is written down.
         var logPath = System.IO.Path.Combine(paths.LogDirectory, LogFileName);
-        var (logFile, logProblem) = TryOpenLogFile(logPath);
+        var (logFile, logLine) = TryOpenLogFile(logPath);
         if (logFile is not null)
         {
             Log.AddSink(logFile);
@@ -54,15 +57,16 @@ public sealed class PlayerData : IDisposable
 
         try
         {
-            var opened = SqliteStore.Open(paths.DataDirectory);
-            var previous = PersistentStore.Use(opened.Store);
-            Log.Info($"Progress is kept in {opened.Store.FilePath}");
-            if (logProblem is not null)
+            var (store, opened) = OpenStore(paths.DataDirectory);
+            var previous = PersistentStore.Use(store);
+
+            // After the store: a start it refuses says so in its one line, whatever the log's trouble.
+            if (logLine is not null)
             {
-                Log.Warning(logProblem);
+                Log.Warning(logLine);
             }
 
-            return new PlayerData(opened, logFile, previous);
+            return new PlayerData(store, opened, logFile, previous);
         }
         catch (Exception exception)
         {
@@ -88,7 +92,7 @@ public sealed class PlayerData : IDisposable
 
         disposed = true;
         PersistentStore.Use(previousStore);
-        Opened.Store.Dispose();
+        Store.Dispose();
         if (logFile is not null)
         {
             Log.RemoveSink(logFile);
@@ -96,15 +100,36 @@ public sealed class PlayerData : IDisposable
         }
     }
 
-    private static (FileLogSink? Sink, string? Problem) TryOpenLogFile(string path)
+    private static (IKeyValueStore Store, StoreOpenResult? Opened) OpenStore(string directory)
     {
         try
         {
-            return (new FileLogSink(path), null);
+            var opened = SqliteStore.Open(directory);
+            Log.Info($"Progress is kept in {opened.Store.FilePath}");
+            return (opened.Store, opened);
+        }
+        catch (Exception exception) when (StoreWaitingForRoom.IsNoRoom(exception))
+        {
+            return (StoreWaitingForRoom.Start(directory, exception), null);
+        }
+    }
+
+    /// <summary>What stands in the log's way is moved aside first: a named pipe there would hold the start for ever.</summary>
+    private static (FileLogSink? Sink, string? Line) TryOpenLogFile(string path)
+    {
+        const string ConsoleOnly = "the log goes to the console only";
+        if (!FileInTheWay.TryClear(path, "log file", ConsoleOnly, out var cleared))
+        {
+            return (null, cleared);
+        }
+
+        try
+        {
+            return (new FileLogSink(path), cleared);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return (null, $"The log file {path} cannot be written ({exception.Message}); the log goes to the console only.");
+            return (null, $"The log file {path} cannot be written ({exception.Message}); {ConsoleOnly}.");
         }
     }
 }

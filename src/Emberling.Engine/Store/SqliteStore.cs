@@ -229,6 +229,27 @@ public sealed class SqliteStore : IKeyValueStore
         }
     }
 
+    /// <summary>
+    /// Takes in the changes a start without room on the disk kept in memory, and writes them in
+    /// one transaction: all of them land, or all keep waiting for the next change.
+    /// </summary>
+    internal void TakeWaiting(IEnumerable<StoreEntry> changes)
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            foreach (var change in changes)
+            {
+                unsaved[change.Key] = change;
+            }
+
+            if (unsaved.Count > 0)
+            {
+                WriteUnsaved();
+            }
+        }
+    }
+
     /// <summary>Opens the file as it is, without the start-up checks; <see cref="Open"/> runs those first.</summary>
     internal static SqliteStore Attach(string filePath) => new(filePath);
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using Emberling.Engine.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Emberling.Engine.Store;
@@ -25,6 +26,13 @@ internal static class StoreFileCheck
 
     internal static StoreFileVerdict Inspect(string path)
     {
+        // A pipe, a socket or a device cannot be a save, and a link to nothing cannot even be opened.
+        var kind = PathKinds.Of(path);
+        if (kind is PathKind.NamedPipe or PathKind.Socket or PathKind.Device or PathKind.DanglingLink)
+        {
+            return StoreFileVerdict.Broken($"it is {PathKinds.Describe(path, kind)}");
+        }
+
         if (Directory.Exists(path))
         {
             return StoreFileVerdict.Broken("it is a directory, not a file");
@@ -57,7 +65,7 @@ internal static class StoreFileCheck
         }
     }
 
-    private static bool HasSqliteHeader(string path)
+    internal static bool HasSqliteHeader(string path)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         var header = new byte[Math.Min(file.Length, SqliteHeader.Length)];

@@ -81,18 +81,33 @@ internal static class StoreFiles
     {
         var staged = path + StagedSuffix;
         DeleteWithSidecars(staged);
-        using (var connection = OpenConnection(staged, SqliteOpenMode.ReadWriteCreate))
+        try
         {
-            Scalar(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=FULL");
-            StoreSchema.Create(connection);
-            Insert(connection, entries);
-        }
+            using (var connection = OpenConnection(staged, SqliteOpenMode.ReadWriteCreate))
+            {
+                Scalar(connection, "PRAGMA journal_mode=WAL");
+                Execute(connection, "PRAGMA synchronous=FULL");
+                StoreSchema.Create(connection);
+                Insert(connection, entries);
+            }
 
-        // Closing checkpointed the WAL into the file; the sync makes its bytes as durable as the
-        // rename that follows.
-        SyncFile(staged);
-        return staged;
+            // Closing checkpointed the WAL into the file, unless the disk had no room for it: then
+            // the log is left, and the file renamed without it would be a save short of its table.
+            if (File.Exists(staged + "-wal"))
+            {
+                throw new SqliteException($"No room on the disk to finish {staged}.", SQLitePCL.raw.SQLITE_FULL);
+            }
+
+            // The sync makes the file's bytes as durable as the rename that follows.
+            SyncFile(staged);
+            return staged;
+        }
+        catch
+        {
+            // Half made, it is nothing a later start should take for a finished save.
+            DeleteWithSidecars(staged);
+            throw;
+        }
     }
 
     /// <summary>Renames a finished staged file into place; never over a file that is there.</summary>

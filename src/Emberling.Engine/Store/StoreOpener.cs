@@ -19,6 +19,8 @@ internal static class StoreOpener
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
         EnsureWritable(directory);
+        StoreFileAccess.EnsureUsable(directory);
+        StoreSideFiles.MoveAsideWhatIsNotAFile(directory);
         var mainPath = Path.Combine(directory, SqliteStore.FileName);
         if (File.Exists(mainPath) || Directory.Exists(mainPath))
         {
@@ -39,7 +41,8 @@ internal static class StoreOpener
 
     /// <summary>
     /// Fails, before anything is moved or made, when the directory cannot take a file: the start
-    /// would otherwise break half-way with SQLite's own words.
+    /// would otherwise break half-way with SQLite's own words. A full disk is no reason to refuse:
+    /// the game can play on without writing.
     /// </summary>
     private static void EnsureWritable(string directory)
     {
@@ -51,7 +54,7 @@ internal static class StoreOpener
             {
             }
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when ((exception is IOException or UnauthorizedAccessException) && !NoRoom.Is(exception))
         {
             throw new StoreUnavailableException(
                 $"The save directory {directory} cannot be written ({StoreFiles.OneLine(exception.Message)}); " +

@@ -22,6 +22,9 @@ public class DailyRewards : Component
 
     private const float CoinVolume = 0.5f;
 
+    /// <summary>Characters of an unreadable stored time that a log line repeats; a stamp is 19.</summary>
+    private const int QuotedLength = 40;
+
     /// <summary>Hours that must pass after a claim before the next reward.</summary>
     public double nextRewardDelay = 23;
 
@@ -66,9 +69,15 @@ public class DailyRewards : Component
         if (!TryParseTime(stored, out var last))
         {
             // Counting from now keeps the rule whole: the reward comes a full delay later, never early.
-            Log.Warning($"{Name}: the stored reward time '{stored}' cannot be read; the next reward is counted from now.");
-            SavedProgress.RewardClaimTime = FormatTime(now);
-            Raise(RewardNotDue, nameof(RewardNotDue));
+            CountFromNow(now, $"the stored reward time {Quoted(stored)} cannot be read");
+            return;
+        }
+
+        if (last > now)
+        {
+            // A clock that was set ahead, or an edited save: waiting for that moment could take
+            // years, so the claim counts as made now.
+            CountFromNow(now, $"the stored reward time '{stored}' is later than now ({FormatTime(now)})");
             return;
         }
 
@@ -120,6 +129,26 @@ public class DailyRewards : Component
     {
         Initialize();
         CheckForReward();
+    }
+
+    /// <summary>A stored text as a log line shows it: whole when it is short, its start and its length otherwise.</summary>
+    private static string Quoted(string text)
+    {
+        if (text.Length <= QuotedLength)
+        {
+            return $"'{text}'";
+        }
+
+        // Never half a surrogate pair: the log file is UTF-8.
+        var kept = char.IsHighSurrogate(text[QuotedLength - 1]) ? QuotedLength - 1 : QuotedLength;
+        return string.Create(CultureInfo.InvariantCulture, $"'{text[..kept]}…' ({text.Length} characters)");
+    }
+
+    private void CountFromNow(DateTime now, string why)
+    {
+        Log.Warning($"{Name}: {why}; the next reward is counted from now.");
+        SavedProgress.RewardClaimTime = FormatTime(now);
+        Raise(RewardNotDue, nameof(RewardNotDue));
     }
 
     private static void Raise(Action? handlers, string name) => SafeEvents.Raise(handlers, nameof(DailyRewards), name);

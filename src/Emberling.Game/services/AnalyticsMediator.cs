@@ -51,8 +51,8 @@ public class AnalyticsMediator : Component
         social.Init(CheckSocialStatus);
     }
 
-    /// <summary>Logs whether the social-network service has started.</summary>
-    public void CheckSocialStatus() => Log.Error(SocialStatusLabel + (social.IsInitialized ? "True" : "False"));
+    /// <summary>Logs whether the social-network service has started: routine news, so at info level.</summary>
+    public void CheckSocialStatus() => Log.Info(SocialStatusLabel + (social.IsInitialized ? "True" : "False"));
 #pragma warning restore CA1822
 
     protected override void Awake()
@@ -69,8 +69,8 @@ public class AnalyticsMediator : Component
         instance = this;
         DontDestroyOnLoad(GameObject);
 
-        // At error level, like the status line, so that it shows even in a log that keeps only errors.
-        Log.Error(LogLines.DoneInitialization);
+        // At info level, like the status line: an error in the log always means something went wrong.
+        Log.Info(LogLines.DoneInitialization);
     }
 
     /// <summary>The mediator that goes (at the end of the game, or of a test's host) leaves no instance behind to call.</summary>

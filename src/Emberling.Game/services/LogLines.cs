@@ -16,6 +16,6 @@ public static class LogLines
     /// <summary>At error level.</summary>
     public const string PanelNotAssigned = "panel not Assigned";
 
-    /// <summary>At error level, once the analytics services have started.</summary>
+    /// <summary>At info level, once the analytics services have started.</summary>
     public const string DoneInitialization = "Done_Initialization";
 }

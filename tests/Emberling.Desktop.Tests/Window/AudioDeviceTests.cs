@@ -28,9 +28,7 @@ public class AudioDeviceTests
 
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.DoesNotContain("No audio device", run.Errors + run.Output, StringComparison.Ordinal);
-        // The analytics mediator reports its start at error level on purpose; nothing else may reach the error stream.
-        var others = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Where(line => line is not "[error] Done_Initialization" && !line.StartsWith("[error] Social network ready: ", StringComparison.Ordinal));
-        Assert.Empty(others);
+        // Nothing may reach the error stream: routine start-up news is logged at info level.
+        Assert.Empty(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 }

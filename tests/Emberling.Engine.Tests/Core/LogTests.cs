@@ -82,4 +82,24 @@ public class LogTests
             },
             File.ReadAllLines(path));
     }
+
+    [SkippableFact]
+    public void AFileSinkWhoseWritesAreAllRefusedNeverThrowsAndSaysSoOncePerRunOfFailures()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "/dev/full, the device that refuses every write, is a Linux one");
+        using var log = new LogCapture();
+
+        using (var full = new FileLogSink("/dev/full"))
+        {
+            Log.AddSink(full);
+            Log.Info("hatched");
+            Log.Warning("hungry");
+            full.Write(LogLevel.Error, "ate the sofa");
+            Log.RemoveSink(full);
+        }
+
+        var warning = Assert.Single(log.Lines, line => line.Level == LogLevel.Warning && line.Message != "hungry");
+        Assert.Contains("/dev/full", warning.Message, StringComparison.Ordinal);
+        Assert.Contains("console", warning.Message, StringComparison.Ordinal);
+    }
 }

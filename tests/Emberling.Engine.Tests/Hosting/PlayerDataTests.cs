@@ -40,7 +40,7 @@ public class PlayerDataTests
         using (var data = PlayerData.Open(PathsIn(dir.Path)))
         {
             Assert.Equal(0, PersistentStore.GetInt("Coins"));
-            Assert.NotEmpty(data.Opened.MovedAside);
+            Assert.NotEmpty(Assert.IsType<StoreOpenResult>(data.Opened).MovedAside);
         }
 
         var log = File.ReadAllText(Path.Combine(dir.Path, PlayerData.LogFileName));

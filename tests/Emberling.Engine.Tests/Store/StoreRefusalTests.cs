@@ -1,7 +1,8 @@
 using System;
 using System.IO;
 using System.Linq;
-using System.Net.Sockets;
+using Emberling.Engine.Core;
+using Emberling.Engine.Platform;
 using Emberling.Engine.Store;
 using Emberling.Testing;
 using Xunit;
@@ -24,13 +25,15 @@ public sealed class StoreRefusalTests : IDisposable
     [InlineData("directory")]
     [InlineData("socket")]
     [InlineData("named pipe")]
+    [InlineData("device link")]
+    [InlineData("dangling link")]
     public void WhatIsNotARegularFileIsMovedAsideAndAFreshSaveStarts(string kind)
     {
         // A short name: a socket's path has to fit in 108 bytes.
         using var directory = new TempDirectory("way");
         using var log = new LogCapture();
         var main = directory.File(SqliteStore.FileName);
-        using var socket = MakeInTheWay(kind, main);
+        NotAFile.Make(kind, main);
 
         var result = SqliteStore.Open(directory.Path);
         using (var store = result.Store)
@@ -41,6 +44,7 @@ public sealed class StoreRefusalTests : IDisposable
         var aside = main + ".broken-" + Stamp;
         Assert.Equal(StoreOpenOutcome.StartedFreshAfterDamage, result.Outcome);
         Assert.Equal(new[] { aside }, result.MovedAside);
+        // File.Exists takes a link for what it is, wherever it leads.
         Assert.True(kind == "directory" ? File.Exists(Path.Combine(aside, "inside.txt")) : File.Exists(aside));
         var error = Assert.Single(log.Errors);
         Assert.Contains(main, error, StringComparison.Ordinal);
@@ -86,6 +90,81 @@ public sealed class StoreRefusalTests : IDisposable
         }
 
         Assert.Contains(directory.Path, refusal.Message, StringComparison.Ordinal);
+        Assert.Contains("must be writable", refusal.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', refusal.Message);
+        Assert.Equal(before, Snapshot(directory.Path));
+    }
+
+    /// <summary>Every place beside the save that the store opens, and what may stand there instead of a file.</summary>
+    public static TheoryData<string, string> BesideTheSave()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var place in new[] { "progress.db-wal", "progress.db-shm", "progress.db.tmp", SqliteStore.BackupFileName, SqliteStore.OlderBackupFileName })
+        {
+            foreach (var kind in NotAFile.Kinds)
+            {
+                rows.Add(place, kind);
+            }
+        }
+
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(BesideTheSave))]
+    public void WhatIsNotAFileBesideTheSaveIsMovedAsideWithAWarningAndNoValueIsLost(string place, string kind)
+    {
+        using var directory = new TempDirectory("side");
+        var path = directory.File(place);
+        for (var start = 0; start < 2; start++)
+        {
+            // The second start leaves a backup, which the thing then stands in for.
+            using var store = SqliteStore.Open(directory.Path).Store;
+            store.SetInt("gold", 40 + start);
+        }
+
+        File.Delete(path);
+        using var log = new LogCapture();
+        NotAFile.Make(kind, path);
+        var standing = PathKinds.Of(path);
+        var result = SqliteStore.Open(directory.Path);
+        using (var store = result.Store)
+        {
+            Assert.Equal(41, store.GetInt("gold"));
+            store.SetInt("gold", 42);
+            Assert.Equal(0, store.UnsavedChanges);
+        }
+
+        var aside = path + ".broken-" + Stamp;
+        Assert.Equal(StoreOpenOutcome.OpenedExisting, result.Outcome);
+        Assert.Equal(standing, PathKinds.Of(aside));
+        Assert.True(PathKinds.Of(path) is PathKind.Missing or PathKind.File);
+        var warning = Assert.Single(log.Lines, line => line.Level == LogLevel.Warning);
+        Assert.Contains(path, warning.Message, StringComparison.Ordinal);
+        Assert.Contains(aside, warning.Message, StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
+        using var reopened = SqliteStore.Open(directory.Path).Store;
+        Assert.Equal(42, reopened.GetInt("gold"));
+    }
+
+    [Fact]
+    public void ASaveFileThatCannotBeWrittenIsRefusedNamingItWithNothingMovedOrChanged()
+    {
+        using var directory = new TempDirectory();
+        var main = directory.File(SqliteStore.FileName);
+        using (var store = SqliteStore.Open(directory.Path).Store)
+        {
+            store.SetInt("gold", 40);
+        }
+
+        var before = Snapshot(directory.Path);
+        StoreUnavailableException refusal;
+        using (FileSystemFaults.ReadOnlyFile(main))
+        {
+            refusal = Assert.Throws<StoreUnavailableException>(() => SqliteStore.Open(directory.Path));
+        }
+
+        Assert.Contains(main, refusal.Message, StringComparison.Ordinal);
         Assert.Contains("must be writable", refusal.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', refusal.Message);
         Assert.Equal(before, Snapshot(directory.Path));
@@ -143,28 +222,6 @@ public sealed class StoreRefusalTests : IDisposable
         Assert.Equal(10, again.GetInt("gold"));
         Assert.False(again.HasKey("note"));
         Assert.Contains(log.Errors, line => line.Contains("lost", StringComparison.Ordinal));
-    }
-
-    private static Socket? MakeInTheWay(string kind, string path)
-    {
-        switch (kind)
-        {
-            case "directory":
-                Directory.CreateDirectory(path);
-                File.WriteAllText(Path.Combine(path, "inside.txt"), "someone's notes");
-                return null;
-            case "socket":
-                var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                socket.Bind(new UnixDomainSocketEndPoint(path));
-                return socket;
-            default:
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
-                {
-                    mkfifo.WaitForExit();
-                }
-
-                return null;
-        }
     }
 
     private static string[] Snapshot(string directory) =>

@@ -46,7 +46,7 @@ public class ReloadSoakTests
                 Assert.True(now == first, $"round {round + 1}: listeners, root objects and timers {now}, after the first reload {first}");
             }
 
-            Assert.Empty(AnalyticsLines.Unexpected(log.Errors));
+            Assert.Empty(log.Errors);
         }
         finally
         {

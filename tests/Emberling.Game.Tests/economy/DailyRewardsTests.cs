@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
+using Emberling.Engine.Core;
 using Emberling.Engine.Store;
 using Emberling.Game.Economy;
 using Emberling.Testing;
@@ -96,6 +97,52 @@ public class DailyRewardsTests
             Assert.False(scene.RewardWindow.ActiveSelf);
             Assert.Equal("2025-03-09 14:07:09", store.GetString("Reward_Claim_Datetime"));
             Assert.Single(log.Lines, l => l.Message.Contains("cannot be read", StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>A clock set years ahead, or an edited save, must not hold the reward back for ever.</summary>
+    [Theory]
+    [InlineData("2035-03-09 14:07:09")]
+    [InlineData("9999-12-31 23:59:59")]
+    public void AStoredTimeLaterThanNowCountsAsNowWithAWarningAndTheRewardComesADelayLater(string stored)
+    {
+        using var log = new LogCapture();
+        var store = PlayerWithADailyIncomeOf(1500);
+        var clock = new FixedClock(Now);
+        store.SetString("Reward_Claim_Datetime", stored);
+
+        var (host, scene) = EconomyScene.Start(store, clock);
+        using (host)
+        {
+            Assert.False(scene.RewardWindow.ActiveSelf);
+            Assert.Equal("2025-03-09 14:07:09", store.GetString("Reward_Claim_Datetime"));
+            var warning = Assert.Single(log.Lines, line => line.Level == LogLevel.Warning);
+            Assert.Contains(stored, warning.Message, StringComparison.Ordinal);
+            Assert.Contains("later than now", warning.Message, StringComparison.Ordinal);
+
+            clock.Advance(TimeSpan.FromHours(23));
+            EconomyScene.Reload(host);
+            Assert.True(scene.RewardWindow.ActiveSelf);
+            Assert.Single(log.Lines, line => line.Level == LogLevel.Warning);
+        }
+    }
+
+    [Fact]
+    public void AnUnreadableStoredTimeOfAnyLengthIsQuotedShortInTheLog()
+    {
+        using var log = new LogCapture();
+        var store = new MemoryStore();
+        var stored = "2025-03-09 " + new string('9', 100_000);
+        store.SetString("Reward_Claim_Datetime", stored);
+
+        var (host, _) = EconomyScene.Start(store, new FixedClock(Now));
+        using (host)
+        {
+            var warning = Assert.Single(log.Lines, line => line.Message.Contains("cannot be read", StringComparison.Ordinal)).Message;
+            Assert.True(warning.Length < 300, $"a warning of {warning.Length} characters");
+            Assert.Contains("2025-03-09 999", warning, StringComparison.Ordinal);
+            Assert.Contains("100011 characters", warning, StringComparison.Ordinal);
+            Assert.Equal("2025-03-09 14:07:09", store.GetString("Reward_Claim_Datetime"));
         }
     }
 

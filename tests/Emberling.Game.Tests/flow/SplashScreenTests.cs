@@ -136,7 +136,7 @@ public class SplashScreenTests
         Assert.All(ParticleEffect.AllEnabled, p => Assert.Same(game, p.GameObject.Scene));
         Assert.Same(game, Camera.Main!.GameObject.Scene);
         Assert.Equal(new[] { GameScenes.LoadingName }, unloaded);
-        Assert.Empty(AnalyticsLines.Unexpected(log.Errors));
+        Assert.Empty(log.Errors);
     }
 
     /// <summary>Steps until the game scene has replaced the loading scene, calling <paramref name="eachLoadingFrame"/> after every frame the loading scene is still up.</summary>

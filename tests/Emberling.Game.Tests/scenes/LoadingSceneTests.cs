@@ -101,7 +101,7 @@ public class LoadingSceneTests
         var graphics = SceneSearch.AllComponents<Graphic>(scene).Where(g => g is TextGraphic || g.RaycastTarget).ToList();
         Assert.NotEmpty(graphics);
         Assert.All(graphics, g => Assert.True(Contains(screen, g.ScreenRect), $"'{g.Name}' at {g.ScreenRect} leaves the screen"));
-        Assert.Empty(Flow.AnalyticsLines.Unexpected(log.Errors));
+        Assert.Empty(log.Errors);
     }
 
     private static bool Contains(UIRect outer, UIRect inner) =>

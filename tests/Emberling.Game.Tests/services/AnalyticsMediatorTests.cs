@@ -47,8 +47,9 @@ public sealed class AnalyticsMediatorTests
         Assert.Equal(new[] { ("Level Restarted", 3f), ("LevelStarted", 0.5f) }, analytics.Events);
     }
 
+    /// <summary>Routine news at info level, so that an error in the log always means an error.</summary>
     [Fact]
-    public void StartingLogsDoneAndTheSocialStatusAgainWhenTheSocialLayerCallsBack()
+    public void StartingLogsDoneAndTheSocialStatusAgainWhenTheSocialLayerCallsBackAllAtInfoLevel()
     {
         using var log = new LogCapture();
         using var analytics = new RecordingAnalytics();
@@ -59,7 +60,9 @@ public sealed class AnalyticsMediatorTests
 
         Assert.Equal(
             new[] { "Done_Initialization", AnalyticsMediator.SocialStatusLabel + "False", AnalyticsMediator.SocialStatusLabel + "True" },
-            log.Errors);
+            log.Infos.Where(line => line == "Done_Initialization" || line.StartsWith(AnalyticsMediator.SocialStatusLabel, System.StringComparison.Ordinal)));
+        Assert.Empty(log.Errors);
+        Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Warning);
     }
 
     [Fact]
@@ -89,7 +92,7 @@ public sealed class AnalyticsMediatorTests
 
             AnalyticsMediator.instance!.LogDesignEvent("Fight Started", 2f);
 
-            Assert.Contains(AnalyticsMediator.SocialStatusLabel + "True", log.Errors);
+            Assert.Contains(AnalyticsMediator.SocialStatusLabel + "True", log.Infos);
             Assert.Contains("Design event \"Fight Started\" with value 2", log.Infos);
         }
         finally
