@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 
 namespace Emberling.Engine.Store;
 
@@ -102,6 +103,14 @@ internal static class SideFileCheck
     {
         if (ownIndex is not { } own)
         {
+            if (index is { } previous && (IsRestartOf(previous, log) || IsUnwritten(previous)))
+            {
+                // The save's own log, begun afresh (at the store's first write after it opened) or
+                // again after its last one was wholly copied in: a kill between the new commit's
+                // sync and the index's update leaves the index blank or one log behind.
+                return WhyNotOwnAfterRestart(log, save, newest);
+            }
+
             return index is not null ? "the index file beside it was kept for another log"
                 : File.Exists(mainPath + IndexSuffix) ? "the index file beside it is damaged, so nothing shows it is the save's"
                 : "no index file beside it shows it is the save's";
@@ -127,6 +136,33 @@ internal static class SideFileCheck
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="log"/> is the log the index described, begun again: the index's log
+    /// was copied into the save to its last commit, and a restart raises the first salt by one.
+    /// </summary>
+    private static bool IsRestartOf(WalIndexHeader index, WriteAheadLog log) =>
+        index.PageSize == log.PageSize
+        && index.FramesCopiedToSave == index.LastCommittedFrame
+        && index.Salts.Length >= 4
+        && unchecked(System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(index.Salts) + 1u)
+            == System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(log.Salts);
+
+    /// <summary>An index nothing has been written to yet: SQLite builds it again from the log.</summary>
+    private static bool IsUnwritten(WalIndexHeader index) =>
+        index.LastCommittedFrame == 0 && index.FramesCopiedToSave == 0 && index.Salts.All(static b => b == 0);
+
+    private static string? WhyNotOwnAfterRestart(WriteAheadLog log, SaveFilePages save, Dictionary<uint, int> newest)
+    {
+        if (log.PagesAfterCommit < save.Pages)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"it would cut the save from {save.Pages} pages to {log.PagesAfterCommit}");
+        }
+
+        return newest.TryGetValue(1, out var first) && SaveFilePages.ChangeCounterOf(log.PageOf(first)) < save.ChangeCounter
+            ? "its change counter is behind the save's"
+            : null;
     }
 
     private static SideFileVerdict Damage(WriteAheadLog log, WalIndexHeader? ownIndex, bool changesSave)
