@@ -15,7 +15,8 @@
 # the welcome (frame 300) and the naming dialog (frame 420), so the frames measured, from 480 on,
 # are the feeding step with its hand tapping at Feed and its bubble beside it.
 # --size WxH measures at another window size (the clear-only window opens at the same size).
-# Usage: bench/window-fps.sh [--arena | --shop | --tutorial] [--size WxH] [frames]
+# --render-scale auto|100|75|50 fixes the game's 3D resolution (the default follows the frame time).
+# Usage: bench/window-fps.sh [--arena | --shop | --tutorial] [--size WxH] [--render-scale S] [frames]
 #        (default 900, with --arena 1300; Play is pressed on frame 180)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -23,12 +24,14 @@ arena=false
 shop=false
 tutorial=false
 size=1280x720
+game_options=()
 while [[ "${1:-}" == --* ]]; do
   case "$1" in
     --arena) arena=true; shift ;;
     --shop) shop=true; shift ;;
     --tutorial) tutorial=true; shift ;;
     --size) size=$2; shift 2 ;;
+    --render-scale) game_options+=(--render-scale "$2"); shift 2 ;;
     *) echo "window-fps: unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -77,5 +80,5 @@ fi
 run() { xvfb-run -a -s "-screen 0 2560x1440x24" "$@"; }
 run dotnet bench/Emberling.WindowBaseline/bin/Release/net10.0/Emberling.WindowBaseline.dll "$frames" "$size"
 run dotnet src/Emberling.Desktop/bin/Release/net10.0/Emberling.dll --frames "$frames" --size "$size" --data-dir "$data" \
-  --script "$script" --measure-from "$measure_from" \
+  --script "$script" --measure-from "$measure_from" "${game_options[@]}" \
   2>&1 | grep -E "First frame drawn|frames per second|\[error\]" | sed 's/^\[info\] /Game: /'

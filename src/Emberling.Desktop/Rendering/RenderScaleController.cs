@@ -10,11 +10,11 @@ namespace Emberling.Desktop.Rendering;
 /// with its pixels, while the canvas and the draw calls cost the same at every share.
 /// <para>
 /// The share moves in steps of 5 %, from all of the pixels down to half of them along each side (a
-/// quarter of their number). It goes down when six of the last eight frames passed 80 % of the
-/// budget, at once as far as a stage that costs all of the work would need to come back to 70 %;
-/// one long frame (a scene load, a stall) moves nothing. It goes up one step after 45 frames in a
-/// row each of which, grown by that step's extra pixels as though all of its work were pixels,
-/// would still have stayed under 70 %. Since that guess overstates what the step costs, a share
+/// quarter of their number). It goes down when six of the last eight frames passed 85 % of the
+/// budget (the rest is the buffer swap's and the machine's jitter), at once as far as a stage that
+/// costs all of the work would need to come back to 75 %; one long frame (a scene load, a stall)
+/// moves nothing. It goes up one step after 45 frames in a row each of which, grown by that step's
+/// extra pixels as though all of its work were pixels, would still have stayed under 75 %. Since that guess overstates what the step costs, a share
 /// that was too slow is never taken again while the cost stays as it is, and the share cannot swing
 /// between two steps. After every change the next frames are let pass before any is counted.
 /// </para>
@@ -25,10 +25,10 @@ internal sealed class RenderScaleController
     public const float Step = 0.05f;
 
     /// <summary>A frame whose work passes this share of the budget is over it.</summary>
-    public const double OverShare = 0.8;
+    public const double OverShare = 0.85;
 
     /// <summary>What the share is steered to: the work of a frame as a share of the budget.</summary>
-    public const double RoomShare = 0.7;
+    public const double RoomShare = 0.75;
 
     public const int RecentFrames = 8;
     public const int OverFramesToDrop = 6;

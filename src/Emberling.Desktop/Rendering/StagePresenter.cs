@@ -18,12 +18,13 @@ namespace Emberling.Desktop.Rendering;
 /// window's own pixels, so text stays sharp at any share.
 /// </para>
 /// <para>
-/// While a <see cref="StageCover"/> covers the stage, the first covered frame is drawn live and
-/// kept, and the frames after it show that picture instead of drawing the world again, for as long
-/// as the camera and the window stay as they were (a shake of the view is drawn live). The panel's
-/// backdrop goes on top of it as on the live stage, so the covered frames look the same. When the
-/// cover ends, the live stage comes back under the kept picture, which fades out over
-/// <see cref="HandOverSeconds"/>, so what moved on the stage meanwhile does not jump into view.
+/// While a <see cref="StageCover"/> covers the stage, the first covered frame is drawn live and the
+/// stage as the window shows it is copied aside; the frames after it copy it back instead of drawing
+/// the world again (about 1 ms at 1920x1080 on a software renderer, against 20 or more), for as long
+/// as the camera, the share and the window stay as they were (a shake of the view is drawn live).
+/// The panel's backdrop goes on top of it as on the live stage, so the covered frames are the same
+/// pixels. When the cover ends, the live stage comes back under the kept picture, which fades out
+/// over <see cref="HandOverSeconds"/>, so what moved on the stage meanwhile does not jump into view.
 /// </para>
 /// </summary>
 internal sealed class StagePresenter : IDisposable
@@ -80,7 +81,7 @@ internal sealed class StagePresenter : IDisposable
             handOverLeft = HandOverSeconds;
         }
 
-        DrawLive(scale, width, height, viewProjection);
+        DrawLive(scale, width, height);
         if (handOverLeft > 0f && kept >= 0)
         {
             upscaler.Draw(targets[kept], handOverLeft / HandOverSeconds);
@@ -139,39 +140,34 @@ internal sealed class StagePresenter : IDisposable
     /// <summary>Shows the kept picture while it still stands for the stage; else draws the stage live once more and keeps that.</summary>
     private void DrawCovered(float scale, int width, int height, Matrix4x4 viewProjection)
     {
-        if (showingKept && targets[kept].Shows(viewProjection, width, height) && targets[kept].Scale == scale)
+        if (showingKept && targets[kept].StillShows(viewProjection, scale, width, height))
         {
-            upscaler.Draw(targets[kept], 1f);
+            targets[kept].ShowKept();
             return;
         }
 
-        var drawnInto = DrawLive(scale, width, height, viewProjection);
-        if (drawnInto < 0)
-        {
-            drawnInto = LiveTarget();
-            targets[drawnInto].Fit(width, height);
-            targets[drawnInto].CopyFromWindow(viewProjection);
-        }
-
-        kept = drawnInto;
+        // Kept as the window shows it, stretched already: showing it again is a plain copy, and the same pixels.
+        DrawLive(scale, width, height);
+        kept = LiveTarget();
+        targets[kept].Fit(width, height);
+        targets[kept].Keep(viewProjection, scale);
         showingKept = true;
         handOverLeft = 0f;
         frameCounts = true;
     }
 
-    /// <summary>Draws the world at <paramref name="scale"/>: onto the window at full size, else through the free target, which it returns (-1 for the window).</summary>
-    private int DrawLive(float scale, int width, int height, Matrix4x4 viewProjection)
+    /// <summary>Draws the world at <paramref name="scale"/>: onto the window at full size, else into the free target, stretched over the window.</summary>
+    private void DrawLive(float scale, int width, int height)
     {
         if (scale >= 1f)
         {
             world.Draw();
-            return -1;
+            return;
         }
 
-        var index = LiveTarget();
-        var target = targets[index];
+        var target = targets[LiveTarget()];
         target.Fit(width, height);
-        target.BeginDrawing(scale, viewProjection);
+        target.BeginDrawing(scale);
         try
         {
             world.Draw(scale);
@@ -182,7 +178,6 @@ internal sealed class StagePresenter : IDisposable
         }
 
         upscaler.Draw(target, 1f);
-        return index;
     }
 
     /// <summary>The target that holds no picture that may still be shown.</summary>

@@ -7,8 +7,8 @@ namespace Emberling.Desktop.Rendering;
 /// <summary>
 /// An off-screen picture of the 3D stage, as large as the window's pixels. The stage is drawn into
 /// its lower-left corner at a share of that size (so a change of share allocates nothing), or the
-/// window's own stage is copied into all of it; it remembers the share and the camera it holds, so
-/// that it can be shown again for as long as that camera has not moved.
+/// stage as the window shows it is copied into all of it, to be kept; a kept picture remembers the
+/// camera and the share it was drawn with, so that it is shown again only while those still hold.
 /// </summary>
 internal sealed class StageTarget : IDisposable
 {
@@ -20,6 +20,8 @@ internal sealed class StageTarget : IDisposable
 
     private RenderTexture2D target;
     private bool loaded;
+    private Matrix4x4 keptViewProjection;
+    private float keptAt;
 
     /// <summary>The texture's width and height, the window's in pixels.</summary>
     public int Width { get; private set; }
@@ -34,12 +36,10 @@ internal sealed class StageTarget : IDisposable
 
     public int PictureHeight => SharedLength(Height, Scale);
 
-    /// <summary>The camera the picture was taken through, as its view and projection were then.</summary>
-    public Matrix4x4 ViewProjection { get; private set; }
-
-    public bool HoldsPicture { get; private set; }
-
     public Texture2D Texture => target.Texture;
+
+    /// <summary>A kept picture: the window's stage, copied whole.</summary>
+    public bool IsKept { get; private set; }
 
     /// <summary>The length of <paramref name="full"/> pixels at <paramref name="scale"/>, never under one pixel.</summary>
     public static int SharedLength(int full, float scale) => Math.Max(1, (int)MathF.Round(full * scale));
@@ -61,39 +61,51 @@ internal sealed class StageTarget : IDisposable
     }
 
     /// <summary>Draws into the picture's corner at <paramref name="scale"/> until <see cref="EndDrawing"/>; the drawing clears it first.</summary>
-    public void BeginDrawing(float scale, Matrix4x4 viewProjection)
+    public void BeginDrawing(float scale)
     {
         Scale = scale;
-        ViewProjection = viewProjection;
-        HoldsPicture = true;
+        IsKept = false;
         Raylib.BeginTextureMode(target);
         Rlgl.Viewport(0, 0, PictureWidth, PictureHeight);
     }
 
     public static void EndDrawing() => Raylib.EndTextureMode();
 
-    /// <summary>Copies the stage as the window shows it now (before the canvas goes on it) into the whole texture.</summary>
-    public void CopyFromWindow(Matrix4x4 viewProjection)
+    /// <summary>
+    /// Keeps the stage as the window shows it now (before the canvas goes on it), copied pixel for
+    /// pixel into the whole texture, with the camera it was seen through and the share it was drawn at.
+    /// </summary>
+    public void Keep(Matrix4x4 viewProjection, float drawnAt)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
-
-        // A multisampled window is resolved on the way.
-        RlglCopy.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        Copy(from: 0, to: target.Id);
         Scale = 1f;
-        ViewProjection = viewProjection;
-        HoldsPicture = true;
+        IsKept = true;
+        keptViewProjection = viewProjection;
+        keptAt = drawnAt;
     }
 
-    /// <summary>Whether the picture still shows what the camera sees: the same view and projection, in a window of the same size.</summary>
-    public bool Shows(Matrix4x4 viewProjection, int width, int height) =>
-        HoldsPicture && width == Width && height == Height && viewProjection == ViewProjection;
+    /// <summary>Puts the kept picture back on the window, pixel for pixel.</summary>
+    public void ShowKept()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Copy(from: target.Id, to: 0);
+    }
 
-    public void Forget() => HoldsPicture = false;
+    /// <summary>Whether the kept picture still shows the stage: the same camera, the same share, a window of the same size.</summary>
+    public bool StillShows(Matrix4x4 viewProjection, float drawnAt, int width, int height) =>
+        IsKept && width == Width && height == Height && drawnAt == keptAt && viewProjection == keptViewProjection;
 
     public void Dispose() => Unload();
+
+    /// <summary>A copy between two framebuffers of the window's size (0 is the window's); a multisampled window is resolved on the way.</summary>
+    private void Copy(uint from, uint to)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        RlglCopy.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
 
     private void Unload()
     {
@@ -103,6 +115,6 @@ internal sealed class StageTarget : IDisposable
             loaded = false;
         }
 
-        HoldsPicture = false;
+        IsKept = false;
     }
 }

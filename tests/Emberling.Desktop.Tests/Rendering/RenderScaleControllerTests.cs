@@ -19,10 +19,10 @@ public class RenderScaleControllerTests
     {
         // What it is, the fixed milliseconds, the pixels' milliseconds at full size, the share it settles at.
         { "a light frame keeps every pixel", 3, 4, 1f },
-        { "a frame just over the budget's 80 % loses one step and a half of pixels", 3, 12, 0.85f },
+        { "a frame just over the budget's 85 % loses a step or two", 3, 12, 0.9f },
         { "the player view at 1920x1080 on a slow day goes down to near the floor", 4, 30, 0.55f },
         { "a frame too heavy even at the floor stays at the floor, never below", 10, 30, RenderScaleController.Floor },
-        { "a frame whose next step up would pass the line stays where it fits", 2, 14, 0.85f },
+        { "a frame that a step up would bring close to the line stays a step below", 2, 14, 0.85f },
     };
 
     [Theory]
@@ -43,19 +43,19 @@ public class RenderScaleControllerTests
     {
         var controller = new RenderScaleController(Budget);
 
-        // 34 ms at full size: six frames over the line, then the share that brings 34 ms to 70 % of the budget if all were pixels.
+        // 34 ms at full size: six frames over the line, then the share that brings 34 ms to 75 % of the budget if all were pixels.
         var changes = Run(controller, Model(4, 30), frames: RenderScaleController.OverFramesToDrop);
 
-        Assert.Equal([0.55f], changes);
+        Assert.Equal([0.6f], changes);
     }
 
     public static TheoryData<string, double[], float> Sequences => new()
     {
         // What it is, the milliseconds of a run of frames played again and again, the share after 800 frames.
         { "one stall among light frames (a scene load) moves nothing", [5, 5, 5, 300, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5], 1f },
-        { "five heavy frames in eight are not yet a trend", [14, 14, 14, 14, 14, 5, 5, 5], 1f },
-        { "six heavy frames in eight are", [14, 14, 14, 14, 14, 14, 5, 5], RenderScaleController.Floor },
-        { "frames that fluctuate just under the line keep their share", [13, 9, 13.2, 10, 12.9, 11], 1f },
+        { "five heavy frames in eight are not yet a trend", [15, 15, 15, 15, 15, 5, 5, 5], 1f },
+        { "six heavy frames in eight are", [15, 15, 15, 15, 15, 15, 5, 5], RenderScaleController.Floor },
+        { "frames that fluctuate just under the line keep their share", [14, 10, 14.1, 11, 13.9, 12], 1f },
     };
 
     [Theory]
@@ -114,7 +114,7 @@ public class RenderScaleControllerTests
         // way: one step down has room to spare, yet the step back up is never taken.
         var controller = new RenderScaleController(Budget);
         var wobble = 0;
-        double Cost(float scale) => Model(8, 6)(scale) + ((wobble++ % 2 == 0 ? 0.5 : -0.5) / 1000.0);
+        double Cost(float scale) => Model(8, 7)(scale) + ((wobble++ % 2 == 0 ? 0.5 : -0.5) / 1000.0);
 
         var changes = Run(controller, Cost, frames: 6000);
 
