@@ -9,22 +9,29 @@
 # 760, then Space every 40 frames until 60 frames before the end; the frames measured are those
 # from 800 on, the arena mid-fight (both dragons throwing, balls and pop-ups in flight, the
 # countdown running). The fight lasts ten seconds, so keep the frames under about 1300.
+# With --shop the script opens the shop 60 frames after Play (its button at 0.9 0.89) and measures
+# from 60 frames after that, the opening motion over: the shop's panel over the player view.
 # The save is one past the tutorial, unless --tutorial: then a new player's, and the script passes
 # the welcome (frame 300) and the naming dialog (frame 420), so the frames measured, from 480 on,
 # are the feeding step with its hand tapping at Feed and its bubble beside it.
 # --size WxH measures at another window size (the clear-only window opens at the same size).
-# Usage: bench/window-fps.sh [--arena | --tutorial] [--size WxH] [frames]
+# --render-scale auto|100|75|50 fixes the game's 3D resolution (the default follows the frame time).
+# Usage: bench/window-fps.sh [--arena | --shop | --tutorial] [--size WxH] [--render-scale S] [frames]
 #        (default 900, with --arena 1300; Play is pressed on frame 180)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 arena=false
+shop=false
 tutorial=false
 size=1280x720
+game_options=()
 while [[ "${1:-}" == --* ]]; do
   case "$1" in
     --arena) arena=true; shift ;;
+    --shop) shop=true; shift ;;
     --tutorial) tutorial=true; shift ;;
     --size) size=$2; shift 2 ;;
+    --render-scale) game_options+=(--render-scale "$2"); shift 2 ;;
     *) echo "window-fps: unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -46,6 +53,15 @@ elif $arena; then
   for (( space = 800; space <= frames - 60; space += 40 )); do
     script+="; $space:key Space"
   done
+elif $shop; then
+  frames=${1:-900}
+  shop_frame=$((play_frame + 60))
+  if (( frames <= shop_frame + 60 )); then
+    echo "window-fps: give more than $((shop_frame + 60)) frames with --shop, so that the open shop is measured" >&2
+    exit 2
+  fi
+  script+="; $shop_frame:tap 0.9 0.89"
+  measure_from=$((shop_frame + 60))
 else
   frames=${1:-900}
   if (( frames <= play_frame + 60 )); then
@@ -64,5 +80,5 @@ fi
 run() { xvfb-run -a -s "-screen 0 2560x1440x24" "$@"; }
 run dotnet bench/Emberling.WindowBaseline/bin/Release/net10.0/Emberling.WindowBaseline.dll "$frames" "$size"
 run dotnet src/Emberling.Desktop/bin/Release/net10.0/Emberling.dll --frames "$frames" --size "$size" --data-dir "$data" \
-  --script "$script" --measure-from "$measure_from" \
+  --script "$script" --measure-from "$measure_from" "${game_options[@]}" \
   2>&1 | grep -E "First frame drawn|frames per second|\[error\]" | sed 's/^\[info\] /Game: /'

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using Emberling.Desktop.Hosting;
 using Emberling.Desktop.Input;
+using Emberling.Engine.Rendering;
 
 namespace Emberling.Desktop;
 
@@ -75,6 +76,20 @@ internal static class CommandLine
         HelpName = "N",
     };
 
+    private static readonly Option<string?> RenderScaleOption = new("--render-scale")
+    {
+        Description = "Draw the 3D stage at a fixed share of the window's pixels along each side, 100, 75 or 50 (per cent), "
+            + "or auto to follow the frame time; for measuring, over the setting the player chose. The canvas always "
+            + "keeps the window's own pixels.",
+        HelpName = "auto|100|75|50",
+    };
+
+    private static readonly Option<bool> LiveStage = new("--live-stage")
+    {
+        Description = "Draw the 3D stage every frame even under a panel that covers it, instead of showing it as it was "
+            + "when the panel had opened; for measuring and comparing.",
+    };
+
     private static readonly Option<bool> Autoplay = new("--autoplay")
     {
         Description = "Let a bot play the game (coming in a later version; refused until then).",
@@ -87,7 +102,7 @@ internal static class CommandLine
         errors ??= Console.Error;
         var root = new RootCommand("Emberling: feed your pet dragon, grow it, upgrade it and send it into the arena.")
         {
-            DataDir, Size, Fullscreen, Seed, Headless, Frames, Screenshot, Script, MeasureFrom, Autoplay,
+            DataDir, Size, Fullscreen, Seed, Headless, Frames, Screenshot, Script, MeasureFrom, RenderScaleOption, LiveStage, Autoplay,
         };
 
         var parsed = root.Parse(args);
@@ -125,6 +140,21 @@ internal static class CommandLine
             && width >= 160 && height >= 120 && width <= 16384 && height <= 16384;
     }
 
+    /// <summary>Reads a --render-scale value: auto, or one of the fixed percentages (a % sign after it is allowed).</summary>
+    public static bool TryParseRenderScale(string text, out RenderScale scale)
+    {
+        var value = text.Trim().TrimEnd('%');
+        scale = value.ToUpperInvariant() switch
+        {
+            "AUTO" => RenderScale.Automatic,
+            "100" => RenderScale.Full,
+            "75" => RenderScale.ThreeQuarters,
+            "50" => RenderScale.Half,
+            _ => (RenderScale)(-1),
+        };
+        return Enum.IsDefined(scale);
+    }
+
     private static DesktopOptions? Build(ParseResult parsed, out string problem)
     {
         problem = string.Empty;
@@ -138,6 +168,7 @@ internal static class CommandLine
             ScreenshotPath = parsed.GetValue(Screenshot),
             MeasureFrom = parsed.GetValue(MeasureFrom),
             Autoplay = parsed.GetValue(Autoplay),
+            LiveStage = parsed.GetValue(LiveStage),
         };
 
         if (parsed.GetValue(Size) is { } size)
@@ -149,6 +180,17 @@ internal static class CommandLine
             }
 
             options = options with { Width = width, Height = height };
+        }
+
+        if (parsed.GetValue(RenderScaleOption) is { } scaleText)
+        {
+            if (!TryParseRenderScale(scaleText, out var scale))
+            {
+                problem = $"--render-scale takes auto, 100, 75 or 50; '{scaleText}' is not one";
+                return null;
+            }
+
+            options = options with { RenderScale = scale };
         }
 
         if (parsed.GetValue(Script) is { } scriptText)

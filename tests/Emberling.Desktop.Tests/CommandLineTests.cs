@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Emberling.Engine.Rendering;
 using Emberling.Engine.Store;
 using Emberling.Game.Content;
 using Emberling.Game.Progress;
@@ -24,6 +25,8 @@ public class CommandLineTests
     [InlineData("--script", "100:pad Cross", "'100:pad Cross'")]
     [InlineData("--script", "100:stick up 0 1 10", "'100:stick up 0 1 10'")]
     [InlineData("--measure-from", "5", "--measure-from")]
+    [InlineData("--render-scale", "60", "--render-scale")]
+    [InlineData("--render-scale", "half", "--render-scale")]
     public void BadValueIsOneClearLineAndExitCodeTwo(string option, string value, string named)
     {
         using var data = new TempDirectory();
@@ -50,9 +53,30 @@ public class CommandLineTests
         var run = GameProcess.Run(new[] { "--help" });
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--seed", "--headless", "--frames", "--screenshot", "--script", "--measure-from", "--autoplay" })
+        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--seed", "--headless", "--frames", "--screenshot", "--script", "--measure-from", "--render-scale", "--live-stage", "--autoplay" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("auto", RenderScale.Automatic)]
+    [InlineData("AUTO", RenderScale.Automatic)]
+    [InlineData("100", RenderScale.Full)]
+    [InlineData("75%", RenderScale.ThreeQuarters)]
+    [InlineData(" 50 ", RenderScale.Half)]
+    [InlineData("0", null)]
+    [InlineData("60", null)]
+    [InlineData("0.5", null)]
+    [InlineData("", null)]
+    public void TheRenderScaleIsAutoOrOneOfTheOfferedPercentages(string text, RenderScale? expected)
+    {
+        var parsed = CommandLine.TryParseRenderScale(text, out var scale);
+
+        Assert.Equal(expected is not null, parsed);
+        if (expected is { } wanted)
+        {
+            Assert.Equal(wanted, scale);
         }
     }
 

@@ -1,4 +1,5 @@
 using Emberling.Desktop.Input;
+using Emberling.Engine.Rendering;
 
 namespace Emberling.Desktop.Hosting;
 
@@ -30,6 +31,12 @@ internal sealed record DesktopOptions
     public int? MeasureFrom { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>The 3D stage's resolution fixed for measuring, over the player's setting; the setting rules when absent.</summary>
+    public RenderScale? RenderScale { get; init; }
+
+    /// <summary>The stage is drawn every frame even under a covering panel, for measuring and comparing.</summary>
+    public bool LiveStage { get; init; }
 
     /// <summary>Input played by frame number on top of the devices; none when absent.</summary>
     public InputScript? Script { get; init; }

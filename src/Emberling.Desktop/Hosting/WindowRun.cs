@@ -14,8 +14,8 @@ namespace Emberling.Desktop.Hosting;
 
 /// <summary>
 /// The game in a native window: the real-time frame loop. Each frame it feeds the window's input
-/// to the engine, runs one engine frame with the window's frame time, and draws the scene and then
-/// the canvas on top. While the window is minimised the game's time stands still.
+/// to the engine, runs one engine frame with the window's frame time, and draws the stage (at the
+/// resolution the frame budget allows, or kept behind a covering panel) and then the canvas on top. While the window is minimised the game's time stands still.
 /// </summary>
 internal static class WindowRun
 {
@@ -94,7 +94,8 @@ internal static class WindowRun
         // Where vsync is not honoured (a virtual screen, some drivers) the loop would spin as fast
         // as it can; the display's own rate, or 60, is all a player can see.
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
+        var rate = refresh >= 30 ? refresh : 60;
+        Raylib.SetTargetFPS(rate);
         Raylib.SetWindowMinSize(320, 240);
         if (options.Fullscreen)
         {
@@ -106,6 +107,7 @@ internal static class WindowRun
         using var audio = DesktopAudio.Start();
         using var world = new WorldRenderer();
         using var canvas = new CanvasRenderer(world.Pictures);
+        using var stage = new StagePresenter(world, options.RenderScale, 1.0 / rate, keepCoveredStage: !options.LiveStage);
         var input = new RaylibInput(options.Script);
 
         GameScenes.RegisterAll();
@@ -133,9 +135,11 @@ internal static class WindowRun
             Raylib.BeginDrawing();
             if (!minimised)
             {
-                world.Draw();
+                stage.Draw();
                 canvas.Draw();
             }
+
+            stage.FrameDrawn();
 
             // Read back before the buffers swap: after it the drawn frame is no longer there to read.
             var lastFrame = options.Frames is { } limit && frames == limit - 1;
@@ -145,6 +149,7 @@ internal static class WindowRun
             }
 
             Raylib.EndDrawing();
+            stage.FrameShown();
             if (frames == 0)
             {
                 ReportFirstFrame();
@@ -155,7 +160,7 @@ internal static class WindowRun
             frames++;
         }
 
-        ReportFrameRate(frames, stopwatch.Elapsed.TotalSeconds, world);
+        ReportFrameRate(frames, stopwatch.Elapsed.TotalSeconds, world, stage);
         if (measured is { HasFrames: true })
         {
             // What a scripted measure is after: the screen the script led to, without the loading and menus before it.
@@ -173,10 +178,10 @@ internal static class WindowRun
         Log.Info($"First frame drawn {sinceLaunch.TotalMilliseconds:0} ms after launch");
     }
 
-    private static void ReportFrameRate(int frames, double seconds, WorldRenderer world)
+    private static void ReportFrameRate(int frames, double seconds, WorldRenderer world, StagePresenter stage)
     {
         // The first frame carries the start-up, so the rate is measured over the frames after it.
         var rate = frames > 1 && seconds > 0 ? (frames - 1) / seconds : 0;
-        Log.Info($"Window closed after {frames} frames; {rate:0.0} frames per second; the last frame drew {world.LastDrawCount} meshes of {world.LastTriangleCount} triangles");
+        Log.Info($"Window closed after {frames} frames; {rate:0.0} frames per second; the last frame drew {world.LastDrawCount} meshes of {world.LastTriangleCount} triangles; {stage.Describe()}");
     }
 }

@@ -5,13 +5,16 @@ using Raylib_cs;
 namespace Emberling.Desktop.Rendering;
 
 /// <summary>
-/// The name the OpenGL driver gives its renderer (glGetString(GL_RENDERER)), read from the current
-/// context. Raylib keeps it to its own log, so it is asked for here: through the GL entry point
-/// Raylib's loader found, else through the system's GL library, which exports glGetString itself.
+/// What Raylib does not pass on from the OpenGL driver: the name it gives its renderer
+/// (glGetString(GL_RENDERER)), and a wait until every pixel asked for so far is drawn (glFinish).
+/// Each is asked for through the GL entry point Raylib's loader found, else through the system's GL
+/// library, which exports both itself.
 /// </summary>
 internal static unsafe class GraphicsDriver
 {
     private const uint GlRenderer = 0x1F01;
+
+    private static nint finish;
 
     /// <summary>The renderer's name, or null when no current context answers.</summary>
     public static string? ReadRendererName()
@@ -26,11 +29,35 @@ internal static unsafe class GraphicsDriver
         return name is null ? null : Marshal.PtrToStringUTF8((nint)name);
     }
 
-    private static nint FindGetString()
+    /// <summary>
+    /// Waits until the driver has drawn everything asked of it so far; with no entry point found it
+    /// returns at once. A software renderer draws on its own threads, and a graphics card on its own,
+    /// so only after this does the time a frame took say what its pixels cost.
+    /// </summary>
+    public static void Finish()
+    {
+        if (finish == 0)
+        {
+            finish = Find("glFinish");
+            if (finish == 0)
+            {
+                finish = -1;
+            }
+        }
+
+        if (finish != -1)
+        {
+            ((delegate* unmanaged<void>)finish)();
+        }
+    }
+
+    private static nint FindGetString() => Find("glGetString");
+
+    private static nint Find(string entryPoint)
     {
         // Raylib's GL loader keeps the entry point in an exported variable where the platform exports it.
         if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
-            && NativeLibrary.TryGetExport(raylib, "glad_glGetString", out var slot))
+            && NativeLibrary.TryGetExport(raylib, "glad_" + entryPoint, out var slot))
         {
             var loaded = *(nint*)slot;
             if (loaded != 0)
@@ -39,7 +66,7 @@ internal static unsafe class GraphicsDriver
             }
         }
 
-        return NativeLibrary.TryLoad(SystemGlLibrary(), out var gl) && NativeLibrary.TryGetExport(gl, "glGetString", out var exported)
+        return NativeLibrary.TryLoad(SystemGlLibrary(), out var gl) && NativeLibrary.TryGetExport(gl, entryPoint, out var exported)
             ? exported
             : 0;
     }

@@ -33,6 +33,7 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int groundAmbient;
     private readonly int fogColor;
     private readonly int fogStart;
+    private readonly int stageScale;
     private readonly int fogDensity;
     private readonly int pointCount;
     private readonly int pointPositionArray;
@@ -62,6 +63,7 @@ internal sealed unsafe class LitProgram : IDisposable
         groundAmbient = Location("groundAmbient");
         fogColor = Location("fogColor");
         fogStart = Location("fogStart");
+        stageScale = Location("stageScale");
         fogDensity = Location("fogDensity");
         pointCount = Location("pointCount");
         pointPositionArray = Location("pointPositions");
@@ -76,7 +78,7 @@ internal sealed unsafe class LitProgram : IDisposable
     /// <summary>False when the driver refused the shader and Raylib's plain one stands in.</summary>
     public bool IsLit { get; }
 
-    public void BeginFrame(Vector3 cameraPosition, SceneLighting lighting, SkyPalette palette, float fogStartDistance)
+    public void BeginFrame(Vector3 cameraPosition, SceneLighting lighting, SkyPalette palette, float fogStartDistance, float stageShare)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         current = null;
@@ -94,6 +96,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Vec3(groundAmbient, Radiance(palette.GroundAmbient, GroundAmbientStrength));
         Vec3(fogColor, new Vector3(palette.Horizon.R, palette.Horizon.G, palette.Horizon.B));
         Raylib.SetShaderValue(shader, fogStart, fogStartDistance, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, stageScale, stageShare, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, fogDensity, LitShader.FogDensity, ShaderUniformDataType.Float);
         if (withPointLights)
         {

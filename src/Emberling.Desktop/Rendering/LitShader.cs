@@ -42,8 +42,13 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>Everything that is the same for every drawing of this frame. Call it before the frame's first drawing; a picture of a lone model is drawn without haze (a far <paramref name="fogStart"/>).</summary>
-    public void BeginFrame(Vector3 cameraPosition, SceneLighting lighting, SkyPalette palette, float fogStart = FogStart)
+    /// <summary>
+    /// Everything that is the same for every drawing of this frame. Call it before the frame's first
+    /// drawing; a picture of a lone model is drawn without haze (a far <paramref name="fogStart"/>).
+    /// <paramref name="stageScale"/> is the share of the window's pixels along each side that the
+    /// drawing has (1 for all of them), so that detail finer than its pixels can fade.
+    /// </summary>
+    public void BeginFrame(Vector3 cameraPosition, SceneLighting lighting, SkyPalette palette, float fogStart = FogStart, float stageScale = 1f)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(lighting);
@@ -51,7 +56,7 @@ internal sealed class LitShader : IDisposable
         current = null;
         foreach (var pattern in Patterns)
         {
-            programs[Slot(pattern, withPointLights)].BeginFrame(cameraPosition, lighting, palette, fogStart);
+            programs[Slot(pattern, withPointLights)].BeginFrame(cameraPosition, lighting, palette, fogStart, stageScale);
         }
     }
 

@@ -72,6 +72,9 @@ internal static class LitShaderSource
         uniform vec4 patternColor;
         uniform float patternScale;
 
+        // The share of the window's pixels along each side that the stage is drawn at (1 for all).
+        uniform float stageScale;
+
         // A point in each unit cell, placed by a hash of the cell (arithmetic only: cheap everywhere).
         vec3 scatter(vec3 cell)
         {
@@ -192,9 +195,13 @@ internal static class LitShaderSource
             vec3 albedo = baseColor.rgb;
         #elif PATTERN == 3
             vec2 plate = scales(fragObjectPosition);
-            vec3 albedo = mix(baseColor.rgb, patternColor.rgb, plate.x * patternColor.a);
-            // Far off, a plate spans a few pixels and its bump would only sparkle: it fades out there.
             float footprint = length(fwidth(fragObjectPosition * patternScale));
+            // A stage drawn at a smaller share of the window has pixels that span more plates than the
+            // window's own would: the seams those could still tell apart stay, the finer ones would
+            // only sparkle, so they fade to the seams' average tone over a plate (0.34).
+            float finer = smoothstep(0.45, 0.85, footprint) - smoothstep(0.45, 0.85, footprint * stageScale);
+            vec3 albedo = mix(baseColor.rgb, patternColor.rgb, mix(plate.x, 0.34, finer) * patternColor.a);
+            // Far off, a plate spans a few pixels and its bump would only sparkle: it fades out there.
             float relief = 1.0 - smoothstep(0.12, 0.35, footprint);
             n = bumped(n, fragWorldPosition, plate.y * relief * 0.16 / patternScale);
         #else

@@ -43,7 +43,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>How many triangles those meshes held.</summary>
     public long LastTriangleCount { get; private set; }
 
-    public void Draw()
+    /// <summary>Draws the world into what is being drawn on, which holds <paramref name="stageScale"/> of the window's pixels along each side.</summary>
+    public void Draw(float stageScale = 1f)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         LastDrawCount = 0;
@@ -67,7 +68,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var canvasModelView = Begin3D(view, projection);
         try
         {
-            shader.BeginFrame(eye.Position, lighting, palette);
+            shader.BeginFrame(eye.Position, lighting, palette, stageScale: stageScale);
             DrawSolids(eye.Position, eye.Forward, frustum);
             DrawTranslucent();
             particles.Draw(ParticleEffect.AllEnabled, frustum, RaylibSpace.ToRaylib(eye.Right), RaylibSpace.ToRaylib(eye.Up));

@@ -1,6 +1,7 @@
 using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Input;
+using Emberling.Engine.Rendering;
 using Emberling.Engine.UI;
 
 namespace Emberling.Engine.Hosting;
@@ -60,7 +61,7 @@ public static class EngineLoop
         SceneManager.LoadNow(name);
     }
 
-    /// <summary>Unloads every scene and puts time, input and the random source back to their start.</summary>
+    /// <summary>Unloads every scene and puts time, input, the random source and the render settings back to their start.</summary>
     public static void Reset(int seed = RandomSource.DefaultSeed)
     {
         SceneManager.Reset();
@@ -68,5 +69,6 @@ public static class EngineLoop
         InputState.Reset();
         FocusNavigator.Reset();
         RandomSource.Reseed(seed);
+        RenderSettings.Reset();
     }
 }

@@ -89,6 +89,9 @@ public sealed class TweenAnimation : Component
 
     public bool HasCompletionAction => CompletionAction is not null;
 
+    /// <summary>Runs each time the animation is restarted, once its tween is set up and before any delay, so that what depends on the motion can tell it has begun.</summary>
+    public Action? StartAction { get; set; }
+
     /// <summary>Restarts the animation every time the component is enabled, its first wake included.</summary>
     public bool PlayOnEnable { get; set; }
 
@@ -114,6 +117,7 @@ public sealed class TweenAnimation : Component
         Configure(tween);
         TweenSystem.StartFrom(tween, StartValue(subject));
         current = new Tween(tween);
+        StartAction?.Invoke();
     }
 
     /// <summary>Restarts every tween animation of this object that carries <paramref name="id"/>; returns how many.</summary>

@@ -140,6 +140,19 @@ public sealed record GameTexts
     /// <summary>On a switch's track while it is off.</summary>
     public required string SettingsOff { get; init; }
 
+    /// <summary>The name of the row that chooses how finely the 3D stage is drawn.</summary>
+    public required string SettingsRenderScale { get; init; }
+
+    /// <summary>The choice that lets the game follow the frame time.</summary>
+    public required string SettingsRenderScaleAuto { get; init; }
+
+    /// <summary>The stage at all of the window's pixels.</summary>
+    public required string SettingsRenderScaleFull { get; init; }
+
+    public required string SettingsRenderScaleThreeQuarters { get; init; }
+
+    public required string SettingsRenderScaleHalf { get; init; }
+
     /// <summary>The enemy view's way into the arena.</summary>
     public required string EnemyViewToArena { get; init; }
 

@@ -45,6 +45,10 @@ public static class StoredValues
     public static readonly StoredInt PanelActivatorGameInitial = new("PanelActivator", "GameInitial", false, "firstInstall");
     public static readonly StoredInt ToggleControllerVibration = new("ToggleController", "Vibration", true, "Vibrate");
     public static readonly StoredInt ToggleControllerSFX = new("ToggleController", "SFX", true, "SFX");
+
+    // The player's 3D resolution as its percentage of the window's pixels along each side (100, 75
+    // or 50); 0 (absent) and anything else mean automatic. Written only when the player chooses.
+    public static readonly StoredInt RenderScaleChoiceRenderScale = new("RenderScaleChoice", "RenderScale", true, "RenderScale");
     public static readonly StoredInt TutorialManagerTutorialState = new("TutorialManager", "TutorialState", false, "TutorialCount");
     public static readonly StoredInt TutorialManagerTutorialRunning = new("TutorialManager", "TutorialRunning", true, "TutorialRun");
     public static readonly StoredInt UpgradeManagerisFirstTime = new("UpgradeManager", "isFirstTime", false, "FirstSetup");
@@ -93,6 +97,7 @@ public static class StoredValues
         PanelActivatorGameInitial,
         ToggleControllerVibration,
         ToggleControllerSFX,
+        RenderScaleChoiceRenderScale,
         TutorialManagerTutorialState,
         TutorialManagerTutorialRunning,
         UpgradeManagerisFirstTime,

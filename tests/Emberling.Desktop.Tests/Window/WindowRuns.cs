@@ -11,8 +11,8 @@ internal static class WindowRuns
     /// <summary>The game of a player past the tutorial after <paramref name="frames"/> frames, with <paramref name="script"/> played on the way when given.</summary>
     public static Picture Screenshot(int frames, string? script = null) => Screenshot(frames, script, 1280, 720);
 
-    /// <summary>The same in a window of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public static Picture Screenshot(int frames, string? script, int width, int height)
+    /// <summary>The same in a window of <paramref name="width"/> by <paramref name="height"/> pixels, with the program's <paramref name="options"/> when given.</summary>
+    public static Picture Screenshot(int frames, string? script, int width, int height, params string[] options)
     {
         using var data = new TempDirectory($"window-{frames}");
         var shot = data.File("shot.png");
@@ -30,6 +30,7 @@ internal static class WindowRuns
             arguments.Add(script);
         }
 
+        arguments.AddRange(options);
         var run = GameProcess.Run(arguments);
 
         Assert.True(run.ExitCode == 0, $"the game ended with {run.ExitCode}: {run.Errors}");

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Tweening;
@@ -325,6 +326,47 @@ public class TweenAnimationTests
 
         Assert.False(completed);
         Assert.Equal(stoppedAt, box.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void TheStartActionRunsAtEveryRestartBeforeTheMotionAndItsDelayEvenWhenOneCutsTheOtherShort()
+    {
+        GameObject panel = null!;
+        TweenAnimation open = null!;
+        using var host = TweenTestScene.Start(_ =>
+        {
+            panel = new GameObject("panel");
+            open = ScaleAnimation(panel, "open", from: 0.8f, to: 1f);
+            open.Delay = 0.1f;
+        });
+        var events = new List<string>();
+        open.StartAction = () => events.Add($"start at {panel.Transform.LocalScale.X:0.0}");
+        open.CompletionAction = () => events.Add("done");
+
+        open.Restart();
+        Assert.Equal(["start at 0.8"], events);
+        host.StepFrames(3);
+        open.RestartById("open");
+        host.StepFrames(TweenTestScene.Frames(1f));
+
+        Assert.Equal(["start at 0.8", "start at 0.8", "done"], events);
+    }
+
+    [Fact]
+    public void AnAnimationWithNothingToAnimateNeverSaysItStarted()
+    {
+        TweenAnimation fade = null!;
+        using var host = TweenTestScene.Start(_ =>
+        {
+            fade = new GameObject("no picture").AddComponent<TweenAnimation>();
+            fade.Property = TweenProperty.Alpha;
+        });
+        var started = false;
+        fade.StartAction = () => started = true;
+
+        fade.Restart();
+
+        Assert.False(started);
     }
 
     private static TweenAnimation ScaleAnimation(GameObject target, string id, float from, float to)

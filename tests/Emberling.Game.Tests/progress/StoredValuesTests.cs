@@ -50,6 +50,7 @@ public sealed class StoredValuesTests : IDisposable
         { "PanelActivator", "GameInitial", false, "firstInstall", "firstInstall", StoredType.Int },
         { "ToggleController", "Vibration", true, "Vibrate", "Vibrate", StoredType.Int },
         { "ToggleController", "SFX", true, "SFX", "SFX", StoredType.Int },
+        { "RenderScaleChoice", "RenderScale", true, "RenderScale", "RenderScale", StoredType.Int },
         { "TutorialManager", "TutorialState", false, "TutorialCount", "TutorialCount", StoredType.Int },
         { "TutorialManager", "TutorialRunning", true, "TutorialRun", "TutorialRun", StoredType.Int },
         { "UpgradeManager", "isFirstTime", false, "FirstSetup", "FirstSetup", StoredType.Int },

@@ -36,6 +36,7 @@ internal static class GameScreens
         var switches = components.Switches ?? canvas.GameObject.AddComponent<SwitchToggle>();
         var opener = components.SettingsOpener ?? canvas.GameObject.AddComponent<PanelActivator>();
         var timer = components.Timer ?? canvas.GameObject.AddComponent<FightTimer>();
+        var renderScale = canvas.GameObject.AddComponent<RenderScaleChoice>();
         var parts = new GameScreensParts(canvas, home, playerView, shop, noCash, skin, reward, settings, switches, opener)
         {
             FightButton = fightButton,
@@ -44,6 +45,7 @@ internal static class GameScreens
             Complete = complete,
             Fail = fail,
             Timer = timer,
+            RenderScale = renderScale,
         };
         parts = parts with { Views = ScreenViewsBuilder.Build(canvas.GameObject, parts, texts, components) };
 
@@ -81,6 +83,18 @@ internal static class GameScreens
         parts.Switches.reminder = parts.PlayerView.Reminder;
         parts.SettingsOpener.settingsPanel = parts.Settings.Popup.Root;
         parts.SettingsOpener.popups ??= parts.Views.Popups;
+
+        var renderScale = parts.RenderScale;
+        renderScale.buttons = parts.Settings.RenderScaleButtons;
+        renderScale.chosenFace = Theme.Leaf;
+        renderScale.chosenBase = Theme.LeafDeep;
+        renderScale.otherFace = Theme.Stone;
+        renderScale.otherBase = Theme.StoneDeep;
+        for (var i = 0; i < renderScale.buttons.Length; i++)
+        {
+            var choice = RenderScaleChoice.Choices[i];
+            renderScale.buttons[i].Clicked += () => renderScale.Choose(choice);
+        }
     }
 
     private static void BindButtons(ScreenComponents components, GameScreensParts parts)

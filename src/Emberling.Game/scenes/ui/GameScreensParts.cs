@@ -32,6 +32,9 @@ internal sealed record GameScreensParts(
     /// <summary>The views that show what the game reports on these screens and drive their navigation.</summary>
     public ScreenViews Views { get; init; } = null!;
 
+    /// <summary>The settings' choice of the 3D resolution, wired to its buttons.</summary>
+    public required RenderScaleChoice RenderScale { get; init; }
+
     /// <summary>The arena's countdown, wired to its label, bar and pulse; on the canvas unless the scene gave its own.</summary>
     public required FightTimer Timer { get; init; }
 }

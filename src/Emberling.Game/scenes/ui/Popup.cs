@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Emberling.Engine.Core;
+using Emberling.Engine.Rendering;
 using Emberling.Engine.Tweening;
 using Emberling.Engine.UI;
 using Emberling.Game.UI;
@@ -11,7 +12,9 @@ namespace Emberling.Game.Scenes.UI;
 /// <summary>
 /// Builds a pop-up: backdrop, window with a coloured header and its title, a round close button,
 /// and the motions: opening pops the window up from 0.8 with a little overshoot while everything
-/// fades in; closing shrinks it a little while it fades away, then switches the panel off.
+/// fades in; closing shrinks it a little while it fades away, then switches the panel off. From the
+/// end of the opening to the start of the closing the backdrop dims a stage that nobody can follow,
+/// so the panel says that it covers the stage then, and the host may stop drawing it.
 /// </summary>
 internal static class Popup
 {
@@ -53,9 +56,12 @@ internal static class Popup
     {
         var opacity = new PanelOpacity(Graphics(parts.Root));
         var window = parts.Window.GameObject;
-        AddScale(window, OpenId, new Vector3(0.8f), Vector3.One, Theme.OpenSeconds, Ease.OutBack);
+        var cover = parts.Root.AddComponent<StageCover>();
+        var popUp = AddScale(window, OpenId, new Vector3(0.8f), Vector3.One, Theme.OpenSeconds, Ease.OutBack);
         AddFade(window, OpenId, opacity, 0f, 1f, Theme.OpenSeconds * 0.6f, Ease.OutQuad);
-        AddScale(window, CloseId, Vector3.One, new Vector3(0.86f), Theme.CloseSeconds, Ease.InQuad);
+        CoverWhenDone(popUp, cover);
+        var shrink = AddScale(window, CloseId, Vector3.One, new Vector3(0.86f), Theme.CloseSeconds, Ease.InQuad);
+        shrink.StartAction = () => cover.Covers = false;
         var fadeAway = AddFade(window, CloseId, opacity, 1f, 0f, Theme.CloseSeconds, Ease.InQuad);
         var root = parts.Root;
         fadeAway.CompletionAction = () =>
@@ -63,6 +69,16 @@ internal static class Popup
             root.SetActive(false);
             opacity.Apply(1f);
         };
+    }
+
+    /// <summary>
+    /// The stage is covered once <paramref name="opening"/>, the panel's longest opening motion, has
+    /// played out, and not while it plays (a panel opened again during its closing starts uncovered).
+    /// </summary>
+    public static void CoverWhenDone(TweenAnimation opening, StageCover cover)
+    {
+        opening.StartAction = () => cover.Covers = false;
+        opening.CompletionAction = () => cover.Covers = true;
     }
 
     /// <summary>The coloured band along the card's top, as wide as the card whatever its size, with the title in it.</summary>
@@ -108,7 +124,7 @@ internal static class Popup
         label.Color = color;
     }
 
-    private static void AddScale(GameObject window, string id, Vector3 from, Vector3 to, float seconds, Ease ease)
+    private static TweenAnimation AddScale(GameObject window, string id, Vector3 from, Vector3 to, float seconds, Ease ease)
     {
         var tween = window.AddComponent<TweenAnimation>();
         tween.Id = id;
@@ -118,6 +134,7 @@ internal static class Popup
         tween.ToVector = to;
         tween.Duration = seconds;
         tween.Ease = ease;
+        return tween;
     }
 
     private static TweenAnimation AddFade(GameObject window, string id, PanelOpacity opacity, float from, float to, float seconds, Ease ease)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Input;
+using Emberling.Engine.Rendering;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
 using Emberling.Game.UI;
@@ -12,7 +13,8 @@ namespace Emberling.Game.Scenes.UI;
 /// The two panels that end a fight, over the dimmed arena: a window with a coloured header, a big
 /// badge, the level and the coins the fight brought with a line on where coins come from (and,
 /// after a loss, what the fight cost), and one button, which starts the game scene over (the next
-/// level after a win, the same one after a loss). The window pops in when shown.
+/// level after a win, the same one after a loss). The window pops in when shown; from then on the
+/// panel covers the arena until the scene is loaded again.
 /// </summary>
 internal static class ResultPanel
 {
@@ -47,7 +49,7 @@ internal static class ResultPanel
         Widgets.Text(card, HintName, look.Hint, new Vector2(0f, -100f), new Vector2(540f, 54f), Theme.SmallSize, Theme.TextMuted);
         var reload = Widgets.PushButton(card, ReloadButtonName, look.ButtonText, new Vector2(0f, -196f), new Vector2(300f, 84f), look.Accent, look.AccentDepth, 36f);
         reload.GameObject.AddComponent<KeyShortcut>().key = KeyCode.Enter;
-        FightWidgets.PopIn(window.GameObject);
+        Popup.CoverWhenDone(FightWidgets.PopIn(window.GameObject), root.GameObject.AddComponent<StageCover>());
 
         // The game state decides when a fight's end shows.
         root.GameObject.SetActive(false);

@@ -10,27 +10,34 @@ namespace Emberling.Game.Scenes.UI;
 
 /// <summary>
 /// The settings: a row per switch with its icon and name, and a sliding switch whose handle rests
-/// on the left (off) and slides to the mirrored spot on the right (on), over a grey or green track.
+/// on the left (off) and slides to the mirrored spot on the right (on), over a grey or green track;
+/// under them the row of the 3D resolution, a button for each choice, the chosen one green.
 /// </summary>
 internal static class SettingsPanel
 {
     public const string RootName = "SettingsPanel";
     public const string VibrationName = "VibrationSwitch";
     public const string SoundName = "SoundSwitch";
+    public const string RenderScaleName = "RenderScale";
+
+    /// <summary>The buttons of the 3D resolution, named in the order of <see cref="RenderScaleChoice.Choices"/>.</summary>
+    public static readonly string[] RenderScaleButtonNames = ["RenderScaleAuto", "RenderScale100", "RenderScale75", "RenderScale50"];
 
     /// <summary>The handle's resting place when the switch is off; on is its mirror image.</summary>
     public static readonly Vector2 HandleOffPosition = new(-30f, 0f);
 
-    private static readonly Vector2 WindowSize = new(560f, 350f);
+    private static readonly Vector2 WindowSize = new(560f, 500f);
     private static readonly Vector2 TrackSize = new(124f, 60f);
+    private static readonly Vector2 ChoiceSize = new(100f, 58f);
 
     public static SettingsPanelParts Build(Transform canvas, GameTexts texts)
     {
         var popup = Popup.Build(canvas, RootName, WindowSize, texts.SettingsTitle, Theme.Sky, Theme.Ink);
         var body = popup.Card.Transform;
-        var vibration = SwitchRow(body, texts, VibrationName, texts.SettingsVibration, "≈", Theme.Plum, new Vector2(0f, 32f));
-        var sound = SwitchRow(body, texts, SoundName, texts.SettingsSoundEffects, "♪", Theme.Ember, new Vector2(0f, -86f));
-        var parts = new SettingsPanelParts(popup, [vibration, sound]);
+        var vibration = SwitchRow(body, texts, VibrationName, texts.SettingsVibration, "≈", Theme.Plum, new Vector2(0f, 104f));
+        var sound = SwitchRow(body, texts, SoundName, texts.SettingsSoundEffects, "♪", Theme.Ember, new Vector2(0f, -14f));
+        var scales = RenderScaleRow(body, texts, new Vector2(0f, -152f));
+        var parts = new SettingsPanelParts(popup, [vibration, sound], scales);
         Popup.AddMotions(popup);
         return parts;
     }
@@ -62,6 +69,23 @@ internal static class SettingsPanel
             OffImage = off.GameObject,
             handlePosition = HandleOffPosition,
         };
+    }
+
+    /// <summary>The row's name beside its icon, and under them one button for each choice, grey until the choice is made.</summary>
+    private static Button[] RenderScaleRow(Transform body, GameTexts texts, Vector2 position)
+    {
+        var row = UiBuilder.Panel(body, RenderScaleName + "Row", position, new Vector2(480f, 140f), Theme.CreamDeep, Theme.RadiusMedium);
+        Widgets.Badge(row.Transform, RenderScaleName + "Icon", new Vector2(-190f, 30f), 64f, Theme.Leaf, "▦");
+        Widgets.Text(row.Transform, RenderScaleName + "Title", Widgets.Bold(texts.SettingsRenderScale), new Vector2(-20f, 30f), new Vector2(260f, 40f), Theme.BodySize, Theme.TextDark, HorizontalAlignment.Left);
+        string[] captions = [texts.SettingsRenderScaleAuto, texts.SettingsRenderScaleFull, texts.SettingsRenderScaleThreeQuarters, texts.SettingsRenderScaleHalf];
+        var buttons = new Button[captions.Length];
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var x = (i - ((captions.Length - 1) * 0.5f)) * (ChoiceSize.X + 10f);
+            buttons[i] = Widgets.PushButton(row.Transform, RenderScaleButtonNames[i], captions[i], new Vector2(x, -34f), ChoiceSize, Theme.Stone, Theme.StoneDeep, Theme.SmallSize);
+        }
+
+        return buttons;
     }
 
     /// <summary>The on picture brightens from its track colour each time the switch comes on.</summary>
