@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
@@ -5,20 +6,16 @@ using Emberling.Engine.UI;
 namespace Emberling.Game.Flow;
 
 /// <summary>
-/// The loading scene's bar: it rises for at least <see cref="minTimeToComplete"/> seconds, the game
-/// scene loads behind it without being shown, the bar fills, holds full for a second, and then the
-/// game scene takes over. Nothing calls it; it runs by itself when the loading scene starts.
+/// The loading scene's bar: from the first frame the game scene is built behind it, a few steps a
+/// frame, without being shown. The bar rises with the time and with the build, whichever is
+/// behind, for at least <see cref="minTimeToComplete"/> seconds; once both are done it holds full
+/// for a second, and then the game scene takes over. Nothing calls it; it runs by itself when the
+/// loading scene starts.
 /// </summary>
 public class SplashScreen : Component
 {
     /// <summary>The build index of the loading scene itself, which goes once the game scene is shown.</summary>
     private const int LoadingSceneIndex = 0;
-
-    /// <summary>The bar stops rising here and waits for the minimum time to run out.</summary>
-    private const float BarWaitPoint = 0.85f;
-
-    /// <summary>A load held back from activating is complete at this progress.</summary>
-    private const float LoadedProgress = 0.9f;
 
     private const float FullBarHoldSeconds = 1f;
 
@@ -31,20 +28,19 @@ public class SplashScreen : Component
     /// <summary>Set when the bar has been full for its second: the game scene may be shown.</summary>
     public bool DoneLoading;
 
-    /// <summary>The shortest time, in seconds, the bar takes before the game scene starts loading.</summary>
+    /// <summary>The shortest time, in seconds, the bar takes to fill.</summary>
     public float minTimeToComplete = 2f;
 
-    /// <summary>The background load of <see cref="sceneToLoad"/>, once it has begun.</summary>
+    /// <summary>The background load of <see cref="sceneToLoad"/>, from the loading scene's first frame.</summary>
     public SceneLoadOperation? operation;
 
     private bool unloadRequested;
 
-    /// <summary>What the bar shows now; without a bar the sequence still runs, as if it were empty.</summary>
-    private float ShownProgress => Loading is null ? 0f : Loading.FillAmount;
-
     protected override void Start()
     {
         ShowProgress(0f);
+        operation = SceneManager.LoadSceneAsync(sceneToLoad);
+        operation.AllowSceneActivation = false;
         StartCoroutine(LoadingSequence());
     }
 
@@ -63,28 +59,24 @@ public class SplashScreen : Component
         UnloadLoadingScene();
     }
 
+    /// <summary>The share of the build that is done, from 0 to 1.</summary>
+    private float BuiltShare => operation is null ? 0f : Math.Min(1f, operation.Progress / SceneLoadOperation.LoadedProgress);
+
     private IEnumerator LoadingSequence()
     {
         var elapsed = 0f;
-        while (elapsed < minTimeToComplete)
+        while (elapsed < minTimeToComplete || BuiltShare < 1f)
         {
             elapsed += Time.DeltaTime;
-            if (ShownProgress < BarWaitPoint)
-            {
-                // The image clamps to 0..1, so a long first frame cannot overfill the bar.
-                ShowProgress(elapsed / minTimeToComplete);
-            }
 
+            // The image clamps to 0..1, so a long first frame cannot overfill the bar.
+            ShowProgress(Math.Min(elapsed / minTimeToComplete, BuiltShare));
             yield return null;
         }
 
-        operation = SceneManager.LoadSceneAsync(sceneToLoad);
-        operation.AllowSceneActivation = false;
-        while (operation.Progress < LoadedProgress)
-        {
-            yield return null;
-        }
-
+        // The full bar's second counts from the frame after: the home screen then comes on the 184th
+        // frame at 60 a second, where scripted runs, which count frames from the start, expect it.
+        yield return null;
         ShowProgress(1f);
         yield return new WaitForSeconds(FullBarHoldSeconds);
         DoneLoading = true;
