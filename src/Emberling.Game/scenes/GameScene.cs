@@ -24,7 +24,7 @@ namespace Emberling.Game.Scenes;
 public static class GameScene
 {
     /// <summary>How many steps <see cref="BuildInSteps"/> takes; the loading bar counts them.</summary>
-    public const int StepCount = 13;
+    public const int StepCount = 14 + GameScreens.StepCount;
 
     /// <summary>
     /// Builds the scene a step at a time, naming each step as it is done: the loading screen runs a
@@ -53,7 +53,13 @@ public static class GameScene
         var (coins, upgrades, rewards) = EconomyBuilder.Build(content, sound);
         yield return "services";
 
-        var dragon = PlayerDragon.Build(content, spots.Home, upgrades);
+        var animations = PlayerDragonAnimations.Create();
+        yield return "dragon animations";
+
+        var model = PlayerDragon.BuildModel(content, spots.Home, animations);
+        yield return "player dragon model";
+
+        var dragon = PlayerDragon.Build(content, model, upgrades);
         yield return "player dragon";
 
         var enemy = EnemyDragon.Build(arena.EnemySpot);
@@ -78,7 +84,7 @@ public static class GameScene
         tutorial.upgrades = upgrades;
         yield return "levels";
 
-        var screens = GameScreens.Build(content.Texts, new ScreenComponents(upgrades, coins, rewards, dragon.Player, dragon.Meal, dragon.SkinChange, ReloadScene: reload.ReloadScene)
+        var components = new ScreenComponents(upgrades, coins, rewards, dragon.Player, dragon.Meal, dragon.SkinChange, ReloadScene: reload.ReloadScene)
         {
             PlayerHub = dragon.Hub,
             EnemyHub = enemy.Hub,
@@ -88,8 +94,14 @@ public static class GameScene
             Sound = sound,
             Analytics = analytics,
             Tutorial = tutorial,
-        });
-        yield return "screens";
+        };
+        GameScreensParts? built = null;
+        foreach (var step in GameScreens.BuildInSteps(content.Texts, components, parts => built = parts))
+        {
+            yield return step;
+        }
+
+        var screens = built!;
 
         // The coins tell a balance read back or changed, not a new player's: the label shows that one as built.
         screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -24,7 +24,7 @@ public class GameSceneInStepsTests
     /// </summary>
     [Theory]
     [InlineData(0.0, false, 1)]
-    [InlineData(2.5, false, 7)]
+    [InlineData(2.5, false, (GameScene.StepCount + 1) / 2)]
     [InlineData(5.0, false, GameScene.StepCount)]
     [InlineData(40.0, true, GameScene.StepCount)]
     public void GameSceneBuiltBehindTheBarInStepsIsTheSceneABuildAtOneGoMakes(double millisecondsPerReading, bool newPlayer, int framesOfBuilding)

@@ -178,7 +178,14 @@ internal static class SceneFingerprint
     {
         foreach (var call in del.GetInvocationList())
         {
-            text.Append(call.Method.DeclaringType?.Name).Append('.').Append(call.Method.Name);
+            // A lambda's class is numbered by the compiler; the method it was written in names it better.
+            var declaring = call.Method.DeclaringType;
+            while (declaring is { DeclaringType: not null } && declaring.IsDefined(typeof(CompilerGeneratedAttribute)))
+            {
+                declaring = declaring.DeclaringType;
+            }
+
+            text.Append(declaring?.Name).Append('.').Append(call.Method.Name);
             if (call.Target is EngineObject target)
             {
                 text.Append(" on ");
