@@ -1,5 +1,7 @@
 using System;
+using System.Diagnostics;
 using System.Numerics;
+using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Emberling.Engine.Core.Color;
@@ -20,6 +22,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 {
     /// <summary>What a renderer without any material wears: a plain warm grey, still lit, so it shows as the solid it is.</summary>
     private static readonly EngineMaterial Unpainted = new("Unpainted", new EngineColor(0.78f, 0.76f, 0.73f));
+
+    /// <summary>How long a loading frame may spend making the meshes of the scene to come.</summary>
+    private static readonly TimeSpan MeshMakingBudget = TimeSpan.FromMilliseconds(3);
 
     private readonly LitShader shader = new();
     private readonly SkyRenderer sky = new();
@@ -42,6 +47,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>How many triangles those meshes held.</summary>
     public long LastTriangleCount { get; private set; }
+
+    /// <summary>
+    /// Work for the frames before a scene shows, done outside the frame's drawing: the model
+    /// pictures, one at a time, and the meshes of the scene being built behind the loading screen,
+    /// a few a frame, so that its first frame finds them made.
+    /// </summary>
+    public void PrepareOffScreen()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Pictures.Update();
+        if (SceneManager.UpcomingScene is { } upcoming)
+        {
+            MakeMeshesOf(upcoming);
+        }
+    }
 
     public void Draw()
     {
@@ -127,6 +147,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetMatrixModelView(canvasModelView);
         Rlgl.DisableDepthTest();
+    }
+
+    private void MakeMeshesOf(Scene scene)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var roots = scene.GetRootGameObjects();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            foreach (var renderer in roots[i].GetComponentsInChildren<Renderer>(includeInactive: true))
+            {
+                if (renderer.Mesh is { } mesh && !meshes.Has(mesh))
+                {
+                    meshes.Get(mesh);
+                    if (Stopwatch.GetElapsedTime(start) > MeshMakingBudget)
+                    {
+                        return;
+                    }
+                }
+            }
+        }
     }
 
     private void DrawSolids(Vector3 cameraPosition, Vector3 cameraForward, in ViewFrustum frustum)

@@ -6,8 +6,8 @@ using Emberling.Engine.UI;
 namespace Emberling.Game.Flow;
 
 /// <summary>
-/// The loading scene's bar: from the first frame the game scene is built behind it, a few steps a
-/// frame, without being shown. The bar rises with the time and with the build, whichever is
+/// The loading scene's bar: from its second frame the game scene is built behind it, a few steps
+/// a frame, without being shown. The bar rises with the time and with the build, whichever is
 /// behind, for at least <see cref="minTimeToComplete"/> seconds; once both are done it holds full
 /// for a second, and then the game scene takes over. Nothing calls it; it runs by itself when the
 /// loading scene starts.
@@ -31,7 +31,7 @@ public class SplashScreen : Component
     /// <summary>The shortest time, in seconds, the bar takes to fill.</summary>
     public float minTimeToComplete = 2f;
 
-    /// <summary>The background load of <see cref="sceneToLoad"/>, from the loading scene's first frame.</summary>
+    /// <summary>The background load of <see cref="sceneToLoad"/>, from the loading scene's second frame.</summary>
     public SceneLoadOperation? operation;
 
     private bool unloadRequested;
@@ -39,8 +39,6 @@ public class SplashScreen : Component
     protected override void Start()
     {
         ShowProgress(0f);
-        operation = SceneManager.LoadSceneAsync(sceneToLoad);
-        operation.AllowSceneActivation = false;
         StartCoroutine(LoadingSequence());
     }
 
@@ -72,6 +70,9 @@ public class SplashScreen : Component
             // The image clamps to 0..1, so a long first frame cannot overfill the bar.
             ShowProgress(Math.Min(elapsed / minTimeToComplete, BuiltShare));
             yield return null;
+
+            // Once the loading screen has been drawn, and not before, so that nothing holds up its first frame.
+            operation ??= BeginLoad();
         }
 
         // The full bar's second counts from the frame after: the home screen then comes on the 184th
@@ -80,6 +81,13 @@ public class SplashScreen : Component
         ShowProgress(1f);
         yield return new WaitForSeconds(FullBarHoldSeconds);
         DoneLoading = true;
+    }
+
+    private SceneLoadOperation BeginLoad()
+    {
+        var load = SceneManager.LoadSceneAsync(sceneToLoad);
+        load.AllowSceneActivation = false;
+        return load;
     }
 
     private void ShowProgress(float progress)

@@ -25,7 +25,7 @@ public class SplashScreenTests
     [Theory]
     [InlineData(0.0)]
     [InlineData(5.0)]
-    public void GameSceneIsBuiltBehindTheBarFromTheFirstFrameAndComesOnTheFrameScriptsCountOn(double millisecondsPerReading)
+    public void GameSceneIsBuiltBehindTheBarFromItsSecondFrameAndComesOnTheFrameScriptsCountOn(double millisecondsPerReading)
     {
         var clock = new ManualWorkClock { PerReading = System.TimeSpan.FromMilliseconds(millisecondsPerReading) };
         using var host = new HeadlessHost(new HeadlessHostOptions { BuildClock = clock });
@@ -34,6 +34,10 @@ public class SplashScreenTests
         var splash = SceneSearch.FindComponent<SplashScreen>(loading);
         var bar = splash.Loading!;
 
+        // Nothing but the loading screen itself holds up its first frame.
+        host.StepFrame();
+        Assert.Null(splash.operation);
+        Assert.Null(SceneManager.UpcomingScene);
         host.StepFrame();
         Assert.NotNull(splash.operation);
         Assert.False(splash.operation.AllowSceneActivation);
@@ -80,7 +84,7 @@ public class SplashScreenTests
                 Assert.Equal(expected, bar.FillAmount, 3);
             }
 
-            builtBefore = splash.operation!.Progress / 0.9f;
+            builtBefore = splash.operation is { } load ? load.Progress / 0.9f : 0f;
             if (builtBefore >= 1f && double.IsNaN(builtAt))
             {
                 builtAt = Time.SinceStartPrecise;

@@ -18,9 +18,8 @@ public class GameSceneInStepsTests
 
     /// <summary>
     /// How far the work clock moves at each reading against the 5 ms budget of a slice (0: every
-    /// step in the loading screen's first frame; 2.5: two steps a frame; 5 or more: one step a
-    /// frame), whether the player is new (the tutorial's screens are built too), and the frames the
-    /// build then takes.
+    /// step in one frame; 2.5: two steps a frame; 5 or more: one step a frame), whether the player
+    /// is new (the tutorial's screens are built too), and the frames the build then takes.
     /// </summary>
     [Theory]
     [InlineData(0.0, false, 1)]
@@ -99,7 +98,8 @@ public class GameSceneInStepsTests
         }
 
         var splash = SceneSearch.FindComponent<SplashScreen>(host.LoadScene(GameScenes.LoadingName));
-        var framesOfBuilding = host.RunUntil(() => splash.operation is { Progress: >= 0.9f }, 200, "the game scene to be built");
+        // The loading screen's first frame is drawn before the build begins.
+        var framesOfBuilding = host.RunUntil(() => splash.operation is { Progress: >= 0.9f }, 200, "the game scene to be built") - 1;
         host.RunUntil(() => SceneManager.GetActiveScene().Name == GameScenes.GameName, 600, "the loading screen to hand over");
         var game = SceneManager.GetActiveScene();
         var atHandover = SceneFingerprint.Of(game);
