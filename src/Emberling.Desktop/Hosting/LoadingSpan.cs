@@ -4,10 +4,11 @@ using System.Globalization;
 namespace Emberling.Desktop.Hosting;
 
 /// <summary>
-/// The frames of the loading screen, from the first drawn to the one that first shows the home
-/// screen, and a few of the game scene after it: how many, at what rate, the slowest of them, and
-/// when the home screen came, after the launch and after the first frame. One long frame shows as
-/// a stutter even when the rate holds, and a home screen late after its bar is the loading showing.
+/// The frames of the loading screen after its first, the frame that hands over to the game scene
+/// (it wakes the whole scene and draws it first), and a few of the game scene's after it: how
+/// many, at what rate, the slowest of them, and when the home screen came, after the launch and
+/// after the first frame. One long frame shows as a stutter even when the rate holds, and a home
+/// screen late after its bar is the loading showing.
 /// Times are timer ticks (<see cref="TimeSpan.TicksPerSecond"/> to a second).
 /// </summary>
 internal sealed class LoadingSpan
@@ -21,6 +22,7 @@ internal sealed class LoadingSpan
     private long slowestLoading;
     private int loadingFrames;
     private long homeShownAt = -1;
+    private long handover;
     private long slowestAfterHome;
     private int gameFrames;
 
@@ -56,10 +58,8 @@ internal sealed class LoadingSpan
 
         if (!HomeShown)
         {
-            // The frame that hands over wakes the game scene and draws it first: it is the loading's last.
             homeShownAt = shownAt;
-            loadingFrames++;
-            slowestLoading = Math.Max(slowestLoading, took);
+            handover = took;
             return;
         }
 
@@ -69,7 +69,7 @@ internal sealed class LoadingSpan
 
     public string Report()
     {
-        var end = HomeShown ? homeShownAt : lastAt;
+        var end = HomeShown ? homeShownAt - handover : lastAt;
         var seconds = TimeSpan.FromTicks(end - firstFrameAt).TotalSeconds;
         var rate = loadingFrames > 0 && seconds > 0 ? loadingFrames / seconds : 0;
         var line = string.Create(
@@ -83,7 +83,7 @@ internal sealed class LoadingSpan
         var afterFirst = TimeSpan.FromTicks(homeShownAt - firstFrameAt);
         return line + string.Create(
             CultureInfo.InvariantCulture,
-            $"; the home screen drawn {(firstFrameAfterLaunch + afterFirst).TotalMilliseconds:0} ms after launch, {afterFirst.TotalMilliseconds:0} ms after the first frame; its next {gameFrames} frames the slowest {Milliseconds(slowestAfterHome):0.0} ms");
+            $"; the home screen drawn {(firstFrameAfterLaunch + afterFirst).TotalMilliseconds:0} ms after launch, {afterFirst.TotalMilliseconds:0} ms after the first frame, by a frame of {Milliseconds(handover):0.0} ms; its next {gameFrames} frames the slowest {Milliseconds(slowestAfterHome):0.0} ms");
     }
 
     private static double Milliseconds(long ticks) => TimeSpan.FromTicks(ticks).TotalMilliseconds;

@@ -128,11 +128,12 @@ internal static class WindowRun
             {
                 Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
                 input.FeedFrame(frames);
+                var engineFrame = Stopwatch.GetTimestamp();
                 EngineLoop.RunFrame(FrameClock.Clamp(Raylib.GetFrameTime()));
                 audio.Update();
 
                 // Off screen, before anything shows them: pictures registered lately, meshes of the scene to come.
-                world.PrepareOffScreen();
+                world.PrepareOffScreen(Stopwatch.GetElapsedTime(engineFrame));
             }
 
             Raylib.BeginDrawing();

@@ -37,8 +37,8 @@ internal sealed class PictureTextures : IDisposable
 
     public int Count => taken.Count;
 
-    /// <summary>Brings the textures a step closer to the registered pictures. Call it outside the frame's drawing.</summary>
-    public void Update()
+    /// <summary>Brings the textures a step closer to the registered pictures, and says whether it drew, read or uploaded one. Call it outside the frame's drawing.</summary>
+    public bool Update()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (seenVersion != ModelPictures.Version)
@@ -52,11 +52,12 @@ internal sealed class PictureTextures : IDisposable
         {
             if (!inHand.Work.IsCompleted)
             {
-                return;
+                return false;
             }
 
             developing = null;
             Finish(inHand);
+            return true;
         }
 
         if (shot is { } drawn)
@@ -64,7 +65,7 @@ internal sealed class PictureTextures : IDisposable
             shot = null;
             var exposure = PictureStudio.Expose(drawn.Shot);
             developing = new Developing(drawn.Picture, Task.Run(() => PictureStudio.Develop(exposure)));
-            return;
+            return true;
         }
 
         while (waiting.TryDequeue(out var next))
@@ -78,9 +79,11 @@ internal sealed class PictureTextures : IDisposable
             if (studio.Shoot(next) is { } taken)
             {
                 shot = (next, taken);
-                return;
+                return true;
             }
         }
+
+        return false;
     }
 
     public bool TryGet(string spriteName, out Texture2D texture)

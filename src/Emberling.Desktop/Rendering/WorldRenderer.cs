@@ -26,12 +26,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>How long a loading frame may spend making the meshes of the scene to come.</summary>
     private static readonly TimeSpan MeshMakingBudget = TimeSpan.FromMilliseconds(3);
 
+    /// <summary>A frame whose engine part took longer (a slice of a scene's build) leaves the work off screen to a later one.</summary>
+    private static readonly TimeSpan RoomForOffScreenWork = TimeSpan.FromMilliseconds(3);
+
+    /// <summary>Frames that may leave it in a row, so that the work gets done even where every frame is long.</summary>
+    private const int MostFramesWithoutOffScreenWork = 8;
+
     private readonly LitShader shader = new();
     private readonly SkyRenderer sky = new();
     private readonly ParticleRenderer particles = new();
     private readonly MeshCache meshes = new();
     private readonly SceneLighting lighting = new();
     private readonly TranslucentQueue translucent = new();
+    private int framesWithoutOffScreenWork;
     private bool disposed;
 
     public WorldRenderer()
@@ -51,13 +58,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>
     /// Work for the frames before a scene shows, done outside the frame's drawing: the model
     /// pictures, one at a time, and the meshes of the scene being built behind the loading screen,
-    /// a few a frame, so that its first frame finds them made.
+    /// a few a frame, so that its first frame finds them made. A frame whose engine part took
+    /// <paramref name="engineFrame"/> beyond its room leaves it to the next, up to a few in a row.
     /// </summary>
-    public void PrepareOffScreen()
+    public void PrepareOffScreen(TimeSpan engineFrame)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        Pictures.Update();
-        if (SceneManager.UpcomingScene is { } upcoming)
+        if (engineFrame > RoomForOffScreenWork && framesWithoutOffScreenWork < MostFramesWithoutOffScreenWork)
+        {
+            framesWithoutOffScreenWork++;
+            return;
+        }
+
+        framesWithoutOffScreenWork = 0;
+
+        // One piece of work a frame: a picture's step, else a few meshes.
+        if (!Pictures.Update() && SceneManager.UpcomingScene is { } upcoming)
         {
             MakeMeshesOf(upcoming);
         }

@@ -11,15 +11,15 @@ public class LoadingSpanTests
 
     /// <summary>
     /// Frames after the first, each as how long it took and whether it showed the loading screen,
-    /// and what the report then says: the loading's frames (the one that first shows the home
-    /// screen among them) and their slowest, when the home screen came, and the slowest of the
-    /// game scene's next frames.
+    /// and what the report then says: the loading screen's frames and their slowest, when the home
+    /// screen came and how long the frame that brought it took, and the slowest of the game
+    /// scene's next frames.
     /// </summary>
     public static TheoryData<(double Milliseconds, bool Loading)[], string> Runs => new()
     {
         {
             [(16, true), (16, true), (24, true), (40, false), (30, false), (17, false)],
-            "Loading: 4 frames after the first, 41.7 a second, the slowest 40.0 ms; the home screen drawn 576 ms after launch, 96 ms after the first frame; its next 2 frames the slowest 30.0 ms"
+            "Loading: 3 frames after the first, 53.6 a second, the slowest 24.0 ms; the home screen drawn 576 ms after launch, 96 ms after the first frame, by a frame of 40.0 ms; its next 2 frames the slowest 30.0 ms"
         },
         {
             // The run ends on the loading screen: the report says the home screen never came.
