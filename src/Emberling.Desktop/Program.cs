@@ -1,4 +1,6 @@
 using System;
+using System.Threading.Tasks;
+using Emberling.Desktop.Audio;
 using Emberling.Desktop.Hosting;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
@@ -23,11 +25,22 @@ internal static class Program
 
     private static int Start(DesktopOptions options)
     {
+        // Only a window's start is worth noting for the next: a headless run (a test, a drill) leaves no file behind.
+        if (!options.Headless)
+        {
+            StartupProfile.Begin();
+        }
+
         if (options.DataDirectory is not null)
         {
             DataPaths.Current.Override = options.DataDirectory;
         }
 
+        // The sounds are made and the content read on workers while the saves open and the window
+        // comes up; whoever needs them first waits for them.
+        _ = SoundSynthesizer.BeginBuildingAll();
+        _ = Task.Run(() => GameContentLoader.Current);
+        _ = CultureWarmup.Begin();
         PlayerData data;
         try
         {

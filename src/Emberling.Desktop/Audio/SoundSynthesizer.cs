@@ -35,6 +35,8 @@ internal static class SoundSynthesizer
         (SoundClips.LoadingMusic, MusicRecipes.Loading),
     };
 
+    private static readonly Lazy<Task<IReadOnlyList<AudioClip>>> Building = new(() => Task.Run(BuildAll));
+
     public static IReadOnlyList<AudioClip> BuildAll()
     {
         // The recipes share nothing (each has its own noise seeds), so they are made side by side
@@ -44,10 +46,16 @@ internal static class SoundSynthesizer
         return clips;
     }
 
-    /// <summary>Makes every clip and puts it in the engine's clip library, where the scenes look for them.</summary>
+    /// <summary>
+    /// Starts making every clip on worker threads, once a run: the music takes longer than anything
+    /// else the start does, so the start goes on meanwhile and takes the clips when it needs them.
+    /// </summary>
+    public static Task<IReadOnlyList<AudioClip>> BeginBuildingAll() => Building.Value;
+
+    /// <summary>Puts every clip, made here or by the work begun before, in the engine's clip library, where the scenes look for them.</summary>
     public static IReadOnlyList<AudioClip> RegisterAll()
     {
-        var clips = BuildAll();
+        var clips = BeginBuildingAll().GetAwaiter().GetResult();
         foreach (var clip in clips)
         {
             AudioClipLibrary.Register(clip);

@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Threading.Tasks;
 using Emberling.Desktop.Audio;
 using Emberling.Desktop.Input;
 using Emberling.Desktop.Native;
@@ -30,6 +31,8 @@ internal static class WindowRun
             return NoDisplay;
         }
 
+        // The fonts are asked of other programs and rasterised while the window opens.
+        var faces = FontLibrary.BeginRasterizing();
         NativeLog.Quiet();
         if (!OpenWindow(options))
         {
@@ -39,7 +42,7 @@ internal static class WindowRun
 
         try
         {
-            return Loop(options, data);
+            return Loop(options, data, faces);
         }
         finally
         {
@@ -87,7 +90,7 @@ internal static class WindowRun
         return Raylib.IsWindowReady();
     }
 
-    private static int Loop(DesktopOptions options, PlayerData data)
+    private static int Loop(DesktopOptions options, PlayerData data, Task<RasterizedFaces> faces)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -104,10 +107,10 @@ internal static class WindowRun
 
         EngineLoop.Reset(options.Seed ?? RandomSource.DefaultSeed);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        using var audio = DesktopAudio.Start();
         using var world = new WorldRenderer();
-        using var canvas = new CanvasRenderer(world.Pictures);
+        using var canvas = new CanvasRenderer(world.Pictures, faces.GetAwaiter().GetResult());
         using var stage = new StagePresenter(world, options.RenderScale, 1.0 / rate, keepCoveredStage: !options.LiveStage);
+        using var audio = DesktopAudio.Start();
         var input = new RaylibInput(options.Script);
 
         GameScenes.RegisterAll();
@@ -115,6 +118,8 @@ internal static class WindowRun
 
         var frames = 0;
         var stopwatch = Stopwatch.StartNew();
+        var sinceOpened = Stopwatch.StartNew();
+        LoadingSpan? loading = null;
         var measureFrom = options.MeasureFrom ?? options.Script?.LastStart;
         var measured = measureFrom is { } from ? new MeasuredSpan(from) : null;
         while (!Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
@@ -125,11 +130,12 @@ internal static class WindowRun
             {
                 Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
                 input.FeedFrame(frames);
+                var engineFrame = Stopwatch.GetTimestamp();
                 EngineLoop.RunFrame(FrameClock.Clamp(Raylib.GetFrameTime()));
                 audio.Update();
 
-                // Pictures registered during the frame are taken now, off screen, before anything shows them.
-                world.Pictures.Update();
+                // Off screen, before anything shows them: pictures registered lately, meshes of the scene to come.
+                world.PrepareOffScreen(Stopwatch.GetElapsedTime(engineFrame));
             }
 
             Raylib.BeginDrawing();
@@ -152,8 +158,13 @@ internal static class WindowRun
             stage.FrameShown();
             if (frames == 0)
             {
-                ReportFirstFrame();
+                loading = new LoadingSpan(sinceOpened.Elapsed.Ticks, ReportFirstFrame());
                 stopwatch.Restart();
+            }
+            else if (loading is { IsComplete: false })
+            {
+                loading.FrameShown(sinceOpened.Elapsed.Ticks, SceneManager.GetActiveScene().BuildIndex == GameScenes.LoadingIndex);
+                ReportWhenComplete(loading);
             }
 
             measured?.FrameShown(frames);
@@ -161,6 +172,11 @@ internal static class WindowRun
         }
 
         ReportFrameRate(frames, stopwatch.Elapsed.TotalSeconds, world, stage);
+        if (loading is { IsComplete: false })
+        {
+            Log.Info(loading.Report());
+        }
+
         if (measured is { HasFrames: true })
         {
             // What a scripted measure is after: the screen the script led to, without the loading and menus before it.
@@ -171,11 +187,20 @@ internal static class WindowRun
         return 0;
     }
 
-    private static void ReportFirstFrame()
+    private static TimeSpan ReportFirstFrame()
     {
         using var self = Process.GetCurrentProcess();
         var sinceLaunch = DateTime.Now - self.StartTime;
         Log.Info($"First frame drawn {sinceLaunch.TotalMilliseconds:0} ms after launch");
+        return sinceLaunch;
+    }
+
+    private static void ReportWhenComplete(LoadingSpan loading)
+    {
+        if (loading.IsComplete)
+        {
+            Log.Info(loading.Report());
+        }
     }
 
     private static void ReportFrameRate(int frames, double seconds, WorldRenderer world, StagePresenter stage)

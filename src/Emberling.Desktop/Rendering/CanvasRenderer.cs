@@ -24,9 +24,11 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly FocusRingDrawer focusRing;
     private bool disposed;
 
-    public CanvasRenderer(PictureTextures? pictures = null)
+    /// <param name="pictures">The model pictures that images may show.</param>
+    /// <param name="faces">The UI's faces, rasterised while the window opened.</param>
+    public CanvasRenderer(PictureTextures? pictures, RasterizedFaces faces)
     {
-        fonts = FontLibrary.Load();
+        fonts = FontLibrary.Load(faces);
         shapes = new UiShapes();
         images = new UiImageDrawer(shapes, pictures);
         texts = new TextDrawer(fonts);

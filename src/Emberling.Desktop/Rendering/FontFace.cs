@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using Raylib_cs;
 
 namespace Emberling.Desktop.Rendering;
@@ -7,10 +6,6 @@ namespace Emberling.Desktop.Rendering;
 /// <summary>One typeface ready to draw: its atlas on the graphics card and its measures.</summary>
 internal sealed class FontFace : IDisposable
 {
-    // Wide gaps between glyphs keep the small mipmap levels from bleeding a neighbour into a glyph.
-    private const int GlyphPadding = 8;
-    private const int SkylinePacking = 1;
-
     // Raylib's name for the texture's level-of-detail bias, in hundredths of a mip level. Trilinear
     // filtering blurs small text a little; picking a half level sharper keeps it crisp without shimmer.
     private const int MipmapBiasParameter = 0x4000;
@@ -37,48 +32,34 @@ internal sealed class FontFace : IDisposable
     public string Name { get; }
 
     /// <summary>
-    /// Rasterises <paramref name="codepoints"/> of a TrueType or OpenType file once at
-    /// <paramref name="size"/> pixels, with mipmaps and trilinear filtering so that any smaller size
-    /// stays smooth; null when the file cannot be read as a font.
+    /// Puts a rasterised face on the card with trilinear filtering, so that any smaller size stays
+    /// smooth; null when the card takes no texture. On the window's thread.
     /// </summary>
-    public static unsafe FontFace? Bake(string path, int size, int[] codepoints)
+    public static unsafe FontFace? Upload(FontAtlas atlas)
     {
-        var data = File.ReadAllBytes(path);
-        fixed (byte* bytes = data)
-        fixed (int* wanted = codepoints)
+        ArgumentNullException.ThrowIfNull(atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas.Image);
+        Raylib.UnloadImage(atlas.Image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Rlgl.TextureParameters(texture.Id, MipmapBiasParameter, SharperByHalfALevel);
+        var font = new Font
         {
-            var glyphs = Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
-            if (glyphs is null)
-            {
-                return null;
-            }
+            BaseSize = atlas.Size,
+            GlyphCount = atlas.GlyphCount,
+            GlyphPadding = FontAtlas.GlyphPadding,
+            Texture = texture,
+            Recs = atlas.Boxes,
+            Glyphs = atlas.Glyphs,
+        };
 
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, SkylinePacking);
-            var texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
-            Raylib.GenTextureMipmaps(&texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Rlgl.TextureParameters(texture.Id, MipmapBiasParameter, SharperByHalfALevel);
-            var font = new Font
-            {
-                BaseSize = size,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Texture = texture,
-                Recs = recs,
-                Glyphs = glyphs,
-            };
-
-            // The font owns what was made here: unloading it frees the glyphs, their boxes and the atlas.
-            if (texture.Id == 0)
-            {
-                Raylib.UnloadFont(font);
-                return null;
-            }
-
-            return new FontFace(font, owned: true, Path.GetFileName(path), letterGap: 0f);
+        // The font owns what was made for it: unloading it frees the glyphs, their boxes and the atlas.
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
         }
+
+        return new FontFace(font, owned: true, atlas.Name, letterGap: 0f);
     }
 
     /// <summary>Raylib's built-in bitmap font, for a machine with no usable font file; it belongs to Raylib.</summary>

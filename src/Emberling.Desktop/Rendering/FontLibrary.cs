@@ -1,12 +1,14 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
+using System.Threading.Tasks;
 using Emberling.Engine.Core;
 
 namespace Emberling.Desktop.Rendering;
 
 /// <summary>
-/// The faces the UI text is drawn with, found and baked once when the window opens: a regular
-/// and a bold one. Without a bold file the regular face draws bold runs; without any usable file,
+/// The faces the UI text is drawn with, found and baked once as the window opens: a regular and
+/// a bold one. Without a bold file the regular face draws bold runs; without any usable file,
 /// Raylib's own font draws everything.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
@@ -24,11 +26,23 @@ internal sealed class FontLibrary : IDisposable
 
     public FontFace Bold { get; }
 
-    public static FontLibrary Load()
+    /// <summary>
+    /// Finds and rasterises the faces on a worker: fontconfig runs a program per face and a face
+    /// takes some tens of milliseconds to rasterise, so this may start before the window opens.
+    /// </summary>
+    public static Task<RasterizedFaces> BeginRasterizing() => Task.Run(Rasterize);
+
+    /// <summary>Puts the faces on the card and says what went wrong with them; on the window's thread, once the window is open.</summary>
+    public static FontLibrary Load(RasterizedFaces faces)
     {
-        var files = FontLookup.ForThisMachine().Find();
-        var regular = TryBake(files.Regular) ?? FontFace.RaylibDefault();
-        var bold = TryBake(files.Bold) ?? regular;
+        ArgumentNullException.ThrowIfNull(faces);
+        foreach (var problem in faces.Problems)
+        {
+            Log.Warning(problem);
+        }
+
+        var regular = Upload(faces.RegularFile, faces.Regular) ?? FontFace.RaylibDefault();
+        var bold = Upload(faces.BoldFile, faces.Bold) ?? regular;
         Log.Info(ReferenceEquals(bold, regular)
             ? $"UI font: {regular.Name} (no bold face: bold text uses the regular one)"
             : $"UI font: {regular.Name}, bold {bold.Name}");
@@ -43,7 +57,16 @@ internal sealed class FontLibrary : IDisposable
         Bold.Dispose();
     }
 
-    private static FontFace? TryBake(string? path)
+    private static RasterizedFaces Rasterize()
+    {
+        var files = FontLookup.ForThisMachine().Find();
+        var problems = new List<string>();
+        var regular = TryRasterize(files.Regular, problems);
+        var bold = TryRasterize(files.Bold, problems);
+        return new RasterizedFaces(files.Regular, regular, files.Bold, bold, problems);
+    }
+
+    private static FontAtlas? TryRasterize(string? path, List<string> problems)
     {
         if (path is null)
         {
@@ -52,23 +75,41 @@ internal sealed class FontLibrary : IDisposable
 
         try
         {
-            var face = FontFace.Bake(path, BakeSize, FontCodepoints.All);
-            if (face is null)
+            var atlas = FontAtlas.Rasterize(path, BakeSize, FontCodepoints.All);
+            if (atlas is null)
             {
-                Log.Warning($"The font {path} could not be read; another face is used.");
+                problems.Add(CannotRead(path));
             }
 
-            return face;
+            return atlas;
         }
         catch (IOException exception)
         {
-            Log.Warning($"The font {path} could not be read ({exception.Message}); another face is used.");
+            problems.Add($"The font {path} could not be read ({exception.Message}); another face is used.");
             return null;
         }
         catch (UnauthorizedAccessException exception)
         {
-            Log.Warning($"The font {path} could not be read ({exception.Message}); another face is used.");
+            problems.Add($"The font {path} could not be read ({exception.Message}); another face is used.");
             return null;
         }
     }
+
+    private static FontFace? Upload(string? path, FontAtlas? atlas)
+    {
+        if (atlas is null)
+        {
+            return null;
+        }
+
+        var face = FontFace.Upload(atlas);
+        if (face is null)
+        {
+            Log.Warning(CannotRead(path));
+        }
+
+        return face;
+    }
+
+    private static string CannotRead(string? path) => $"The font {path} could not be read; another face is used.";
 }

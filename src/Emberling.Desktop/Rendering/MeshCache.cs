@@ -23,6 +23,9 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => byShape.Count;
 
+    /// <summary>Whether the card mesh of this engine mesh has been made or found already.</summary>
+    public bool Has(EngineMesh mesh) => bySight.ContainsKey(mesh);
+
     public RaylibMesh Get(EngineMesh mesh)
     {
         ObjectDisposedException.ThrowIf(disposed, this);

@@ -92,8 +92,12 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
+            // Mipmaps made on the CPU: a software renderer compiles a shader of its own for the card's
+            // first mipmap generation, about a tenth of a second before the first frame.
+            var copy = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(ref copy);
+            var texture = Raylib.LoadTextureFromImage(copy);
+            Raylib.UnloadImage(copy);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return texture;
         }

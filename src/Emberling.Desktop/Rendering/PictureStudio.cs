@@ -13,8 +13,11 @@ namespace Emberling.Desktop.Rendering;
 /// <summary>
 /// Photographs a model for its picture: builds it as a template (outside every scene, so it never
 /// shows in the world), draws it with the lit shader into a texture four times the picture's size
-/// under the stage's key and fill turned to this camera, reads that back and averages it down into
-/// the picture with its mipmaps, then lets the model go. All of it happens once per picture.
+/// under the stage's key and fill turned to this camera (the shot), reads that back (the exposure;
+/// a software renderer draws the shot while the frame goes to the screen, so this is best left to
+/// the next frame), averages it down into the picture with its mipmaps (the development, which
+/// touches no graphics state and may run on any thread), and puts the result on the card (the
+/// upload). All but the development on the window's thread, all of it once per picture.
 /// </summary>
 internal sealed unsafe class PictureStudio
 {
@@ -37,8 +40,8 @@ internal sealed unsafe class PictureStudio
         this.meshes = meshes;
     }
 
-    /// <summary>The picture as a texture, or null (with a warning) when the model shows nothing or its builder fails.</summary>
-    public Texture2D? Photograph(ModelPicture picture)
+    /// <summary>The model drawn large into a texture of its own, or null (with a warning) when it shows nothing or its builder fails.</summary>
+    public PictureShot? Shoot(ModelPicture picture)
     {
         ArgumentNullException.ThrowIfNull(picture);
         GameObject root;
@@ -65,34 +68,21 @@ internal sealed unsafe class PictureStudio
         var view = picture.View;
         var large = view with { Width = view.Width * Supersampling, Height = view.Height * Supersampling };
         var camera = PictureFraming.Frame(corners, large);
-        var pixels = Draw(root, camera, large);
-        return Upload(PictureImage.Reduce(pixels, large.Width, large.Height, Supersampling, bottomUp: true), view.Width, view.Height);
+        return new PictureShot(Draw(root, camera, large), view.Width, view.Height);
     }
 
-    /// <summary>Draws the model into an off-screen target and gives back its pixels, bottom row first.</summary>
-    private byte[] Draw(GameObject root, PictureCamera camera, PictureView view)
+    /// <summary>The shot's pixels, read back from the card, bottom row first; the shot's texture is let go.</summary>
+    public static PictureExposure Expose(PictureShot shot)
     {
-        var target = Raylib.LoadRenderTexture(view.Width, view.Height);
+        ArgumentNullException.ThrowIfNull(shot);
         try
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(RaylibSpace.ToRaylib(view.Background));
-            Begin3D(camera);
-            lighting.LightFromCamera(camera.Rotation);
-            shader.BeginFrame(camera.Position, lighting, Daylight, fogStart: float.MaxValue);
-            DrawModel(root, translucent: false);
-            Rlgl.DisableDepthMask();
-            DrawModel(root, translucent: true);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            End3D();
-            Raylib.EndTextureMode();
-
-            var image = Raylib.LoadImageFromTexture(target.Texture);
+            var image = Raylib.LoadImageFromTexture(shot.Target.Texture);
             try
             {
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                return new ReadOnlySpan<byte>(image.Data, view.Width * view.Height * 4).ToArray();
+                var length = shot.Width * shot.Height * Supersampling * Supersampling * 4;
+                return new PictureExposure(new ReadOnlySpan<byte>(image.Data, length).ToArray(), shot.Width, shot.Height);
             }
             finally
             {
@@ -101,8 +91,36 @@ internal sealed unsafe class PictureStudio
         }
         finally
         {
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadRenderTexture(shot.Target);
         }
+    }
+
+    /// <summary>The exposure averaged down to the picture's size, with its mipmaps: plain arithmetic, for any thread.</summary>
+    public static DevelopedPicture Develop(PictureExposure exposure)
+    {
+        ArgumentNullException.ThrowIfNull(exposure);
+        var picture = PictureImage.Reduce(exposure.Pixels, exposure.Width * Supersampling, exposure.Height * Supersampling, Supersampling, bottomUp: true);
+        var (levels, count) = PictureImage.WithMipmaps(picture, exposure.Width, exposure.Height);
+        return new DevelopedPicture(levels, count, exposure.Width, exposure.Height);
+    }
+
+    /// <summary>Draws the model into an off-screen target of its own.</summary>
+    private RenderTexture2D Draw(GameObject root, PictureCamera camera, PictureView view)
+    {
+        var target = Raylib.LoadRenderTexture(view.Width, view.Height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(RaylibSpace.ToRaylib(view.Background));
+        Begin3D(camera);
+        lighting.LightFromCamera(camera.Rotation);
+        shader.BeginFrame(camera.Position, lighting, Daylight, fogStart: float.MaxValue);
+        DrawModel(root, translucent: false);
+        Rlgl.DisableDepthMask();
+        DrawModel(root, translucent: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        End3D();
+        Raylib.EndTextureMode();
+        return target;
     }
 
     private void DrawModel(GameObject root, bool translucent)
@@ -165,17 +183,17 @@ internal sealed unsafe class PictureStudio
     }
 
     /// <summary>The picture and its mipmaps on the card, filtered trilinearly so it stays smooth at any card size.</summary>
-    private static Texture2D Upload(byte[] picture, int width, int height)
+    public static Texture2D Upload(DevelopedPicture developed)
     {
-        var (levels, count) = PictureImage.WithMipmaps(picture, width, height);
-        fixed (byte* data = levels)
+        ArgumentNullException.ThrowIfNull(developed);
+        fixed (byte* data = developed.Levels)
         {
             var image = new Image
             {
                 Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = count,
+                Width = developed.Width,
+                Height = developed.Height,
+                Mipmaps = developed.LevelCount,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Raylib.LoadTextureFromImage(image);

@@ -8,8 +8,9 @@ namespace Emberling.Desktop.Rendering;
 
 /// <summary>
 /// Draws an image as it stands: its rounded shape in its display colour (tints and fades
-/// included), cut to its fill, over a soft shadow when it is a card that can be tapped (a rounded
-/// tap target: panels and buttons, not bars, rings or decorations laid on them). Its rectangle
+/// included; a whole one with square corners as a plain rectangle), cut to its fill, over a soft
+/// shadow when it is a card that can be tapped (a rounded tap target: panels and buttons, not
+/// bars, rings or decorations laid on them). Its rectangle
 /// already carries every scale above it, a pressed button's shrink among them. An image whose
 /// sprite names a picture the game made (a model's picture) shows that picture instead, as large
 /// as fits in its rectangle with its proportions kept, tinted and faded by its colour and cut to
@@ -56,7 +57,14 @@ internal sealed class UiImageDrawer
         }
 
         var color = UiConvert.ToRaylib(displayColor);
-        if (image.FillAmount >= 1f)
+        if (image.FillAmount >= 1f && radius <= 0f)
+        {
+            // A plain rectangle needs no distance field: drawn in Raylib's batch with its default
+            // shader it costs a software renderer a fraction per pixel, and the loading screen lays
+            // dozens of faint strips of sky over the whole window.
+            Raylib.DrawRectangleRec(bounds, color);
+        }
+        else if (image.FillAmount >= 1f)
         {
             shapes.Fill(bounds, radius, color);
         }

@@ -1,5 +1,7 @@
 using System;
+using System.Diagnostics;
 using System.Numerics;
+using Emberling.Engine.Core;
 using Emberling.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Emberling.Engine.Core.Color;
@@ -21,12 +23,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>What a renderer without any material wears: a plain warm grey, still lit, so it shows as the solid it is.</summary>
     private static readonly EngineMaterial Unpainted = new("Unpainted", new EngineColor(0.78f, 0.76f, 0.73f));
 
+    /// <summary>How long a loading frame may spend making the meshes of the scene to come.</summary>
+    private static readonly TimeSpan MeshMakingBudget = TimeSpan.FromMilliseconds(3);
+
+    /// <summary>A frame whose engine part took longer (a slice of a scene's build) leaves the work off screen to a later one.</summary>
+    private static readonly TimeSpan RoomForOffScreenWork = TimeSpan.FromMilliseconds(3);
+
+    /// <summary>Frames that may leave it in a row, so that the work gets done even where every frame is long.</summary>
+    private const int MostFramesWithoutOffScreenWork = 8;
+
     private readonly LitShader shader = new();
     private readonly SkyRenderer sky = new();
     private readonly ParticleRenderer particles = new();
     private readonly MeshCache meshes = new();
     private readonly SceneLighting lighting = new();
     private readonly TranslucentQueue translucent = new();
+    private int framesWithoutOffScreenWork;
     private bool disposed;
 
     public WorldRenderer()
@@ -42,6 +54,30 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>How many triangles those meshes held.</summary>
     public long LastTriangleCount { get; private set; }
+
+    /// <summary>
+    /// Work for the frames before a scene shows, done outside the frame's drawing: the model
+    /// pictures, one at a time, and the meshes of the scene being built behind the loading screen,
+    /// a few a frame, so that its first frame finds them made. A frame whose engine part took
+    /// <paramref name="engineFrame"/> beyond its room leaves it to the next, up to a few in a row.
+    /// </summary>
+    public void PrepareOffScreen(TimeSpan engineFrame)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (engineFrame > RoomForOffScreenWork && framesWithoutOffScreenWork < MostFramesWithoutOffScreenWork)
+        {
+            framesWithoutOffScreenWork++;
+            return;
+        }
+
+        framesWithoutOffScreenWork = 0;
+
+        // One piece of work a frame: a picture's step, else a few meshes.
+        if (!Pictures.Update() && SceneManager.UpcomingScene is { } upcoming)
+        {
+            MakeMeshesOf(upcoming);
+        }
+    }
 
     /// <summary>Draws the world into what is being drawn on, which holds <paramref name="stageScale"/> of the window's pixels along each side.</summary>
     public void Draw(float stageScale = 1f)
@@ -128,6 +164,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetMatrixModelView(canvasModelView);
         Rlgl.DisableDepthTest();
+    }
+
+    private void MakeMeshesOf(Scene scene)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var roots = scene.GetRootGameObjects();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            foreach (var renderer in roots[i].GetComponentsInChildren<Renderer>(includeInactive: true))
+            {
+                if (renderer.Mesh is { } mesh && !meshes.Has(mesh))
+                {
+                    meshes.Get(mesh);
+                    if (Stopwatch.GetElapsedTime(start) > MeshMakingBudget)
+                    {
+                        return;
+                    }
+                }
+            }
+        }
     }
 
     private void DrawSolids(Vector3 cameraPosition, Vector3 cameraForward, in ViewFrustum frustum)

@@ -6,11 +6,18 @@ namespace Emberling.Engine.Core;
 /// <summary>
 /// The scenes of the game: registered by build index and name, loaded one at a time in place of
 /// the current one. Loads, unloads and destroy requests take effect at the end of a frame, so
-/// nothing disappears under a running hook.
+/// nothing disappears under a running hook. A load held back in the background builds its scene
+/// ahead at the end of each frame, for as long as <see cref="BuildSliceBudget"/> allows.
 /// </summary>
 public static class SceneManager
 {
     private const string PersistentSceneName = "DontDestroyOnLoad";
+
+    /// <summary>
+    /// A slice that leaves a frame at the display's 60 a second room for the scene on screen: a
+    /// software renderer needs about ten milliseconds for the loading screen.
+    /// </summary>
+    public static readonly TimeSpan DefaultBuildSliceBudget = TimeSpan.FromMilliseconds(5);
 
     private static readonly Dictionary<string, SceneDefinition> ByName = new(StringComparer.Ordinal);
     private static readonly Dictionary<int, SceneDefinition> ByIndex = new();
@@ -20,7 +27,8 @@ public static class SceneManager
     private static readonly List<Scene> PendingUnloads = new();
     private static Scene? activeScene;
     private static Scene? persistentScene;
-    private static Scene? buildingScene;
+    private static TimeSpan buildSliceBudget = DefaultBuildSliceBudget;
+    private static IWorkClock buildClock = new SystemWorkClock();
 
     /// <summary>Raised when a scene has come to life (its Awake hooks have run).</summary>
     public static event Action<Scene>? SceneLoaded;
@@ -30,8 +38,31 @@ public static class SceneManager
 
     public static bool HasActiveScene => activeScene is not null;
 
+    /// <summary>How long, at most, the steps of a scene built in the background may take in one frame; a step that begins within it runs to its end.</summary>
+    public static TimeSpan BuildSliceBudget
+    {
+        get => buildSliceBudget;
+        set => buildSliceBudget = value > TimeSpan.Zero ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A slice needs some time.");
+    }
+
+    /// <summary>What the slices of a background build are timed by: the machine's timer, or a test's.</summary>
+    public static IWorkClock BuildClock
+    {
+        get => buildClock;
+        set => buildClock = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>
+    /// The scene that a background load is building, or has built and holds back, before it comes
+    /// to life: a front end may prepare what it will need to draw it. None when no load is under way.
+    /// </summary>
+    public static Scene? UpcomingScene => Loads.Count > 0 ? Loads[0].UpcomingScene : null;
+
     /// <summary>Where objects made with <c>new GameObject(...)</c> go: the scene being built, else the active one.</summary>
-    internal static Scene? SceneForNewObjects => buildingScene ?? activeScene;
+    internal static Scene? SceneForNewObjects => BuildingScene ?? activeScene;
+
+    /// <summary>The scene whose build step is running, if one is.</summary>
+    internal static Scene? BuildingScene { get; set; }
 
     public static void Register(SceneDefinition definition)
     {
@@ -133,7 +164,8 @@ public static class SceneManager
         persistentScene?.Unload();
         activeScene = null;
         persistentScene = null;
-        buildingScene = null;
+        BuildingScene = null;
+        buildSliceBudget = DefaultBuildSliceBudget;
         ByName.Clear();
         ByIndex.Clear();
         SceneLoaded = null;
@@ -206,15 +238,17 @@ public static class SceneManager
         }
 
         var operation = Loads[0];
-        if (operation.Progress < 0.9f && !operation.Immediate)
+        if (!operation.Immediate && !operation.AllowSceneActivation)
         {
-            // The scene's content is ready; it waits here until it may replace the current one.
-            operation.Progress = 0.9f;
+            // Held back: the scene is built ahead while the current one runs, and waits when done.
+            operation.BuildAhead(buildClock, buildSliceBudget);
             return;
         }
 
-        if (!operation.AllowSceneActivation && !operation.Immediate)
+        if (!operation.Immediate && operation.Progress < SceneLoadOperation.LoadedProgress)
         {
+            // Allowed from the start: it is built once the old scene has gone, at the next frame's end.
+            operation.Progress = SceneLoadOperation.LoadedProgress;
             return;
         }
 
@@ -231,7 +265,7 @@ public static class SceneManager
             UnloadAndAnnounce(old);
         }
 
-        var scene = Build(operation.Definition);
+        var scene = operation.FinishBuild();
         activeScene = scene;
         scene.State = SceneState.Loaded;
         scene.MergeAdded();
@@ -242,22 +276,6 @@ public static class SceneManager
         {
             HookGuard.Run(() => loaded(scene), scene.Name, "scene loaded handler");
         }
-    }
-
-    private static Scene Build(SceneDefinition definition)
-    {
-        var scene = new Scene(definition.Name, definition.BuildIndex);
-        buildingScene = scene;
-        try
-        {
-            definition.Build(scene);
-        }
-        finally
-        {
-            buildingScene = null;
-        }
-
-        return scene;
     }
 
     private static void UnloadAndAnnounce(Scene scene)

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Emberling.Engine.Core;
 using Emberling.Engine.Platform;
 using Emberling.Engine.Store;
@@ -13,6 +14,7 @@ namespace Emberling.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly IClock previousClock;
+    private readonly IWorkClock previousBuildClock;
     private readonly IKeyValueStore? previousStore;
     private bool disposed;
 
@@ -29,6 +31,12 @@ public sealed class HeadlessHost : IDisposable
         if (Options.Clock is not null)
         {
             Clock.Source = Options.Clock;
+        }
+
+        previousBuildClock = SceneManager.BuildClock;
+        if (Options.BuildClock is not null)
+        {
+            SceneManager.BuildClock = Options.BuildClock;
         }
 
         Store = Options.Store ?? new MemoryStore();
@@ -52,6 +60,13 @@ public sealed class HeadlessHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         SceneManager.Register(buildIndex, name, build);
+    }
+
+    /// <summary>Registers a scene built in <paramref name="stepCount"/> steps, each yielded by <paramref name="buildInSteps"/>.</summary>
+    public void Register(string name, int buildIndex, Func<Scene, IEnumerable<string>> buildInSteps, int stepCount)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        SceneManager.Register(new SceneDefinition(buildIndex, name, buildInSteps, stepCount));
     }
 
     /// <summary>Loads a scene at once, outside a frame: its objects are built and their Awake hooks have run on return.</summary>
@@ -117,6 +132,7 @@ public sealed class HeadlessHost : IDisposable
         disposed = true;
         SceneManager.Reset();
         Clock.Source = previousClock;
+        SceneManager.BuildClock = previousBuildClock;
         if (previousStore is not null)
         {
             PersistentStore.Use(previousStore);

@@ -14,6 +14,9 @@ public sealed class HeadlessHostOptions
     /// <summary>The local date and time the game sees; the machine's clock when not given.</summary>
     public IClock? Clock { get; init; }
 
+    /// <summary>What times the slices of a scene built in the background; the machine's timer when not given.</summary>
+    public IWorkClock? BuildClock { get; init; }
+
     /// <summary>The store the game reads and writes; a fresh in-memory store when not given.</summary>
     public IKeyValueStore? Store { get; init; }
 

@@ -7,9 +7,9 @@ namespace Emberling.Engine.Rendering;
 
 /// <summary>
 /// The pictures the game makes from its own models (the food on a shop's cards), by sprite name.
-/// The game registers them; the front end draws each once into a texture before the first frame
-/// after it was registered, and from then on an image whose sprite has that name shows it. An
-/// image whose sprite has no picture is drawn in its colour, as before.
+/// The game registers them; the front end draws each once into a texture in the frames after it
+/// was registered, one picture at a time, and from then on an image whose sprite has that name
+/// shows it. An image whose sprite has no picture (or none yet) is drawn in its colour.
 /// </summary>
 public static class ModelPictures
 {

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
@@ -5,20 +6,16 @@ using Emberling.Engine.UI;
 namespace Emberling.Game.Flow;
 
 /// <summary>
-/// The loading scene's bar: it rises for at least <see cref="minTimeToComplete"/> seconds, the game
-/// scene loads behind it without being shown, the bar fills, holds full for a second, and then the
-/// game scene takes over. Nothing calls it; it runs by itself when the loading scene starts.
+/// The loading scene's bar: from its second frame the game scene is built behind it, a few steps
+/// a frame, without being shown. The bar rises with the time and with the build, whichever is
+/// behind, for at least <see cref="minTimeToComplete"/> seconds; once both are done it holds full
+/// for a second, and then the game scene takes over. Nothing calls it; it runs by itself when the
+/// loading scene starts.
 /// </summary>
 public class SplashScreen : Component
 {
     /// <summary>The build index of the loading scene itself, which goes once the game scene is shown.</summary>
     private const int LoadingSceneIndex = 0;
-
-    /// <summary>The bar stops rising here and waits for the minimum time to run out.</summary>
-    private const float BarWaitPoint = 0.85f;
-
-    /// <summary>A load held back from activating is complete at this progress.</summary>
-    private const float LoadedProgress = 0.9f;
 
     private const float FullBarHoldSeconds = 1f;
 
@@ -31,16 +28,13 @@ public class SplashScreen : Component
     /// <summary>Set when the bar has been full for its second: the game scene may be shown.</summary>
     public bool DoneLoading;
 
-    /// <summary>The shortest time, in seconds, the bar takes before the game scene starts loading.</summary>
+    /// <summary>The shortest time, in seconds, the bar takes to fill.</summary>
     public float minTimeToComplete = 2f;
 
-    /// <summary>The background load of <see cref="sceneToLoad"/>, once it has begun.</summary>
+    /// <summary>The background load of <see cref="sceneToLoad"/>, from the loading scene's second frame.</summary>
     public SceneLoadOperation? operation;
 
     private bool unloadRequested;
-
-    /// <summary>What the bar shows now; without a bar the sequence still runs, as if it were empty.</summary>
-    private float ShownProgress => Loading is null ? 0f : Loading.FillAmount;
 
     protected override void Start()
     {
@@ -63,31 +57,37 @@ public class SplashScreen : Component
         UnloadLoadingScene();
     }
 
+    /// <summary>The share of the build that is done, from 0 to 1.</summary>
+    private float BuiltShare => operation is null ? 0f : Math.Min(1f, operation.Progress / SceneLoadOperation.LoadedProgress);
+
     private IEnumerator LoadingSequence()
     {
         var elapsed = 0f;
-        while (elapsed < minTimeToComplete)
+        while (elapsed < minTimeToComplete || BuiltShare < 1f)
         {
             elapsed += Time.DeltaTime;
-            if (ShownProgress < BarWaitPoint)
-            {
-                // The image clamps to 0..1, so a long first frame cannot overfill the bar.
-                ShowProgress(elapsed / minTimeToComplete);
-            }
 
+            // The image clamps to 0..1, so a long first frame cannot overfill the bar.
+            ShowProgress(Math.Min(elapsed / minTimeToComplete, BuiltShare));
             yield return null;
+
+            // Once the loading screen has been drawn, and not before, so that nothing holds up its first frame.
+            operation ??= BeginLoad();
         }
 
-        operation = SceneManager.LoadSceneAsync(sceneToLoad);
-        operation.AllowSceneActivation = false;
-        while (operation.Progress < LoadedProgress)
-        {
-            yield return null;
-        }
-
+        // The full bar's second counts from the frame after: the home screen then comes on the 184th
+        // frame at 60 a second, where scripted runs, which count frames from the start, expect it.
+        yield return null;
         ShowProgress(1f);
         yield return new WaitForSeconds(FullBarHoldSeconds);
         DoneLoading = true;
+    }
+
+    private SceneLoadOperation BeginLoad()
+    {
+        var load = SceneManager.LoadSceneAsync(sceneToLoad);
+        load.AllowSceneActivation = false;
+        return load;
     }
 
     private void ShowProgress(float progress)

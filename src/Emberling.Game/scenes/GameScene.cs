@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
@@ -22,25 +23,55 @@ namespace Emberling.Game.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public static void Build(Scene scene)
+    /// <summary>How many steps <see cref="BuildInSteps"/> takes; the loading bar counts them.</summary>
+    public const int StepCount = 14 + GameScreens.StepCount;
+
+    /// <summary>
+    /// Builds the scene a step at a time, naming each step as it is done: the loading screen runs a
+    /// few of them a frame behind its bar, a reload all of them at once. No hook runs until the
+    /// last step is done, and nothing here reads the time, so where the frames fall between the
+    /// steps changes nothing in the scene.
+    /// </summary>
+    public static IEnumerable<string> BuildInSteps(Scene scene)
     {
         var content = GameContentLoader.Current;
         var spots = Meadow.Build();
+        yield return "meadow";
+
         var arena = Arena.Build();
+        yield return "arena";
+
         var cameras = CameraRig.Build(Meadow.Sky, spots.HomeLookFrom, spots.HomeLookAt, arena.LookFrom, arena.LookAt);
         new GameObject("GameController").AddComponent<GameController>();
 
         // Looked up once per run, as the state machine comes up; every later vibration uses the handles.
         Vibration.Init();
+        yield return "cameras";
+
         var sound = SceneSound.Build();
         var analytics = AnalyticsMediator.instance;
         var (coins, upgrades, rewards) = EconomyBuilder.Build(content, sound);
+        yield return "services";
 
-        var dragon = PlayerDragon.Build(content, spots.Home, upgrades);
+        var animations = PlayerDragonAnimations.Create();
+        yield return "dragon animations";
+
+        var model = PlayerDragon.BuildModel(content, spots.Home, animations);
+        yield return "player dragon model";
+
+        var dragon = PlayerDragon.Build(content, model, upgrades);
+        yield return "player dragon";
+
         var enemy = EnemyDragon.Build(arena.EnemySpot);
+        yield return "enemy dragon";
+
         var popups = FloatingNumberLayerBuilder.Build(content.Pools.HealthPopups, content.Pools.DamagePopups, content.Pools.CashPopups);
         WireDragons(dragon, enemy, popups, coins, sound);
+        yield return "floating numbers";
+
         ArmLaunchers(content, dragon, enemy);
+        yield return "fire balls";
+
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         levels.Configure(content.Levels, static key => EnemySkins.Create(key).Body);
         levels.enemy = enemy.Enemy;
@@ -51,7 +82,9 @@ public static class GameScene
         var tutorial = new GameObject("Tutorial").AddComponent<TutorialManager>();
         tutorial.playerEvents = dragon.Hub;
         tutorial.upgrades = upgrades;
-        var screens = GameScreens.Build(content.Texts, new ScreenComponents(upgrades, coins, rewards, dragon.Player, dragon.Meal, dragon.SkinChange, ReloadScene: reload.ReloadScene)
+        yield return "levels";
+
+        var components = new ScreenComponents(upgrades, coins, rewards, dragon.Player, dragon.Meal, dragon.SkinChange, ReloadScene: reload.ReloadScene)
         {
             PlayerHub = dragon.Hub,
             EnemyHub = enemy.Hub,
@@ -61,24 +94,35 @@ public static class GameScene
             Sound = sound,
             Analytics = analytics,
             Tutorial = tutorial,
-        });
+        };
+        GameScreensParts? built = null;
+        foreach (var step in GameScreens.BuildInSteps(content.Texts, components, parts => built = parts))
+        {
+            yield return step;
+        }
+
+        var screens = built!;
 
         // The coins tell a balance read back or changed, not a new player's: the label shows that one as built.
         screens.PlayerView.CoinText.Text = content.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         KeepCoinsInSight(screens);
         FoodPictures.Register(content);
+        yield return "food pictures";
 
         WireCameras(cameras, dragon, enemy, spots, arena, content);
         var follower = screens.Canvas.GameObject.AddComponent<HeightMarkerFollower>();
         follower.marker = screens.PlayerView.HeightMarker;
         follower.head = dragon.Model.Head;
         SaveNoticePanel.Build(content.Texts);
+        yield return "camera shots";
 
         // A finished tutorial does nothing in any later scene: its screens are not built at all.
         if (TutorialManager.Finished == 0)
         {
             TutorialOverlay.Build(content.Tutorial, content.Texts, screens, tutorial);
         }
+
+        yield return "tutorial";
     }
 
     /// <summary>Each dragon fights the other, shows its numbers on the floating-number layer and plays its sounds.</summary>

@@ -14,7 +14,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(LoadingIndex, LoadingName, LoadingScene.Build);
-        SceneManager.Register(GameIndex, GameName, GameScene.Build);
+        SceneManager.Register(new SceneDefinition(GameIndex, GameName, GameScene.BuildInSteps, GameScene.StepCount));
     }
 
     /// <summary>Brings up the loading scene, which then loads the game scene behind its bar.</summary>

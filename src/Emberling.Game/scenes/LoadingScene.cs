@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Core;
@@ -102,9 +103,10 @@ public static class LoadingScene
 
     /// <summary>
     /// The sky's gradient, laid over the camera's deep dusk colour: a warm glow rising from the
-    /// horizon and a night shade coming down from the top. Each is a stack of faint layers that all
-    /// start at their edge of the screen and reach less far each time, so the colour deepens towards
-    /// the edge without a seam between neighbours.
+    /// horizon and a night shade coming down from the top, each deepening towards its edge of the
+    /// screen in even steps. Each step is a band of its own, as dense as that many faint layers
+    /// laid over each other, so every pixel of the sky is blended once: a software renderer pays
+    /// for every layer over every pixel it covers.
     /// </summary>
     private static void AddDuskSky(Transform canvas)
     {
@@ -112,15 +114,22 @@ public static class LoadingScene
         const float glowReach = 0.62f;
         for (var i = 0; i < GlowLayers; i++)
         {
-            Layer(sky, "Glow" + i, 0f, glowReach * (GlowLayers - i) / GlowLayers, HorizonGlow.WithAlpha(0.024f));
+            var bottom = glowReach * (GlowLayers - i - 1) / GlowLayers;
+            var top = glowReach * (GlowLayers - i) / GlowLayers;
+            Layer(sky, "Glow" + i, bottom, top, HorizonGlow.WithAlpha(Stacked(0.024f, i + 1)));
         }
 
         const float shadeReach = 0.32f;
         for (var i = 0; i < ShadeLayers; i++)
         {
-            Layer(sky, "Shade" + i, 1f - (shadeReach * (ShadeLayers - i) / ShadeLayers), 1f, NightShade.WithAlpha(0.011f));
+            var bottom = 1f - (shadeReach * (ShadeLayers - i) / ShadeLayers);
+            var top = 1f - (shadeReach * (ShadeLayers - i - 1) / ShadeLayers);
+            Layer(sky, "Shade" + i, bottom, top, NightShade.WithAlpha(Stacked(0.011f, i + 1)));
         }
     }
+
+    /// <summary>How opaque <paramref name="layers"/> layers of <paramref name="alpha"/> are, laid over each other.</summary>
+    private static float Stacked(float alpha, int layers) => 1f - MathF.Pow(1f - alpha, layers);
 
     private static void Layer(Transform sky, string name, float bottom, float top, Color color)
     {

@@ -80,9 +80,12 @@ public class PlayerViewPictureTests
             Assert.InRange(value, 0.02, 0.6);
         }
 
-        // The two food cards name the food eaten now and the next one.
+        // The two food cards name the food eaten now and the next one, and show each as a picture of its
+        // model: the pictures were taken one a frame while the loading screen built the game scene.
         Assert.InRange(picture.Share(845, 229, 60, 32, IsInk), 0.05, 0.7);
         Assert.InRange(picture.Share(845, 419, 140, 34, IsInk), 0.05, 0.7);
+        Assert.True(picture.Share(735, 225, 70, 70, IsRoastedFood) > 0.03, "the card of the food eaten now shows no picture of it");
+        Assert.True(picture.Share(735, 430, 70, 80, IsRoastedFood) > 0.03, "the card of the next food shows no picture of it");
     }
 
     private static double Share(Picture picture, (int Left, int Top, int Width, int Height) area, Func<Color, bool> match) =>

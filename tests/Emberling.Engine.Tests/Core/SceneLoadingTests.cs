@@ -54,7 +54,7 @@ public class SceneLoadingTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void BackgroundLoadWaitsAtNinetyPercentWithTheOldSceneRunningUntilActivationIsAllowed(bool byIndex)
+    public void HeldBackLoadBuildsAheadWhileTheOldSceneRunsAndWakesOnlyAfterTheOldSceneHasGone(bool byIndex)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -74,19 +74,27 @@ public class SceneLoadingTests
         Assert.False(loading.IsDone);
         Assert.Null(loading.Scene);
         Assert.Equal("title", SceneManager.GetActiveScene().Name);
-        Assert.Equal(30, journal.TakeNew().Count(line => line == "keeper.Update"));
-        Assert.Equal(0, meadowBuilds());
+        var meanwhile = journal.TakeNew();
+        Assert.Equal(30, meanwhile.Count(line => line == "keeper.Update"));
+        Assert.Equal(1, meadowBuilds());
+        Assert.DoesNotContain(meanwhile, line => line.StartsWith("grazer.", StringComparison.Ordinal));
+        var upcoming = SceneManager.UpcomingScene;
+        Assert.NotNull(upcoming);
+        Assert.False(upcoming.IsLoaded);
+        Assert.Equal(new[] { "grazer" }, upcoming.GetRootGameObjects().Select(g => g.Name));
 
         loading.AllowSceneActivation = true;
-        host.RunUntil(() => loading.IsDone, maxFrames: 2, "the meadow to come to life");
+        host.RunUntil(() => loading.IsDone, maxFrames: 1, "the meadow to come to life");
 
         Assert.Equal(1f, loading.Progress);
         Assert.Equal("meadow", SceneManager.GetActiveScene().Name);
+        Assert.Same(upcoming, loading.Scene);
         Assert.Same(SceneManager.GetActiveScene(), loading.Scene);
+        Assert.Null(SceneManager.UpcomingScene);
         Assert.Equal((1, 1), (meadowBuilds(), completed));
         var lines = journal.Lines();
-        Assert.True(lines.IndexOf("keeper.OnDestroy") < lines.IndexOf("meadow.built"));
-        Assert.True(lines.IndexOf("meadow.built") < lines.IndexOf("grazer.Awake"));
+        Assert.True(lines.IndexOf("meadow.built") < lines.IndexOf("keeper.OnDestroy"));
+        Assert.True(lines.IndexOf("keeper.OnDestroy") < lines.IndexOf("grazer.Awake"));
     }
 
     [Fact]

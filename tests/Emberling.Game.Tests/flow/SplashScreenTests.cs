@@ -18,43 +18,83 @@ public class SplashScreenTests
     private const float FrameStep = 1f / 60f;
     private const int FrameBudget = 600;
 
-    [Fact]
-    public void BarRisesForAboutOnePointSevenSecondsThenWaitsAtItsHoldPointUntilLoadingStartsAtTwoSeconds()
+    /// <summary>The frame at whose end the game scene comes to life at 60 frames a second: the home screen is drawn from the next one.</summary>
+    private const int HandoverFrame = 184;
+
+    /// <summary>How far the work clock moves at each reading against the 5 ms slice: every step of the game scene in the first frame, or one a frame.</summary>
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(5.0)]
+    public void GameSceneIsBuiltBehindTheBarFromItsSecondFrameAndComesOnTheFrameScriptsCountOn(double millisecondsPerReading)
     {
-        using var host = new HeadlessHost();
+        var clock = new ManualWorkClock { PerReading = System.TimeSpan.FromMilliseconds(millisecondsPerReading) };
+        using var host = new HeadlessHost(new HeadlessHostOptions { BuildClock = clock });
         GameScenes.RegisterAll();
         var loading = host.LoadScene(GameScenes.LoadingName);
         var splash = SceneSearch.FindComponent<SplashScreen>(loading);
         var bar = splash.Loading!;
-        float? reachedAt = null;
-        var held = 0f;
 
-        while (splash.operation is null)
+        // Nothing but the loading screen itself holds up its first frame.
+        host.StepFrame();
+        Assert.Null(splash.operation);
+        Assert.Null(SceneManager.UpcomingScene);
+        host.StepFrame();
+        Assert.NotNull(splash.operation);
+        Assert.False(splash.operation.AllowSceneActivation);
+        Assert.Equal(GameScenes.GameName, SceneManager.UpcomingScene!.Name);
+        var built = host.RunUntil(() => splash.operation.Progress >= 0.9f, GameScene.StepCount, "the game scene to be built");
+        Assert.True(built < GameScene.StepCount, $"built after {built + 1} frames");
+
+        // Built long before the minimum time, so from the frame after the build the bar keeps to the time alone.
+        host.StepFrame();
+        while (bar.FillAmount < 1f)
         {
-            Assert.True(host.FramesRun < FrameBudget, "the loading of the game scene never started");
+            Assert.Equal(Time.SinceStart / 2f, bar.FillAmount, 3);
             host.StepFrame();
-            var fill = bar.FillAmount;
-            if (reachedAt is null && fill < 0.85f)
-            {
-                Assert.Equal(Time.SinceStart / 2f, fill, 3);
-            }
-            else if (reachedAt is null)
-            {
-                reachedAt = Time.SinceStart;
-                held = fill;
-            }
-            else
-            {
-                Assert.Equal(held, fill);
-            }
         }
 
-        Assert.InRange(reachedAt!.Value, 1.7f - FrameStep, 1.7f + FrameStep);
-        Assert.InRange(held, 0.85f, 0.85f + FrameStep);
-        // The bar's own clock sums frame times in single precision and then waits out its last frame.
-        Assert.InRange(Time.SinceStart, 2f - 1e-4f, 2f + (3f * FrameStep));
-        Assert.False(splash.operation.AllowSceneActivation);
-        Assert.Equal(GameScenes.LoadingName, SceneManager.GetActiveScene().Name);
+        Assert.InRange(Time.SinceStart, 2f - 1e-4f, 2f + (1.5f * FrameStep));
+        var handover = host.FramesRun + host.RunUntil(() => SceneManager.GetActiveScene().Name == GameScenes.GameName, 120, "the handover");
+        Assert.Equal(HandoverFrame, handover);
+    }
+
+    /// <summary>
+    /// A game scene that takes one frame a step, so that a long build outlasts the minimum time:
+    /// the bar shows the smaller of the time's share and the build's, and the full bar's second
+    /// counts from whichever ends last.
+    /// </summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(200)]
+    public void BarRisesWithWhicheverIsBehindOfTheTimeAndTheBuild(int steps)
+    {
+        var clock = new ManualWorkClock { PerReading = System.TimeSpan.FromMilliseconds(5) };
+        using var host = new HeadlessHost(new HeadlessHostOptions { BuildClock = clock });
+        var splash = StartSteppedFixture(steps, host);
+        var bar = splash.Loading!;
+        var builtAt = double.NaN;
+
+        // The bar is set during a frame, the build goes on at its end: the bar shows the build as it stood after the frame before.
+        var builtBefore = 0f;
+        RunUntilGameSceneShows(host, () =>
+        {
+            var expected = System.Math.Min(Time.SinceStart / 2f, builtBefore);
+            if (expected < 1f)
+            {
+                Assert.Equal(expected, bar.FillAmount, 3);
+            }
+
+            builtBefore = splash.operation is { } load ? load.Progress / 0.9f : 0f;
+            if (builtBefore >= 1f && double.IsNaN(builtAt))
+            {
+                builtAt = Time.SinceStartPrecise;
+            }
+        });
+
+        var shownAt = Time.SinceStartPrecise;
+        var barDone = System.Math.Max(2.0, builtAt);
+        Assert.InRange(shownAt, barDone + 1.0, barDone + 1.0 + (4.5 * FrameStep));
+        Assert.Equal(steps > 120, builtAt > 2.0);
     }
 
     [Theory]
@@ -157,29 +197,52 @@ public class SplashScreenTests
         }
     }
 
+    /// <summary>A loading scene with only the splash and its bar, before a game scene of <paramref name="steps"/> steps of one object each.</summary>
+    private static SplashScreen StartSteppedFixture(int steps, HeadlessHost host)
+    {
+        SplashScreen? made = null;
+        host.Register(GameScenes.LoadingName, GameScenes.LoadingIndex, _ => made = Splash(2f, withBar: true));
+        host.Register(GameScenes.GameName, GameScenes.GameIndex, _ => MarkerSteps(steps), steps);
+        host.LoadScene(GameScenes.LoadingName);
+        return made!;
+    }
+
+    private static IEnumerable<string> MarkerSteps(int steps)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            _ = new GameObject("marker " + i);
+            yield return "marker " + i;
+        }
+    }
+
     /// <summary>A loading scene with only the splash (and its bar), before a game scene that has nothing to build.</summary>
     private static HeadlessHost StartFixture(float minTime, bool withBar, out SplashScreen splash)
     {
         var host = new HeadlessHost();
         SplashScreen? made = null;
-        host.Register(GameScenes.LoadingName, GameScenes.LoadingIndex, _ =>
-        {
-            made = new GameObject("splash").AddComponent<SplashScreen>();
-            made.sceneToLoad = GameScenes.GameIndex;
-            made.minTimeToComplete = minTime;
-            if (withBar)
-            {
-                var canvas = new GameObject("canvas").AddComponent<Canvas>();
-                var barObject = new GameObject("bar", canvas.Transform);
-                barObject.AddComponent<RectTransform>().SizeDelta = new Vector2(400f, 20f);
-                var bar = barObject.AddComponent<Image>();
-                bar.FillMethod = FillMethod.Horizontal;
-                made.Loading = bar;
-            }
-        });
+        host.Register(GameScenes.LoadingName, GameScenes.LoadingIndex, _ => made = Splash(minTime, withBar));
         host.Register(GameScenes.GameName, GameScenes.GameIndex, _ => new GameObject("marker").SetActive(true));
         host.LoadScene(GameScenes.LoadingName);
         splash = made!;
         return host;
+    }
+
+    private static SplashScreen Splash(float minTime, bool withBar)
+    {
+        var splash = new GameObject("splash").AddComponent<SplashScreen>();
+        splash.sceneToLoad = GameScenes.GameIndex;
+        splash.minTimeToComplete = minTime;
+        if (withBar)
+        {
+            var canvas = new GameObject("canvas").AddComponent<Canvas>();
+            var barObject = new GameObject("bar", canvas.Transform);
+            barObject.AddComponent<RectTransform>().SizeDelta = new Vector2(400f, 20f);
+            var bar = barObject.AddComponent<Image>();
+            bar.FillMethod = FillMethod.Horizontal;
+            splash.Loading = bar;
+        }
+
+        return splash;
     }
 }

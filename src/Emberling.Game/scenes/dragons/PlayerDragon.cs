@@ -36,11 +36,18 @@ public static class PlayerDragon
     /// <summary>The pool shows a food at a quarter of its size; at the mouth of a young dragon that reads best twice as big.</summary>
     private const float MouthScale = 2f;
 
-    public static PlayerDragonAssembly Build(GameContent content, Transform home, UpgradeManager upgrades)
+    /// <summary>The dragon's model, standing at its home spot at its first size.</summary>
+    public static PlayerDragonParts BuildModel(GameContent content, Transform home, PlayerDragonAnimations animations)
     {
-        var model = PlayerDragonModel.Build(parent: null, Name, home.Position);
+        var model = PlayerDragonModel.Build(parent: null, Name, home.Position, animations: animations);
+        model.Root.LocalScale = new Vector3(content.Dragon.StartScale);
+        return model;
+    }
+
+    /// <summary>The game's dragon components on the model's root, with the authored stats and the food pool.</summary>
+    public static PlayerDragonAssembly Build(GameContent content, PlayerDragonParts model, UpgradeManager upgrades)
+    {
         var root = model.Root;
-        root.LocalScale = new Vector3(content.Dragon.StartScale);
         var hub = root.GameObject.AddComponent<PlayerEvents>();
 
         var growth = root.GameObject.AddComponent<BodyGrowthController>();

@@ -22,9 +22,13 @@ public static class PlayerDragonModel
     private const float TorsoHalfHeight = 0.28f;
     private const float TorsoHalfLength = 0.37f;
 
-    /// <summary>Builds the dragon as <paramref name="name"/> under <paramref name="parent"/>, turned by <paramref name="yaw"/> degrees.</summary>
-    public static PlayerDragonParts Build(Transform? parent, string name, Vector3 position, float yaw = 0f)
+    /// <summary>
+    /// Builds the dragon as <paramref name="name"/> under <paramref name="parent"/>, turned by
+    /// <paramref name="yaw"/> degrees, playing <paramref name="animations"/> (new ones when none are given).
+    /// </summary>
+    public static PlayerDragonParts Build(Transform? parent, string name, Vector3 position, float yaw = 0f, PlayerDragonAnimations? animations = null)
     {
+        animations ??= PlayerDragonAnimations.Create();
         var root = PropBuilder.Group(name, position, parent, yaw);
         var model = PropBuilder.Group(DragonRig.Model, Vector3.Zero, root);
         var rig = PropBuilder.Group(DragonRig.Rig, Vector3.Zero, model);
@@ -41,9 +45,9 @@ public static class PlayerDragonModel
         AddZzz(rig);
 
         var animator = model.GameObject.AddComponent<Animator>();
-        animator.Controller = DragonAnimator.CreateController();
+        animator.Controller = animations.Body;
         var emotions = rig.GameObject.AddComponent<Animator>();
-        emotions.Controller = CharacterEmotions.CreateController();
+        emotions.Controller = animations.Emotions;
         var character = model.GameObject.AddComponent<CharacterController>();
         character.Emotions = emotions;
         var skins = model.GameObject.AddComponent<SkinController>();

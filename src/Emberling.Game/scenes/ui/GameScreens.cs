@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using Emberling.Engine.Core;
 using Emberling.Engine.UI;
 using Emberling.Game.Content;
@@ -10,29 +12,58 @@ namespace Emberling.Game.Scenes.UI;
 /// <summary>
 /// Builds every screen of the game scene on one canvas and wires them: one view per screen (the coin
 /// panel's and the reward panel's among them), the settings switches, and every button to the
-/// operation it stands for. The scene calls this once, with the texts and the components.
+/// operation it stands for. The scene calls this once, with the texts and the components, at one go
+/// or in steps.
 /// </summary>
 internal static class GameScreens
 {
     public const string CanvasName = "ScreensCanvas";
     public const int SortOrder = 10;
 
+    /// <summary>How many steps <see cref="BuildInSteps"/> takes.</summary>
+    public const int StepCount = 6;
+
     public static GameScreensParts Build(GameTexts texts, ScreenComponents components)
     {
+        GameScreensParts? built = null;
+        foreach (var _ in BuildInSteps(texts, components, parts => built = parts))
+        {
+        }
+
+        return built!;
+    }
+
+    /// <summary>
+    /// Builds the screens a few at a time, naming each step as it is done, and hands the parts to
+    /// <paramref name="whenBuilt"/> with the last: the player view is the largest, the shop next.
+    /// </summary>
+    public static IEnumerable<string> BuildInSteps(GameTexts texts, ScreenComponents components, Action<GameScreensParts> whenBuilt)
+    {
+        ArgumentNullException.ThrowIfNull(whenBuilt);
         var canvas = UiBuilder.Canvas(CanvasName, SortOrder);
         var root = canvas.Transform;
         var playerView = PlayerViewPanel.Build(root, texts);
         var fightButton = FightEntryButton.Build(playerView.Root.Transform, texts);
+        yield return "player view";
+
         var enemyView = EnemyViewPanel.Build(root, texts);
         var arena = ArenaPanel.Build(root, texts);
+        yield return "enemy view and arena";
+
         var home = HomePanel.Build(root, texts);
+        yield return "home";
+
         var shop = ShopPanel.Build(root, texts);
+        yield return "shop";
+
         var noCash = NoCashPanel.Build(root, texts);
         var skin = SkinPanel.Build(root, texts);
         var reward = RewardPanel.Build(root, texts);
         var settings = SettingsPanel.Build(root, texts);
         var complete = ResultPanel.BuildComplete(root, texts);
         var fail = ResultPanel.BuildFail(root, texts);
+        yield return "panels";
+
         var switches = components.Switches ?? canvas.GameObject.AddComponent<SwitchToggle>();
         var opener = components.SettingsOpener ?? canvas.GameObject.AddComponent<PanelActivator>();
         var timer = components.Timer ?? canvas.GameObject.AddComponent<FightTimer>();
@@ -53,7 +84,8 @@ internal static class GameScreens
         WireSettings(parts, components);
         BindButtons(components, parts);
         WireFirstFocus(parts);
-        return parts;
+        whenBuilt(parts);
+        yield return "screen views";
     }
 
     /// <summary>The control each screen and panel hands a keyboard or pad player first.</summary>
