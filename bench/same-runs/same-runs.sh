@@ -53,9 +53,9 @@ readonly NO_CASH_OK="0.5 0.6722"
 readonly PUT_SKIN_ON="0.5 0.675"
 # Daily gift: the reward window at (0, -44), Collect 68 below its middle: (0, -112).
 readonly COLLECT_REWARD="0.5 0.6556"
-# Settings: each switch's track 152 right of its row's middle; vibration's row at y 32, sound's at -86.
-readonly VIBRATION_SWITCH="0.6188 0.4556"
-readonly SOUND_SWITCH="0.6188 0.6194"
+# Settings: each switch's track 152 right of its row's middle; vibration's row at y 105, sound's at -13.
+readonly VIBRATION_SWITCH="0.6188 0.3542"
+readonly SOUND_SWITCH="0.6188 0.5181"
 
 # ---------------------------------------------------------------------------------------------
 # The tutorial's dialogs: the window 110 below the middle; the button 36 above the card's foot.
