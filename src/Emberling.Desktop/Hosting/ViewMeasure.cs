@@ -100,7 +100,7 @@ internal sealed class ViewMeasure
         var seconds = (lastFrame - start).TotalSeconds;
         var rate = counted > 0 && seconds > 0 ? counted / seconds : 0;
         var cut = IsOver && !left ? string.Empty : $"; cut short, {(left ? "the game left the view" : "the run ended")} after {seconds:0.00} s";
-        return $"View {name}: {rate:0.0} frames per second over {seconds:0.00} s ({counted} frames); the slowest took {slowest.TotalMilliseconds:0.0} ms{cut}";
+        return $"View {name}: {rate:0.0} frames per second over {seconds:0.00} s ({counted} frame{(counted == 1 ? string.Empty : "s")}); the slowest took {slowest.TotalMilliseconds:0.0} ms{cut}";
     }
 
     /// <summary>Whether the measure has its span; a run that ends without it has failed too.</summary>
