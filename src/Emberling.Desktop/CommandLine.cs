@@ -60,7 +60,7 @@ internal static class CommandLine
     {
         Description = "Play input by frame number (from 0) on top of mouse, keyboard and gamepad, e.g. "
             + "\"200:tap 0.5 0.84; 320:key Space; 400:drag 0.2 0.5 0.8 0.5 30; 500:pad South; 600:stick left 1 0 20\". "
-            + $"A step may count its frames from the frame on which a view was first shown instead: VIEW+FRAMES, e.g. "
+            + "A step may count its frames from the frame on which a view was first shown instead: VIEW+FRAMES, e.g. "
             + $"\"home+30:tap 0.5 0.84\", with the views {ViewNames.Listed} (see --measure-view). "
             + $"tap X Y presses and lets go {InputScript.HoldFrames} frames later at a point given in fractions of the "
             + "window from its top-left corner; key NAME (Space, Enter, Escape, A, Digit1...) does the same on a key; "
