@@ -1,40 +1,79 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
+using Emberling.Desktop.Hosting;
 using Raylib_cs;
 
-// The yardstick for the game's frame rate: a window opened the way the game opens its own, that
-// only clears itself each frame. Run it beside the game with the same size and frame count:
-// Emberling.WindowBaseline [frames] [WxH].
-var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-var size = (args.Length > 1 ? args[1] : "1280x720").Split('x');
-var width = int.Parse(size[0], CultureInfo.InvariantCulture);
-var height = int.Parse(size[1], CultureInfo.InvariantCulture);
+// The yardstick for the game's frame rate: a window opened and paced by the game's own window code
+// (the same flags, the same choice of multisampling for the renderer, the same frame cap), that
+// only clears itself each frame. Run it beside the game with the same size and pacing:
+//   Emberling.WindowBaseline [--unpaced] [--seconds S] [FRAMES] [WxH]
+// With --seconds it measures S seconds after half a second of settling, as the game's --measure-view
+// does; else the frames after the first. It prints the frame rate and the slowest frame.
+var unpaced = false;
+double? seconds = null;
+var frames = 600;
+var size = "1280x720";
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--unpaced":
+            unpaced = true;
+            break;
+        case "--seconds" when i + 1 < args.Length:
+            seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case var text when text.Contains('x', StringComparison.Ordinal):
+            size = text;
+            break;
+        default:
+            frames = int.Parse(args[i], CultureInfo.InvariantCulture);
+            break;
+    }
+}
+
+var sides = size.Split('x');
+var width = int.Parse(sides[0], CultureInfo.InvariantCulture);
+var height = int.Parse(sides[1], CultureInfo.InvariantCulture);
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-Raylib.InitWindow(width, height, "Emberling baseline");
-if (!Raylib.IsWindowReady())
+if (!GameWindow.Open(width, height, "Emberling baseline", paced: !unpaced, static _ => { }, static line => Console.Error.WriteLine($"baseline: {line}")))
 {
     Console.Error.WriteLine("baseline: no window");
     return 2;
 }
 
-// Paced like the game, so that the two rates compare like for like.
-var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
-
-var clock = new Stopwatch();
-for (var i = 0; i < frames; i++)
+GameWindow.Pace(paced: !unpaced);
+var settle = TimeSpan.FromSeconds(seconds is null ? 0 : 0.5);
+var clock = Stopwatch.StartNew();
+var started = TimeSpan.MinValue;
+var last = TimeSpan.Zero;
+var slowest = TimeSpan.Zero;
+var counted = 0;
+for (var frame = 0; seconds is { } span ? started == TimeSpan.MinValue || (last - started).TotalSeconds < span : frame < frames; frame++)
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(135, 190, 235, 255));
     Raylib.EndDrawing();
-    if (i == 0)
+    var now = clock.Elapsed;
+    if (started == TimeSpan.MinValue)
     {
-        clock.Start();
+        // The first frame carries the window's start; with a span, so does the settling after it.
+        if (now >= settle)
+        {
+            started = now;
+        }
     }
+    else
+    {
+        counted++;
+        slowest = TimeSpan.FromTicks(Math.Max(slowest.Ticks, (now - last).Ticks));
+    }
+
+    last = now;
 }
 
 Raylib.CloseWindow();
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Clear-only window: {(frames - 1) / clock.Elapsed.TotalSeconds:0.0} frames per second over {frames} frames"));
+var measured = (last - started).TotalSeconds;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Clear-only window: {counted / measured:0.0} frames per second over {measured:0.00} s ({counted} frames); the slowest took {slowest.TotalMilliseconds:0.0} ms; {width}x{height}, {(unpaced ? "unpaced" : "paced")}"));
 return 0;

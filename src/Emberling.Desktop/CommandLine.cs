@@ -60,6 +60,8 @@ internal static class CommandLine
     {
         Description = "Play input by frame number (from 0) on top of mouse, keyboard and gamepad, e.g. "
             + "\"200:tap 0.5 0.84; 320:key Space; 400:drag 0.2 0.5 0.8 0.5 30; 500:pad South; 600:stick left 1 0 20\". "
+            + "A step may count its frames from the frame on which a view was first shown instead: VIEW+FRAMES, e.g. "
+            + $"\"home+30:tap 0.5 0.84\", with the views {ViewNames.Listed} (see --measure-view). "
             + $"tap X Y presses and lets go {InputScript.HoldFrames} frames later at a point given in fractions of the "
             + "window from its top-left corner; key NAME (Space, Enter, Escape, A, Digit1...) does the same on a key; "
             + "drag X1 Y1 X2 Y2 FRAMES moves the held pointer from one point to the other over FRAMES frames; "
@@ -74,6 +76,27 @@ internal static class CommandLine
         Description = "With a window, also report the frame rate and the slowest frame from frame N (counted from 0) to the end; "
             + "without it, from the --script's last step.",
         HelpName = "N",
+    };
+
+    private static readonly Option<string?> MeasureView = new("--measure-view")
+    {
+        Description = "With a window, report the frame rate and the slowest frame of one view over --measure-seconds, "
+            + "from half a second after the view is first shown, then end the run (exit code 1 when the view is not shown "
+            + "within two minutes). Views: home; player (the dragon on the meadow); shop (the upgrade shop open); enemy; "
+            + "ready (the arena before the fight); arena (the fight running); result (the fight's end panel). "
+            + "A view counts once its fade and its panel's opening are over.",
+        HelpName = "VIEW",
+    };
+
+    private static readonly Option<double?> MeasureSeconds = new("--measure-seconds")
+    {
+        Description = $"How long --measure-view measures, in seconds ({DesktopOptions.DefaultMeasureSeconds} when absent).",
+        HelpName = "S",
+    };
+
+    private static readonly Option<bool> Unpaced = new("--unpaced")
+    {
+        Description = "For measuring: no frame cap and no vsync, so frames come as fast as the machine draws them.",
     };
 
     private static readonly Option<string?> RenderScaleOption = new("--render-scale")
@@ -102,7 +125,8 @@ internal static class CommandLine
         errors ??= Console.Error;
         var root = new RootCommand("Emberling: feed your pet dragon, grow it, upgrade it and send it into the arena.")
         {
-            DataDir, Size, Fullscreen, Seed, Headless, Frames, Screenshot, Script, MeasureFrom, RenderScaleOption, LiveStage, Autoplay,
+            DataDir, Size, Fullscreen, Seed, Headless, Frames, Screenshot, Script, MeasureFrom, MeasureView, MeasureSeconds, Unpaced,
+            RenderScaleOption, LiveStage, Autoplay,
         };
 
         var parsed = root.Parse(args);
@@ -169,7 +193,36 @@ internal static class CommandLine
             MeasureFrom = parsed.GetValue(MeasureFrom),
             Autoplay = parsed.GetValue(Autoplay),
             LiveStage = parsed.GetValue(LiveStage),
+            Unpaced = parsed.GetValue(Unpaced),
         };
+
+        if (parsed.GetValue(MeasureView) is { } viewName)
+        {
+            if (!ViewNames.TryParse(viewName, out var view))
+            {
+                problem = $"--measure-view takes one of the views {ViewNames.Listed}; '{viewName}' is not one";
+                return null;
+            }
+
+            options = options with { MeasureView = view };
+        }
+
+        if (parsed.GetValue(MeasureSeconds) is { } seconds)
+        {
+            if (options.MeasureView is null)
+            {
+                problem = "--measure-seconds says how long --measure-view measures, so it needs --measure-view";
+                return null;
+            }
+
+            if (!(seconds is > 0 and <= 3600))
+            {
+                problem = $"--measure-seconds takes a time above 0 and up to 3600 seconds; {seconds.ToString(CultureInfo.InvariantCulture)} is not one";
+                return null;
+            }
+
+            options = options with { MeasureSeconds = seconds };
+        }
 
         if (parsed.GetValue(Size) is { } size)
         {
@@ -233,9 +286,24 @@ internal static class CommandLine
             }
         }
 
-        if (options is { Script: { } script, Frames: { } frames } && script.LastStart >= frames)
+        if (options is { Script: { LastStart: { } lastStart } script, Frames: { } frames } && lastStart >= frames)
         {
-            return $"--script step '{script.LastStep}' starts on frame {script.LastStart}, after the last of the {frames} frames (counted from 0)";
+            return $"--script step '{script.LastStep}' starts on frame {lastStart}, after the last of the {frames} frames (counted from 0)";
+        }
+
+        if (options.MeasureView is not null && options.Headless)
+        {
+            return "--measure-view times the window's frames, so it cannot go with --headless";
+        }
+
+        if (options.MeasureView is not null && options.MeasureFrom is not null)
+        {
+            return "--measure-view and --measure-from each end with a report of their own; give one of them";
+        }
+
+        if (options.Unpaced && options.Headless)
+        {
+            return "--unpaced lifts the window's frame cap; a headless run has none, so it cannot go with --headless";
         }
 
         if (options.MeasureFrom is { } from && (from < 0 || options.Frames is not { } total || from >= total - 1))

@@ -27,11 +27,31 @@ public class CommandLineTests
     [InlineData("--measure-from", "5", "--measure-from")]
     [InlineData("--render-scale", "60", "--render-scale")]
     [InlineData("--render-scale", "half", "--render-scale")]
+    [InlineData("--script", "sofa+30:tap 0.5 0.84", "'sofa' is not a view")]
+    [InlineData("--measure-view", "none", "'none' is not one")]
+    [InlineData("--measure-view", "upgrades", "--measure-view takes one of the views home, player, shop, enemy, ready, arena and result")]
     public void BadValueIsOneClearLineAndExitCodeTwo(string option, string value, string named)
     {
         using var data = new TempDirectory();
 
         var run = GameProcess.Run(new[] { option, value, "--data-dir", data.Path });
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(named, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--measure-seconds 5", "needs --measure-view")]
+    [InlineData("--measure-view shop --measure-seconds 0", "--measure-seconds takes a time above 0")]
+    [InlineData("--measure-view shop --measure-seconds -1", "--measure-seconds takes a time above 0")]
+    [InlineData("--measure-view shop --measure-seconds 4000", "--measure-seconds takes a time above 0 and up to 3600 seconds; 4000")]
+    [InlineData("--measure-view shop --headless", "--measure-view times the window's frames")]
+    [InlineData("--measure-view shop --frames 300 --measure-from 10", "give one of them")]
+    [InlineData("--unpaced --headless", "--unpaced")]
+    public void MeasuringOptionsThatCannotGoTogetherAreRefused(string arguments, string named)
+    {
+        var run = GameProcess.Run(arguments.Split(' '));
 
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -53,7 +73,7 @@ public class CommandLineTests
         var run = GameProcess.Run(new[] { "--help" });
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--seed", "--headless", "--frames", "--screenshot", "--script", "--measure-from", "--render-scale", "--live-stage", "--autoplay" })
+        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--seed", "--headless", "--frames", "--screenshot", "--script", "--measure-from", "--measure-view", "--measure-seconds", "--unpaced", "--render-scale", "--live-stage", "--autoplay" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
@@ -117,6 +137,57 @@ public class CommandLineTests
         Assert.True(run.ExitCode == 0, run.Errors);
         using var store = SqliteStore.Open(data.Path).Store;
         Assert.Equal(fed, store.GetFloat(StoredValues.DragonHealth.ReadKey));
+    }
+
+    [Fact]
+    public void HeadlessScriptOfViewStepsPressesPlayOnTheHomeScreenAndFeedsInThePlayerView()
+    {
+        using var data = new TempDirectory();
+        var content = GameContentLoader.Current;
+        var fed = content.Dragon.Health + content.Foods[0].healthPerMeal;
+
+        // However long the loading takes: Play once home is up, the feed key once the player view is.
+        SavedGames.PastTheTutorial(data.Path);
+        var run = GameProcess.Run(new[] { "--headless", "--frames", "600", "--data-dir", data.Path, "--script", "home+10:tap 0.5 0.84; player+10:key Space" });
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var store = SqliteStore.Open(data.Path).Store;
+        Assert.Equal(fed, store.GetFloat(StoredValues.DragonHealth.ReadKey));
+    }
+
+    [SkippableFact]
+    public void MeasuredViewIsReportedInOneLineAndEndsTheRun()
+    {
+        Display.Require();
+        using var data = new TempDirectory();
+        SavedGames.PastTheTutorial(data.Path);
+
+        // No --frames: the run ends once the shop has been measured.
+        var run = GameProcess.Run(new[]
+        {
+            "--unpaced", "--data-dir", data.Path, "--measure-view", "shop", "--measure-seconds", "1",
+            "--script", "home+10:tap 0.5 0.84; player+10:tap 0.9 0.89",
+        });
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var line = Assert.Single(run.Output.Split('\n'), l => l.Contains("View ", StringComparison.Ordinal));
+        Assert.Matches(@"View shop: [0-9.]+ frames per second over 1\.[0-9]{2} s \([0-9]+ frames\); the slowest took [0-9.]+ ms$", line.Trim());
+        Assert.DoesNotContain("From frame", run.Output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void AViewNeverShownFailsTheRunNamingIt()
+    {
+        Display.Require();
+        using var data = new TempDirectory();
+        SavedGames.PastTheTutorial(data.Path);
+
+        var run = GameProcess.Run(new[] { "--frames", "120", "--data-dir", data.Path, "--measure-view", "result" });
+
+        // The test display has no sound card, which is a warning line of its own.
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Contains("View result was not shown", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Emberling.Desktop.Input;
 using Emberling.Engine.Rendering;
+using Emberling.Game.UI;
 
 namespace Emberling.Desktop.Hosting;
 
@@ -38,6 +39,17 @@ internal sealed record DesktopOptions
     /// <summary>The stage is drawn every frame even under a covering panel, for measuring and comparing.</summary>
     public bool LiveStage { get; init; }
 
-    /// <summary>Input played by frame number on top of the devices; none when absent.</summary>
+    /// <summary>Input played by frame number, or counted from a view's first frame, on top of the devices; none when absent.</summary>
     public InputScript? Script { get; init; }
+
+    /// <summary>No frame cap and no vsync: frames as fast as the machine draws them, for measuring what a frame costs.</summary>
+    public bool Unpaced { get; init; }
+
+    /// <summary>The view whose frame rate is reported over <see cref="MeasureSeconds"/> once it is shown, ending the run; none when absent.</summary>
+    public ShownView? MeasureView { get; init; }
+
+    public const double DefaultMeasureSeconds = 5;
+
+    /// <summary>How long <see cref="MeasureView"/> is measured, in seconds of the clock.</summary>
+    public double MeasureSeconds { get; init; } = DefaultMeasureSeconds;
 }

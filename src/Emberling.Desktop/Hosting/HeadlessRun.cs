@@ -4,6 +4,7 @@ using Emberling.Desktop.Input;
 using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Game.Scenes;
+using Emberling.Game.UI;
 
 namespace Emberling.Desktop.Hosting;
 
@@ -57,7 +58,7 @@ internal static class HeadlessRun
     /// <summary>The script's keys go into the input at once; its pointer through the host's scripted pointer, which feeds it.</summary>
     private static void PlayScript(ScriptPlayer script, int frame, HeadlessHost host)
     {
-        script.PlayFrame(frame);
+        script.PlayFrame(frame, script.WaitsForViews ? GameScenes.CurrentView() : ShownView.None);
         if (!script.HasPointer)
         {
             return;

@@ -9,6 +9,7 @@ using Emberling.Engine.Core;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Platform;
 using Emberling.Game.Scenes;
+using Emberling.Game.UI;
 using Raylib_cs;
 
 namespace Emberling.Desktop.Hosting;
@@ -34,7 +35,7 @@ internal static class WindowRun
         // The fonts are asked of other programs and rasterised while the window opens.
         var faces = FontLibrary.BeginRasterizing();
         NativeLog.Quiet();
-        if (!OpenWindow(options))
+        if (!GameWindow.Open(options.Width, options.Height, "Emberling", paced: !options.Unpaced, static line => Log.Info(line), static line => Log.Warning(line)))
         {
             Console.Error.WriteLine("emberling: the window could not be opened (no usable display or graphics driver)");
             return NoDisplay;
@@ -50,55 +51,12 @@ internal static class WindowRun
         }
     }
 
-    /// <summary>
-    /// Opens the window with the anti-aliasing its renderer can afford. Raylib takes the MSAA hint
-    /// only before the window exists, and the renderer is known only after, so the window opens
-    /// hidden without it first; on a software renderer that window is simply shown, on a graphics
-    /// card it is opened again with MSAA 4x (a few tens of milliseconds there, and nobody sees it).
-    /// </summary>
-    private static bool OpenWindow(DesktopOptions options)
-    {
-        const ConfigFlags Window = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
-        Raylib.SetConfigFlags(Window | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Emberling");
-        if (!Raylib.IsWindowReady())
-        {
-            return false;
-        }
-
-        var renderer = GraphicsDriver.ReadRendererName();
-        if (!AntiAliasing.WantsMultisampling(renderer))
-        {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            Log.Info($"Renderer: {renderer}; drawn without multisampling, which a software renderer cannot afford");
-            return true;
-        }
-
-        Raylib.CloseWindow();
-        Raylib.SetConfigFlags(Window | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Emberling");
-        if (Raylib.IsWindowReady())
-        {
-            Log.Info($"Renderer: {renderer ?? "unnamed"}; drawn with MSAA 4x");
-            return true;
-        }
-
-        // A driver that offers no multisampled frame buffer still gets the game, with plain edges.
-        Raylib.SetConfigFlags(Window);
-        Raylib.InitWindow(options.Width, options.Height, "Emberling");
-        Log.Warning($"Renderer: {renderer ?? "unnamed"}; no window with MSAA 4x could be opened, so edges are drawn plain");
-        return Raylib.IsWindowReady();
-    }
-
     private static int Loop(DesktopOptions options, PlayerData data, Task<RasterizedFaces> faces)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        // Where vsync is not honoured (a virtual screen, some drivers) the loop would spin as fast
-        // as it can; the display's own rate, or 60, is all a player can see.
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        var rate = refresh >= 30 ? refresh : 60;
-        Raylib.SetTargetFPS(rate);
+        // Unpaced, the stage's resolution still aims at the display's rate: a player's frames have that budget.
+        var rate = GameWindow.Pace(paced: !options.Unpaced);
         Raylib.SetWindowMinSize(320, 240);
         if (options.Fullscreen)
         {
@@ -120,19 +78,27 @@ internal static class WindowRun
         var stopwatch = Stopwatch.StartNew();
         var sinceOpened = Stopwatch.StartNew();
         LoadingSpan? loading = null;
-        var measureFrom = options.MeasureFrom ?? options.Script?.LastStart;
+        var measureFrom = options.MeasureFrom ?? (options.MeasureView is null ? options.Script?.LastStart : null);
         var measured = measureFrom is { } from ? new MeasuredSpan(from) : null;
-        while (!Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
+        var measuredView = options.MeasureView is { } view
+            ? new ViewMeasure(view, TimeSpan.FromSeconds(options.MeasureSeconds), ViewMeasure.DefaultSettle, ViewMeasure.DefaultLimit)
+            : null;
+
+        // Only a run that waits for views asks the game for them: a player's run does not.
+        var watchesViews = measuredView is not null || options.Script is { WaitsForViews: true };
+        var shown = ShownView.None;
+        while (!Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames) && measuredView is not { IsOver: true } and not { HasFailed: true })
         {
             WindowMode.HandleToggleKeys();
             var minimised = Raylib.IsWindowMinimized();
             if (!minimised)
             {
                 Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-                input.FeedFrame(frames);
+                input.FeedFrame(frames, shown);
                 var engineFrame = Stopwatch.GetTimestamp();
                 EngineLoop.RunFrame(FrameClock.Clamp(Raylib.GetFrameTime()));
                 audio.Update();
+                shown = watchesViews ? GameScenes.CurrentView() : ShownView.None;
 
                 // Off screen, before anything shows them: pictures registered lately, meshes of the scene to come.
                 world.PrepareOffScreen(Stopwatch.GetElapsedTime(engineFrame));
@@ -168,6 +134,7 @@ internal static class WindowRun
             }
 
             measured?.FrameShown(frames);
+            measuredView?.FrameShown(shown, sinceOpened.Elapsed);
             frames++;
         }
 
@@ -184,7 +151,20 @@ internal static class WindowRun
         }
 
         GameScenes.UnloadAll();
-        return 0;
+        return measuredView is null ? 0 : ReportView(measuredView);
+    }
+
+    /// <summary>The measured view's one line; a view that was never measured fails the run, since its measure is all the run was for.</summary>
+    private static int ReportView(ViewMeasure measure)
+    {
+        if (measure.HasSpan)
+        {
+            Log.Info(measure.Report());
+            return 0;
+        }
+
+        Log.Error(measure.Report());
+        return Program.Failed;
     }
 
     private static TimeSpan ReportFirstFrame()

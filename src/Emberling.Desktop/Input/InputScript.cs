@@ -2,7 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using Emberling.Desktop.Hosting;
 using Emberling.Engine.Input;
+using Emberling.Game.UI;
 
 namespace Emberling.Desktop.Input;
 
@@ -14,7 +16,10 @@ namespace Emberling.Desktop.Input;
 /// <see cref="HoldFrames"/> frames and lets go at the same point; a key, or a pad button, is held
 /// as long; a drag goes down at the first point, moves evenly to the second over its frames and
 /// lets go there; a stick is held where it is pushed (x right, y up, each from -1 to 1) for its
-/// frames and then springs back to the centre.
+/// frames and then springs back to the centre. A step may also count its frames from the frame on
+/// which a view of the game was first shown, <c>home+30:tap 0.5 0.84</c>, so that a run at any frame
+/// rate presses the buttons of the view it is on: frame numbers alone would press them during the
+/// loading screen when frames are quick, or in the next view when they are slow.
 /// </summary>
 internal sealed class InputScript
 {
@@ -24,31 +29,46 @@ internal sealed class InputScript
     /// <summary>Far beyond any run; it keeps the frame arithmetic of a step clear of overflow.</summary>
     public const int LatestFrame = 1_000_000_000;
 
-    public const string Grammar = "FRAME:tap X Y, FRAME:key NAME, FRAME:drag X1 Y1 X2 Y2 FRAMES, FRAME:pad NAME or FRAME:stick left|right X Y FRAMES, separated by ';'";
+    public const string Grammar = "FRAME:tap X Y, FRAME:key NAME, FRAME:drag X1 Y1 X2 Y2 FRAMES, FRAME:pad NAME or FRAME:stick left|right X Y FRAMES, separated by ';', "
+        + "where FRAME is a frame number or VIEW+FRAMES, that many frames after a view was first shown";
 
     private static readonly string PadButtonNames = string.Join(", ", Enum.GetNames<GamepadButton>()[..^1]) + " and " + Enum.GetNames<GamepadButton>()[^1];
 
     private const string Pointer = "the pointer";
     private const string Down = "down";
 
-    private readonly ScriptEvent[] events;
+    /// <summary>The events counted from each view's first frame, by the view's number; those of <see cref="ShownView.None"/> from the run's first frame.</summary>
+    private readonly ScriptEvent[][] eventsByView;
 
-    private InputScript(ScriptEvent[] events, int lastStart, string lastStep, bool usesGamepad)
+    private InputScript(ScriptEvent[][] eventsByView, int? lastStart, string? lastStep, bool usesGamepad)
     {
-        this.events = events;
+        this.eventsByView = eventsByView;
         LastStart = lastStart;
         LastStep = lastStep;
         UsesGamepad = usesGamepad;
+        for (var view = 1; view < eventsByView.Length; view++)
+        {
+            WaitsForViews |= eventsByView[view].Length > 0;
+        }
     }
 
-    /// <summary>Every event of the script, in frame order; events of one frame in the order the steps gave them.</summary>
-    public IReadOnlyList<ScriptEvent> Events => events;
+    /// <summary>The events of the steps given by frame number, in frame order; events of one frame in the order the steps gave them.</summary>
+    public IReadOnlyList<ScriptEvent> Events => eventsByView[(int)ShownView.None];
 
-    /// <summary>The frame the latest step starts on.</summary>
-    public int LastStart { get; }
+    /// <summary>The frame the latest step given by frame number starts on; none when every step waits for a view.</summary>
+    public int? LastStart { get; }
 
-    /// <summary>The text of the latest step, to name it when it would never be played.</summary>
-    public string LastStep { get; }
+    /// <summary>The text of the latest step given by frame number, to name it when it would never be played.</summary>
+    public string? LastStep { get; }
+
+    /// <summary>Whether a step counts its frames from a view's first frame: whoever plays the script must then say which view is shown.</summary>
+    public bool WaitsForViews { get; }
+
+    /// <summary>
+    /// The events of the steps that wait for <paramref name="view"/>, in order, their frames counted
+    /// from the frame on which the view was first shown; with <see cref="ShownView.None"/>, <see cref="Events"/>.
+    /// </summary>
+    public IReadOnlyList<ScriptEvent> EventsAfter(ShownView view) => eventsByView[(int)view];
 
     /// <summary>Whether a step presses a pad button or pushes a stick: the script then plays on a pad that is plugged in.</summary>
     public bool UsesGamepad { get; }
@@ -83,7 +103,9 @@ internal sealed class InputScript
             return false;
         }
 
-        gestures.Sort(static (a, b) => a.Start != b.Start ? a.Start.CompareTo(b.Start) : a.Order.CompareTo(b.Order));
+        gestures.Sort(static (a, b) => a.After != b.After ? a.After.CompareTo(b.After)
+            : a.Start != b.Start ? a.Start.CompareTo(b.Start)
+            : a.Order.CompareTo(b.Order));
         problem = FindOverlap(gestures);
         if (problem.Length > 0)
         {
@@ -96,9 +118,32 @@ internal sealed class InputScript
 
     private static InputScript Flatten(List<Gesture> gestures)
     {
+        var eventsByView = new ScriptEvent[Enum.GetValues<ShownView>().Length][];
+        var usesGamepad = false;
+        for (var view = 0; view < eventsByView.Length; view++)
+        {
+            eventsByView[view] = FlattenAfter((ShownView)view, gestures);
+            foreach (var e in eventsByView[view])
+            {
+                usesGamepad |= e.Action is ScriptAction.PadButtonDown or ScriptAction.PadButtonUp or ScriptAction.StickHeld or ScriptAction.StickCentred;
+            }
+        }
+
+        var last = gestures.FindLast(static g => g.After == ShownView.None);
+        return new InputScript(eventsByView, last?.Start, last?.Text, usesGamepad);
+    }
+
+    /// <summary>The events of the steps that wait for <paramref name="view"/>, by frame; those of one frame in the order the steps gave them.</summary>
+    private static ScriptEvent[] FlattenAfter(ShownView view, List<Gesture> gestures)
+    {
         var all = new List<(ScriptEvent Event, int Order)>();
         foreach (var gesture in gestures)
         {
+            if (gesture.After != view)
+            {
+                continue;
+            }
+
             foreach (var e in gesture.Events)
             {
                 all.Add((e, all.Count));
@@ -107,31 +152,29 @@ internal sealed class InputScript
 
         all.Sort(static (a, b) => a.Event.Frame != b.Event.Frame ? a.Event.Frame.CompareTo(b.Event.Frame) : a.Order.CompareTo(b.Order));
         var events = new ScriptEvent[all.Count];
-        var usesGamepad = false;
         for (var i = 0; i < events.Length; i++)
         {
             events[i] = all[i].Event;
-            usesGamepad |= events[i].Action is ScriptAction.PadButtonDown or ScriptAction.PadButtonUp or ScriptAction.StickHeld or ScriptAction.StickCentred;
         }
 
-        var last = gestures[^1];
-        return new InputScript(events, last.Start, last.Text, usesGamepad);
+        return events;
     }
 
     /// <summary>
     /// One pointer, each key, each pad button and each stick does one thing at a time: a second
     /// press while the first is still down would be a press the player could not make, and its
-    /// release would cut the first short.
+    /// release would cut the first short. Only steps that count from the same start are compared: when
+    /// one view comes after another is the game's to say, not the script's.
     /// </summary>
     private static string FindOverlap(List<Gesture> sorted)
     {
         for (var i = 0; i < sorted.Count; i++)
         {
-            for (var j = i + 1; j < sorted.Count && sorted[j].Start <= sorted[i].End; j++)
+            for (var j = i + 1; j < sorted.Count && sorted[j].After == sorted[i].After && sorted[j].Start <= sorted[i].End; j++)
             {
                 if (sorted[j].Holds == sorted[i].Holds)
                 {
-                    return $"--script step '{sorted[j].Text}': {sorted[i].Holds} is still {sorted[i].State} from step '{sorted[i].Text}' until frame {sorted[i].End}";
+                    return $"--script step '{sorted[j].Text}': {sorted[i].Holds} is still {sorted[i].State} from step '{sorted[i].Text}' until frame {FrameName(sorted[i].After, sorted[i].End)}";
                 }
             }
         }
@@ -148,16 +191,14 @@ internal sealed class InputScript
             return null;
         }
 
-        var frameText = step[..colon].Trim();
-        if (!int.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame > LatestFrame)
+        if (!TryReadStart(step[..colon].Trim(), out var after, out var frame, out problem))
         {
-            problem = $"the frame '{frameText}' is not a whole number from 0 up";
             return null;
         }
 
         var words = step[(colon + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var action = words.Length > 0 ? words[0].ToLowerInvariant() : string.Empty;
-        return action switch
+        var gesture = action switch
         {
             "tap" => ParseTap(step, order, frame, words, out problem),
             "key" => ParseKey(step, order, frame, words, out problem),
@@ -166,7 +207,38 @@ internal sealed class InputScript
             "stick" => ParseStick(step, order, frame, words, out problem),
             _ => Refuse($"'{action}' is not an action; a step is {Grammar}", out problem),
         };
+        return gesture is null ? null : gesture with { After = after };
     }
+
+    /// <summary>Reads where a step starts: a frame number, or VIEW+FRAMES after the view's first frame.</summary>
+    private static bool TryReadStart(string text, out ShownView after, out int frame, out string problem)
+    {
+        after = ShownView.None;
+        var plus = text.IndexOf('+', StringComparison.Ordinal);
+        var frameText = plus < 0 ? text : text[(plus + 1)..].Trim();
+        if (plus >= 0 && !ViewNames.TryParse(text[..plus], out after))
+        {
+            frame = 0;
+            problem = $"'{text[..plus].Trim()}' is not a view; views are {ViewNames.Listed}";
+            return false;
+        }
+
+        if (!int.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out frame) || frame > LatestFrame)
+        {
+            problem = plus < 0
+                ? $"the frame '{frameText}' is not a whole number from 0 up"
+                : $"the frames after the view, '{frameText}', are not a whole number from 0 up";
+            return false;
+        }
+
+        problem = string.Empty;
+        return true;
+    }
+
+    private static string FrameName(ShownView after, int frame) =>
+        after == ShownView.None
+            ? frame.ToString(CultureInfo.InvariantCulture)
+            : string.Create(CultureInfo.InvariantCulture, $"{ViewNames.NameOf(after)}+{frame}");
 
     private static Gesture? ParseTap(string step, int order, int frame, string[] words, out string problem)
     {
@@ -357,7 +429,11 @@ internal sealed class InputScript
 
     /// <summary>
     /// One step as written: what it holds (the pointer, a key, a pad button or a stick, named as a
-    /// message names it, and in what <see cref="State"/>) from its start to its end frame.
+    /// message names it, and in what <see cref="State"/>) from its start to its end frame, counted
+    /// from the run's first frame or from the first frame of the view it comes <see cref="After"/>.
     /// </summary>
-    private sealed record Gesture(string Text, int Order, int Start, int End, string Holds, string State, ScriptEvent[] Events);
+    private sealed record Gesture(string Text, int Order, int Start, int End, string Holds, string State, ScriptEvent[] Events)
+    {
+        public ShownView After { get; init; }
+    }
 }

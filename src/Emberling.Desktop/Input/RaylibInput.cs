@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Emberling.Engine.Core;
 using Emberling.Engine.Input;
+using Emberling.Game.UI;
 using Raylib_cs;
 using GamepadButton = Emberling.Engine.Input.GamepadButton;
 using NativeButton = Raylib_cs.GamepadButton;
@@ -74,12 +75,15 @@ internal sealed class RaylibInput
         lastFedAt = Raylib.GetTime();
     }
 
-    /// <summary>Feeds what the devices (and the script, on frame <paramref name="frame"/>, counted from 0) did since the last frame.</summary>
-    public void FeedFrame(int frame)
+    /// <summary>
+    /// Feeds what the devices (and the script, on frame <paramref name="frame"/>, counted from 0, the
+    /// game showing <paramref name="shown"/>) did since the last frame.
+    /// </summary>
+    public void FeedFrame(int frame, ShownView shown)
     {
         var height = Raylib.GetScreenHeight();
         var now = Raylib.GetTime();
-        script?.PlayFrame(frame);
+        script?.PlayFrame(frame, shown);
         FeedPointer(height, now - lastFedAt);
         FeedTouches(height);
         FeedKeys();

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System;
 using Emberling.Engine.Input;
+using Emberling.Game.UI;
 
 namespace Emberling.Desktop.Input;
 
@@ -9,15 +11,29 @@ namespace Emberling.Desktop.Input;
 /// pad steps plays on a pad that is plugged in from its first frame to the end, whether or not a
 /// real one is. A stick is the script's while a step pushes it; the pointer is the script's while a
 /// step holds it and, after it lets go, stays where it was let go (as a mouse would) until the real
-/// pointer moves or is pressed, which takes it back.
+/// pointer moves or is pressed, which takes it back. Steps that wait for a view play counted from
+/// the frame on which the game first showed it, however long the views before it took.
 /// </summary>
 internal sealed class ScriptPlayer
 {
     private readonly InputScript script;
     private readonly bool[] sticksHeld = new bool[2];
-    private int next;
 
-    public ScriptPlayer(InputScript script) => this.script = script;
+    /// <summary>By view: the frame it was first shown on (the run's first frame for <see cref="ShownView.None"/>), -1 until then.</summary>
+    private readonly int[] firstShown;
+
+    /// <summary>By view: the next of its events to play.</summary>
+    private readonly int[] next;
+
+    public ScriptPlayer(InputScript script)
+    {
+        this.script = script;
+        var views = Enum.GetValues<ShownView>().Length;
+        firstShown = new int[views];
+        Array.Fill(firstShown, -1);
+        firstShown[(int)ShownView.None] = 0;
+        next = new int[views];
+    }
 
     /// <summary>Whether the script has the pointer this frame.</summary>
     public bool HasPointer { get; private set; }
@@ -31,6 +47,9 @@ internal sealed class ScriptPlayer
     public static Vector2 ToScreen(Vector2 fraction, int width, int height) =>
         new(fraction.X * width, (1f - fraction.Y) * height);
 
+    /// <summary>Whether a step waits for a view: the game must then be asked which view it shows.</summary>
+    public bool WaitsForViews => script.WaitsForViews;
+
     /// <summary>Whether the script plays on a pad, which then counts as plugged in.</summary>
     public bool UsesGamepad => script.UsesGamepad;
 
@@ -38,18 +57,41 @@ internal sealed class ScriptPlayer
     public bool HoldsStick(GamepadStick stick) => sticksHeld[stick == GamepadStick.Left ? 0 : 1];
 
     /// <summary>Plays the events of <paramref name="frame"/>; frames are given in order from 0.</summary>
-    public void PlayFrame(int frame)
+    public void PlayFrame(int frame) => PlayFrame(frame, ShownView.None);
+
+    /// <summary>
+    /// Plays the events of <paramref name="frame"/>, the game showing <paramref name="shown"/> as the
+    /// frame begins; frames are given in order from 0. The steps given by frame number play first,
+    /// then those that wait for a view, in the order of the views.
+    /// </summary>
+    public void PlayFrame(int frame, ShownView shown)
     {
         if (script.UsesGamepad)
         {
             InputState.FeedGamepadConnected(true);
         }
 
-        var events = script.Events;
-        while (next < events.Count && events[next].Frame <= frame)
+        if (firstShown[(int)shown] < 0)
         {
-            Play(events[next]);
-            next++;
+            firstShown[(int)shown] = frame;
+        }
+
+        for (var view = 0; view < firstShown.Length; view++)
+        {
+            if (firstShown[view] >= 0)
+            {
+                PlayDue(view, frame - firstShown[view]);
+            }
+        }
+    }
+
+    private void PlayDue(int view, int framesSinceShown)
+    {
+        var events = script.EventsAfter((ShownView)view);
+        while (next[view] < events.Count && events[next[view]].Frame <= framesSinceShown)
+        {
+            Play(events[next[view]]);
+            next[view]++;
         }
     }
 

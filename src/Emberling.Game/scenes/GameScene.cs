@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Emberling.Engine.Animation;
 using Emberling.Engine.Audio;
 using Emberling.Engine.Core;
+using Emberling.Engine.Rendering;
 using Emberling.Game.Content;
 using Emberling.Game.Dragons;
 using Emberling.Game.Economy;
@@ -42,7 +43,7 @@ public static class GameScene
         yield return "arena";
 
         var cameras = CameraRig.Build(Meadow.Sky, spots.HomeLookFrom, spots.HomeLookAt, arena.LookFrom, arena.LookAt);
-        new GameObject("GameController").AddComponent<GameController>();
+        var controller = new GameObject("GameController").AddComponent<GameController>();
 
         // Looked up once per run, as the state machine comes up; every later vibration uses the handles.
         Vibration.Init();
@@ -114,6 +115,7 @@ public static class GameScene
         follower.marker = screens.PlayerView.HeightMarker;
         follower.head = dragon.Model.Head;
         SaveNoticePanel.Build(content.Texts);
+        AddViewProbe(controller, fader, screens);
         yield return "camera shots";
 
         // A finished tutorial does nothing in any later scene: its screens are not built at all.
@@ -184,6 +186,17 @@ public static class GameScene
         thrower.fireBallContainer = balls;
         thrower.target = dragon.Model.Root;
         thrower.hitParticle = FireBallModel.BuildImpact("EnemyImpact", FireBallPalette.Enemy);
+    }
+
+    /// <summary>What a measure or a scripted run from outside reads to know which view is shown.</summary>
+    private static void AddViewProbe(GameController controller, ScreenFader fader, GameScreensParts screens)
+    {
+        var probe = new GameObject(GameScenes.ViewProbeName).AddComponent<ViewProbe>();
+        probe.controller = controller;
+        probe.fader = fader;
+        probe.shop = screens.Shop.Popup.Root.GetComponent<StageCover>();
+        probe.complete = screens.Complete.Root.GetComponent<StageCover>();
+        probe.fail = screens.Fail.Root.GetComponent<StageCover>();
     }
 
     /// <summary>The coin display stays above the shop and the other pop-ups, so the player sees what they can spend.</summary>

@@ -5,6 +5,7 @@ using System.Numerics;
 using Emberling.Desktop.Input;
 using Emberling.Engine.Hosting;
 using Emberling.Engine.Input;
+using Emberling.Game.UI;
 using Xunit;
 
 namespace Emberling.Desktop.Tests.Input;
@@ -74,6 +75,17 @@ public class InputScriptTests
         { "10:stick left 1 0 -2", "from 1 up; '-2'" },
         { "10:pad South; 12:pad south", "step '12:pad south': pad button South is still down from step '10:pad South'" },
         { "10:stick left 1 0 5; 14:stick left 0 1 5", "step '14:stick left 0 1 5': the left stick is still pushed from step '10:stick left 1 0 5' until frame 14" },
+        // A step that waits for a view names one of the game's views and counts whole frames after it.
+        { "sofa+10:tap 0.5 0.5", "'sofa' is not a view; views are home, player, shop" },
+        { "none+10:tap 0.5 0.5", "'none' is not a view" },
+        { "+10:tap 0.5 0.5", "'' is not a view" },
+        { "home+:tap 0.5 0.5", "the frames after the view, '', are not" },
+        { "home+-3:tap 0.5 0.5", "the frames after the view, '-3', are not" },
+        { "home+2.5:tap 0.5 0.5", "the frames after the view, '2.5', are not" },
+        { "home+10+2:tap 0.5 0.5", "the frames after the view, '10+2', are not" },
+        { "home+10:poke", "'poke' is not an action" },
+        // Steps that wait for the same view are checked against each other as frame steps are.
+        { "player+10:tap 0.5 0.5; player+12:tap 0.2 0.2", "step 'player+12:tap 0.2 0.2': the pointer is still down from step 'player+10:tap 0.5 0.5' until frame player+13" },
         // The first bad step is the one named, even after good ones.
         { "10:tap 0.5 0.5; 20:key Spacebar; 30:poke", "'20:key Spacebar'" },
     };
@@ -104,6 +116,75 @@ public class InputScriptTests
         Assert.True(InputScript.TryParse("300:key Space; 20:tap 0.5 0.5; 300:tap 0.1 0.1", out var script, out _));
 
         Assert.Equal((300, "300:tap 0.1 0.1"), (script!.LastStart, script.LastStep));
+    }
+
+    /// <summary>Each script and its events by the view they wait for ("start" for those given by frame number).</summary>
+    public static TheoryData<string, string> ViewScripts => new()
+    {
+        // Counted from the view, in any case, with loose spacing; frame steps stay apart from them.
+        { "Home + 30:tap 0.5 0.84", $"home: 30 held 0.5 0.84 | {30 + Hold} released 0.5 0.84" },
+        { "shop+0:key Space; 5:key Space", $"start: 5 down Space | {5 + Hold} up Space / shop: 0 down Space | {Hold} up Space" },
+        // Two views may hold the pointer at overlapping counts: when each is shown is the game's to say.
+        { "player+10:tap 0.9 0.89; enemy+10:tap 0.5 0.86; player+1:key A", $"player: 1 down A | {1 + Hold} up A | 10 held 0.9 0.89 | {10 + Hold} released 0.9 0.89 / enemy: 10 held 0.5 0.86 | {10 + Hold} released 0.5 0.86" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ViewScripts))]
+    public void StepsThatWaitForAViewAreCountedFromIt(string text, string expected)
+    {
+        Assert.True(InputScript.TryParse(text, out var script, out var problem), problem);
+
+        var byView = new List<string>();
+        foreach (var view in Enum.GetValues<ShownView>())
+        {
+            var events = script!.EventsAfter(view);
+            if (events.Count > 0)
+            {
+                byView.Add($"{(view == ShownView.None ? "start" : view.ToString().ToLowerInvariant())}: {Describe(events)}");
+            }
+        }
+
+        Assert.Equal(expected, string.Join(" / ", byView));
+        Assert.True(script!.WaitsForViews);
+    }
+
+    [Fact]
+    public void AScriptOfViewStepsOnlyHasNoLatestFrameStep()
+    {
+        Assert.True(InputScript.TryParse("home+30:tap 0.5 0.84; 5:key A", out var mixed, out _));
+        Assert.True(InputScript.TryParse("home+30:tap 0.5 0.84", out var viewsOnly, out _));
+        Assert.True(InputScript.TryParse("5:key A", out var framesOnly, out _));
+
+        Assert.Equal((5, "5:key A"), (mixed!.LastStart, mixed.LastStep));
+        Assert.Equal((null, null), (viewsOnly!.LastStart, viewsOnly.LastStep));
+        Assert.False(framesOnly!.WaitsForViews);
+    }
+
+    [Fact]
+    public void PlayerPlaysAViewsStepsCountedFromTheFrameItWasFirstShownOn()
+    {
+        Assert.True(InputScript.TryParse("2:key A; home+1:key B; player+0:key C; player+4:key D", out var script, out _));
+        var player = new ScriptPlayer(script!);
+        using var host = new HeadlessHost();
+
+        // Home from frame 3; the player view on 6, left on 7 and shown again on 9, which does not start it over.
+        var shown = new[] { ShownView.None, ShownView.None, ShownView.None, ShownView.Home, ShownView.Home, ShownView.None, ShownView.Player, ShownView.None, ShownView.None, ShownView.Player, ShownView.Player, ShownView.Player };
+        var pressed = new List<string>();
+        for (var frame = 0; frame < shown.Length; frame++)
+        {
+            player.PlayFrame(frame, shown[frame]);
+            foreach (var key in new[] { KeyCode.A, KeyCode.B, KeyCode.C, KeyCode.D })
+            {
+                if (InputState.IsKeyPressed(key))
+                {
+                    pressed.Add(FormattableString.Invariant($"{key}@{frame}"));
+                }
+            }
+
+            host.StepFrame();
+        }
+
+        Assert.Equal(new[] { "A@2", "B@4", "C@6", "D@10" }, pressed);
     }
 
     [Theory]
