@@ -11,7 +11,8 @@ namespace Emberling.StoreWriter;
 /// says so on a line of its own. The drill kills it part way and holds the stores to every line
 /// it saw.
 /// <list type="bullet">
-/// <item><c>write DIR</c>: sets k0, k1, … in the store of DIR, saying "set N" after each.</item>
+/// <item><c>write DIR</c>: sets k0, k1, … in the store of DIR, saying "set N" when each set has
+/// returned and "written N" once the save's writer thread has written it.</item>
 /// <item><c>first-starts ROOT</c>: makes a new save in ROOT/0, ROOT/1, … , sets "ready" to the
 /// folder's number and closes it, saying "opened N" after each.</item>
 /// <item><c>reopen ROOT COUNT</c>: opens and closes the saves that wait in ROOT/0 … ROOT/COUNT-1,
@@ -49,6 +50,9 @@ internal static class Program
         {
             Set(store, n);
             Say("set", n);
+            var written = n;
+            store.WhenWritten(() => Say("written", written));
+            store.RunWrittenReports();
         }
 
         return 0;
