@@ -84,7 +84,7 @@ public static class KillDrill
     /// save's writer thread. Every set the writer had written ("written N") must be in the save;
     /// those that had only returned ("set N") may be missing, and are counted.
     /// </summary>
-    public static async Task<KillReport> Writes(string root, int kills, int seed, int maxConfirmed = 400)
+    public static async Task<KillReport> Writes(string root, int kills, int seed, int maxConfirmed = 400, bool eachFrame = false)
     {
         var random = new Random(seed);
         var problems = new List<string>();
@@ -93,7 +93,7 @@ public static class KillDrill
         for (var kill = 0; kill < kills; kill++)
         {
             var folder = Path.Combine(root, "run" + kill.ToString(CultureInfo.InvariantCulture));
-            var said = await RunAndKillSaying(random.Next(1, maxConfirmed + 1), "write", folder);
+            var said = await RunAndKillSaying(random.Next(1, maxConfirmed + 1), random.Next(0, 16), eachFrame ? "write-each-frame" : "write", folder);
             var returned = Highest(said, "set") + 1;
             var written = Highest(said, "written") + 1;
             var problem = OpenCleanly(folder, store =>
@@ -155,11 +155,15 @@ public static class KillDrill
         return confirmations;
     }
 
-    /// <summary>Every line the writer said before the kill, which comes once it has written a random number of sets.</summary>
-    private static async Task<List<string>> RunAndKillSaying(int written, params string[] arguments)
+    /// <summary>
+    /// Every line the writer said before the kill, which comes once it has written a random number
+    /// of sets and then said a random number of lines more, so that it lands anywhere in a set or a commit.
+    /// </summary>
+    private static async Task<List<string>> RunAndKillSaying(int written, int linesMore, params string[] arguments)
     {
         using var writer = StoreWriterProcess.Start(arguments);
         var said = new List<string>(await writer.ReadUntil("written", written));
+        said.AddRange(await writer.ReadLineList(linesMore));
         if (Highest(said, "written") + 1 < written)
         {
             throw new InvalidOperationException($"The store writer stopped by itself: {writer.Errors}");

@@ -97,6 +97,19 @@ public sealed class StoreWriterProcess : IDisposable
         return read;
     }
 
+    /// <summary>Reads <paramref name="lines"/> lines, or fewer when the writer stopped first.</summary>
+    public async Task<IReadOnlyList<string>> ReadLineList(int lines)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        var read = new List<string>();
+        while (read.Count < lines && await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        {
+            read.Add(line);
+        }
+
+        return read;
+    }
+
     public string Errors
     {
         get
