@@ -368,10 +368,18 @@ internal sealed class SaveWriter : IDisposable
         }
 
         upsert.Dispose();
-
-        // Closing the last connection checkpoints the WAL into the main file and removes it,
-        // leaving one self-contained file behind.
-        connection.Dispose();
+        try
+        {
+            // Closing the last connection checkpoints the WAL into the main file and removes it,
+            // leaving one self-contained file behind.
+            connection.Dispose();
+        }
+#pragma warning disable CA1031 // thrown here it would end the process; what was committed stays in the log, applied at the next start
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            Log.Error($"Could not close the save {filePath} cleanly ({StoreFiles.OneLine(exception.Message)}); its log stays beside it and the next start applies it.");
+        }
     }
 
     /// <summary>Work the writer's thread does for another thread, which waits for it.</summary>
