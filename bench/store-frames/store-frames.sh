@@ -7,7 +7,7 @@
 #                                                             disk, by thread: the game thread's and the others'
 #
 # A run is a new player's tutorial (the welcome, the name, five meals, the first fight, the shop's
-# unlock), then meals and fights: about 40 writes of the save in 9,000 frames (150 s of game
+# unlock), then meals and fights: about 90 commits of the save in 10,000 frames (166 s of game
 # time). The headless host steps as fast as it can, so a frame's time is the work of that frame,
 # a write's syncs included when the frame waits on them. Each run reports the median, the 99th
 # percentile and the slowest frame from frame 300 (after the loading screen) to the end.
