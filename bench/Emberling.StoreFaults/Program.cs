@@ -51,9 +51,19 @@ internal static class Program
     {
         using var root = new TempDirectory("writes");
         var report = await KillDrill.Writes(root.Path, kills, seed: 3);
-        Row("SIGKILL during play (committed sets)", report.Kills, report.SavesChecked, "–", report.Problems.Count, 0);
+        Row("SIGKILL during play (sets the writer thread had written)", report.Kills, report.SavesChecked, "–", report.Problems.Count, 0);
+        Console.WriteLine(
+            $"|   of it, sets back to back: returned to the game but not yet written at the kill | {report.SetsNotYetWritten} | – | – | " +
+            $"{report.NotYetWrittenLost} of them missing (what a kill costs) | – |");
         Print(report);
-        return report.Problems.Count;
+        using var paced = new TempDirectory("writes-each-frame");
+        var eachFrame = await KillDrill.Writes(paced.Path, kills, seed: 4, maxConfirmed: 40, eachFrame: true);
+        Row("SIGKILL during play, a set a frame (sets the writer thread had written)", eachFrame.Kills, eachFrame.SavesChecked, "–", eachFrame.Problems.Count, 0);
+        Console.WriteLine(
+            $"|   of it: returned to the game but not yet written at the kill | {eachFrame.SetsNotYetWritten} | – | – | " +
+            $"{eachFrame.NotYetWrittenLost} of them missing (what a kill costs) | – |");
+        Print(eachFrame);
+        return report.Problems.Count + eachFrame.Problems.Count;
     }
 
     private static async Task<int> FirstStarts(int kills)

@@ -74,7 +74,8 @@ internal static class CommandLine
     private static readonly Option<int?> MeasureFrom = new("--measure-from")
     {
         Description = "With a window, also report the frame rate and the slowest frame from frame N (counted from 0) to the end; "
-            + "without it, from the --script's last step.",
+            + "without it, from the --script's last step. With --headless, report the median, 99th percentile and slowest "
+            + "frame time from frame N.",
         HelpName = "N",
     };
 

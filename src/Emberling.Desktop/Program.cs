@@ -68,7 +68,16 @@ internal static class Program
 
             using var analytics = AnalyticsFile.Attach(DataPaths.Current.LogDirectory);
             Log.Info($"Emberling starts{(options.Headless ? " headless" : string.Empty)}; saves in {DataPaths.Current.DataDirectory}");
-            return options.Headless ? HeadlessRun.Run(options, data) : WindowRun.Run(options, data);
+            try
+            {
+                return options.Headless ? HeadlessRun.Run(options, data) : WindowRun.Run(options, data);
+            }
+            finally
+            {
+                // The save's writer catches up while the analytics file is still open, so the
+                // design events of the last changes are written too.
+                data.Store.FinishWriting();
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Threading;
 using Emberling.Engine.Core;
 using Emberling.Engine.Store;
 
@@ -11,7 +12,10 @@ namespace Emberling.StoreWriter;
 /// says so on a line of its own. The drill kills it part way and holds the stores to every line
 /// it saw.
 /// <list type="bullet">
-/// <item><c>write DIR</c>: sets k0, k1, … in the store of DIR, saying "set N" after each.</item>
+/// <item><c>write DIR</c>: sets k0, k1, … in the store of DIR, saying "set N" when each set has
+/// returned and "written N" once the save's writer thread has written it.</item>
+/// <item><c>write-each-frame DIR</c>: the same, one set a frame of 60 a second, about the rate of
+/// a fight's hits and far above a game's writes: what a kill costs at a game's pace.</item>
 /// <item><c>first-starts ROOT</c>: makes a new save in ROOT/0, ROOT/1, … , sets "ready" to the
 /// folder's number and closes it, saying "opened N" after each.</item>
 /// <item><c>reopen ROOT COUNT</c>: opens and closes the saves that wait in ROOT/0 … ROOT/COUNT-1,
@@ -29,7 +33,8 @@ internal static class Program
         Log.ClearSinks();
         return args switch
         {
-            ["write", var directory] => Write(directory),
+            ["write", var directory] => Write(directory, frameMilliseconds: 0),
+            ["write-each-frame", var directory] => Write(directory, frameMilliseconds: 16),
             ["first-starts", var root] => FirstStarts(root),
             ["reopen", var root, var count] => Reopen(root, int.Parse(count, CultureInfo.InvariantCulture)),
             _ => Usage(),
@@ -38,17 +43,25 @@ internal static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Emberling.StoreWriter write DIR | first-starts ROOT | reopen ROOT COUNT");
+        Console.Error.WriteLine("usage: Emberling.StoreWriter write DIR | write-each-frame DIR | first-starts ROOT | reopen ROOT COUNT");
         return 2;
     }
 
-    private static int Write(string directory)
+    private static int Write(string directory, int frameMilliseconds)
     {
         using var store = SqliteStore.Open(directory).Store;
         for (var n = 0; n < Limit; n++)
         {
             Set(store, n);
             Say("set", n);
+            var written = n;
+            store.WhenWritten(() => Say("written", written));
+            store.RunWrittenReports();
+            if (frameMilliseconds > 0)
+            {
+                // The pace of frames; this process is a drill's child, not a test, and has no frame loop.
+                Thread.Sleep(frameMilliseconds);
+            }
         }
 
         return 0;

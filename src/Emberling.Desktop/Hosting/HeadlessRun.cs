@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using Emberling.Desktop.Audio;
 using Emberling.Desktop.Input;
 using Emberling.Engine.Core;
@@ -34,6 +35,7 @@ internal static class HeadlessRun
             GameScenes.RegisterAll();
             GameScenes.LoadFirst();
             var script = options.Script is null ? null : new ScriptPlayer(options.Script);
+            var measured = options.MeasureFrom is { } from && options.Frames is { } total ? new FrameTimes(from, total) : null;
             var frames = 0;
             while (!stop && (options.Frames is null || frames < options.Frames))
             {
@@ -42,11 +44,14 @@ internal static class HeadlessRun
                     PlayScript(script, frames, host);
                 }
 
+                var started = Stopwatch.GetTimestamp();
                 host.StepFrame();
+                measured?.Add(frames, started, Stopwatch.GetTimestamp());
                 frames++;
             }
 
-            Log.Info($"Headless run ended after {frames} frames ({Time.SinceStart:0.00} s of game time) in scene {SceneManager.GetActiveScene().Name}");
+            var times = measured is null ? string.Empty : "; " + measured.Report();
+            Log.Info($"Headless run ended after {frames} frames ({Time.SinceStart:0.00} s of game time) in scene {SceneManager.GetActiveScene().Name}{times}");
             return 0;
         }
         finally

@@ -2,6 +2,7 @@ using System;
 using Emberling.Engine.Core;
 using Emberling.Engine.Input;
 using Emberling.Engine.Rendering;
+using Emberling.Engine.Store;
 using Emberling.Engine.UI;
 
 namespace Emberling.Engine.Hosting;
@@ -43,6 +44,10 @@ public static class EngineLoop
             SceneManager.ForEachLoadedScene(LateUpdatePhase);
             SceneManager.EndFrame();
             InputState.EndFrame();
+
+            // What reports a change to the world outside the save (a design event) waits for the
+            // save's writer, and goes out in the first frame after it.
+            PersistentStore.RunWrittenReports();
         }
         finally
         {

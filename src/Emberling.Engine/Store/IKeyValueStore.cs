@@ -5,9 +5,10 @@ namespace Emberling.Engine.Store;
 /// <summary>
 /// A typed key-value store. Keys are case-sensitive; each key holds one value of one type.
 /// Reading an absent key, or a key that holds another type, yields the given default.
-/// Every set is durable when it returns, unless <see cref="UnsavedChanges"/> says otherwise; the
-/// sets of one change of the game that writes several keys go together through
-/// <see cref="WriteTogether{TState}"/>.
+/// Every set is seen by reads when it returns and is made durable by the store, at once or on a
+/// writer thread of its own (<see cref="WhenWritten"/> says when), unless
+/// <see cref="UnsavedChanges"/> says the disk refused it; the sets of one change of the game that
+/// writes several keys go together through <see cref="WriteTogether{TState}"/>.
 /// </summary>
 public interface IKeyValueStore : IDisposable
 {
@@ -41,4 +42,25 @@ public interface IKeyValueStore : IDisposable
     /// to find room; reads already see them. 0 while everything is saved.
     /// </summary>
     int UnsavedChanges { get; }
+
+    /// <summary>
+    /// Runs <paramref name="report"/> once every set made so far is written (or, refused by the
+    /// disk, kept waiting in memory). A store that writes before its sets return runs it at once;
+    /// one that writes on a thread of its own runs it from <see cref="RunWrittenReports"/>.
+    /// </summary>
+    void WhenWritten(Action report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        report();
+    }
+
+    /// <summary>Runs the reports whose sets have been written since; the host calls it on the game thread once a frame.</summary>
+    void RunWrittenReports()
+    {
+    }
+
+    /// <summary>Waits until every set made so far is written, then runs every report: at the end of a run, never in a frame.</summary>
+    void FinishWriting()
+    {
+    }
 }

@@ -80,9 +80,16 @@ public static class PersistentStore
         }
     }
 
+    /// <summary>Runs the reports of <see cref="WhenWritten"/> whose changes were written since: the frame loop calls it once a frame.</summary>
+    public static void RunWrittenReports() => current.RunWrittenReports();
+
+    /// <summary>Waits for the store to write every change made so far and runs every report: at the end of a run, never in a frame.</summary>
+    public static void FinishWriting() => current.FinishWriting();
+
     /// <summary>
-    /// Runs <paramref name="report"/> once the sets made so far are written: at once outside a
-    /// batch, else right after the batch commits. What tells the world outside the save about a
+    /// Runs <paramref name="report"/> once the sets made so far are written: outside a batch as
+    /// soon as the store has written them (see <see cref="IKeyValueStore.WhenWritten"/>), else
+    /// once the batch's own sets are written too. What tells the world outside the save about a
     /// change (a design event in its file, say) goes through here, so the save is never behind it.
     /// </summary>
     public static void WhenWritten(Action report)
@@ -90,7 +97,7 @@ public static class PersistentStore
         ArgumentNullException.ThrowIfNull(report);
         if (batchDepth == 0)
         {
-            report();
+            current.WhenWritten(report);
         }
         else
         {
@@ -110,7 +117,7 @@ public static class PersistentStore
         WaitingForTheBatch.Clear();
         foreach (var report in reports)
         {
-            report();
+            current.WhenWritten(report);
         }
     }
 }

@@ -8,10 +8,13 @@ using Microsoft.Data.Sqlite;
 namespace Emberling.Engine.Store;
 
 /// <summary>
-/// The store kept in one SQLite file. Every set is committed, synced and copied into the file
-/// itself before it returns, and a batch (<see cref="WriteTogether{TState}"/>) when it ends, so a
-/// crash, a pulled plug or a damaged write-ahead log never costs the player a change the game
-/// already acted on, nor leaves half of one.
+/// The store kept in one SQLite file. A set is seen by every read at once and handed to the
+/// save's writer thread (<see cref="SaveWriter"/>), which commits it, syncs it and copies it into
+/// the file itself while the game goes on; a batch (<see cref="WriteTogether{TState}"/>) is handed
+/// over whole when it ends and committed in one transaction. So no frame waits on the disk, a
+/// crash, a pulled plug or a damaged write-ahead log never costs the player a change the writer
+/// committed, nor leaves half of one, and a kill costs at most what was handed over in the last
+/// moments and not yet committed.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore
 {
@@ -27,38 +30,31 @@ public sealed class SqliteStore : IKeyValueStore
     public const int SchemaVersion = StoreSchema.Version;
 
     private readonly Lock gate = new();
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand select;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteCommand exists;
+    private readonly SaveWriter writer;
 
     /// <summary>
-    /// Sets the disk refused (full, or failing), kept so that reads still see them and written
-    /// together with the next change. Empty whenever the last write went through.
+    /// Every value as the game set it: what the file held at start and every set since, written
+    /// or not yet. Reads come from here, so they see a set at once and never touch the disk.
     /// </summary>
-    private readonly Dictionary<string, StoreEntry> unsaved = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoreEntry> values;
 
-    /// <summary>The sets of the batch under way, written in one transaction when it ends.</summary>
+    /// <summary>The sets of the batch under way, handed over in one piece when it ends.</summary>
     private readonly PendingSets<StoreEntry> batch = new();
+
+    /// <summary>Reports waiting for the changes before them to be written, with the hand-over each waits for.</summary>
+    private readonly Queue<(long HandOver, Action Report)> reports = new();
     private bool disposed;
 
     private SqliteStore(string filePath)
     {
         FilePath = filePath;
-        connection = StoreFiles.OpenConnection(filePath, SqliteOpenMode.ReadWriteCreate);
+        var connection = StoreFiles.OpenConnection(filePath, SqliteOpenMode.ReadWriteCreate);
         try
         {
             Configure(connection);
             StoreSchema.Upgrade(connection);
-            select = Prepare("SELECT kind, value FROM entries WHERE key = $key", "$key");
-            exists = Prepare("SELECT 1 FROM entries WHERE key = $key", "$key");
-            upsert = Prepare(
-                "INSERT INTO entries (key, kind, value, checksum) VALUES ($key, $kind, $value, $checksum) " +
-                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value, checksum = excluded.checksum",
-                "$key",
-                "$kind",
-                "$value",
-                "$checksum");
+            values = ReadAll(connection);
+            writer = new SaveWriter(filePath, connection);
         }
         catch
         {
@@ -70,16 +66,7 @@ public sealed class SqliteStore : IKeyValueStore
     public string FilePath { get; }
 
     /// <summary>How many changes are waiting for room on the disk; 0 when everything is saved.</summary>
-    public int UnsavedChanges
-    {
-        get
-        {
-            lock (gate)
-            {
-                return unsaved.Count;
-            }
-        }
-    }
+    public int UnsavedChanges => writer.RefusedChanges;
 
     /// <summary>
     /// Opens the save in <paramref name="directory"/>, creating the directory when needed. A file
@@ -126,13 +113,7 @@ public sealed class SqliteStore : IKeyValueStore
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (batch.TryGet(key, out _) || unsaved.ContainsKey(key))
-            {
-                return true;
-            }
-
-            exists.Parameters[0].Value = key;
-            return exists.ExecuteScalar() is not null;
+            return batch.TryGet(key, out _) || values.ContainsKey(key);
         }
     }
 
@@ -148,29 +129,68 @@ public sealed class SqliteStore : IKeyValueStore
             ObjectDisposedException.ThrowIf(disposed, this);
             if (batch.Run(state, sets))
             {
-                WriteBatch();
+                HandOverBatch();
             }
         }
     }
 
     /// <summary>
+    /// Runs <paramref name="report"/> once the writer has written every change handed over so far
+    /// (or, refused by the disk, kept it waiting): at once when it has, else from
+    /// <see cref="RunWrittenReports"/> on the thread that calls it, so that the world outside the
+    /// save never hears of a change before the save holds it.
+    /// </summary>
+    public void WhenWritten(Action report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            var handOver = writer.HandOvers;
+            if (reports.Count > 0 || writer.Written < handOver)
+            {
+                reports.Enqueue((handOver, report));
+                return;
+            }
+        }
+
+        report();
+    }
+
+    /// <summary>Runs, in their order, the reports whose changes the writer has written since; costs a lock when there are none.</summary>
+    public void RunWrittenReports()
+    {
+        while (TakeWrittenReport() is { } report)
+        {
+            report();
+        }
+    }
+
+    /// <summary>Waits for the writer to write every change handed over so far, then runs every report: at the end of a run, never in a frame.</summary>
+    public void FinishWriting()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        writer.WaitUntilWritten();
+        RunWrittenReports();
+    }
+
+    /// <summary>
     /// Writes <see cref="BackupFileName"/> from the current contents, keeping the previous one as
     /// <see cref="OlderBackupFileName"/>. Taken at start by <see cref="Open"/> from a file that
-    /// passed its checks; a host may also call it, say, on a clean quit. A copy that fails the
-    /// checks is not kept, and a backup that fails them is moved aside rather than rotated over
-    /// the older one, which may be the last good copy there is.
+    /// passed its checks; a host may also call it, say, on a clean quit (it waits for the writer,
+    /// so not in a frame). A copy that fails the checks is not kept, and a backup that fails them
+    /// is moved aside rather than rotated over the older one, which may be the last good copy there is.
     /// </summary>
     public void WriteBackup()
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
         var backup = Path.Combine(directory, BackupFileName);
-        string temporary;
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            temporary = StoreFiles.CopyToTemporary(connection, backup);
         }
 
+        var temporary = writer.Do(connection => StoreFiles.CopyToTemporary(connection, backup));
         var copy = StoreFileCheck.Inspect(temporary);
         if (!copy.IsUsable)
         {
@@ -195,6 +215,10 @@ public sealed class SqliteStore : IKeyValueStore
         StoreFiles.Promote(temporary, backup);
     }
 
+    /// <summary>
+    /// Waits for the writer to write everything handed over and to close the save, which leaves
+    /// it one self-contained file, then runs the reports still waiting.
+    /// </summary>
     public void Dispose()
     {
         lock (gate)
@@ -204,17 +228,15 @@ public sealed class SqliteStore : IKeyValueStore
                 return;
             }
 
-            FlushUnsavedBeforeClosing();
             disposed = true;
-            select.Dispose();
-            exists.Dispose();
-            upsert.Dispose();
-
-            // Closing the last connection checkpoints the WAL into the main file and removes it,
-            // leaving one self-contained file behind.
-            connection.Dispose();
         }
+
+        writer.Dispose();
+        RunWrittenReports();
     }
+
+    /// <summary>Waits until every change handed over so far is written or refused, so that a test sees the writer's outcome.</summary>
+    internal void WaitForWriter() => writer.WaitUntilWritten();
 
     /// <summary>
     /// Caps the file at <paramref name="pages"/> pages (SQLite never shrinks it below its size
@@ -222,15 +244,12 @@ public sealed class SqliteStore : IKeyValueStore
     /// </summary>
     internal void LimitPages(long pages)
     {
-        lock (gate)
-        {
-            ObjectDisposedException.ThrowIf(disposed, this);
-            StoreFiles.Scalar(connection, "PRAGMA max_page_count = " + pages.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
+        ObjectDisposedException.ThrowIf(disposed, this);
+        writer.Do(connection => StoreFiles.Scalar(connection, "PRAGMA max_page_count = " + pages.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     /// <summary>
-    /// Takes in the changes a start without room on the disk kept in memory, and writes them in
+    /// Takes in the changes a start without room on the disk kept in memory, to be written in
     /// one transaction: all of them land, or all keep waiting for the next change.
     /// </summary>
     internal void TakeWaiting(IEnumerable<StoreEntry> changes)
@@ -238,15 +257,14 @@ public sealed class SqliteStore : IKeyValueStore
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
+            var taken = new List<StoreEntry>();
             foreach (var change in changes)
             {
-                unsaved[change.Key] = change;
+                values[change.Key] = change;
+                taken.Add(change);
             }
 
-            if (unsaved.Count > 0)
-            {
-                WriteUnsaved();
-            }
+            writer.TakeWaiting(taken);
         }
     }
 
@@ -262,28 +280,32 @@ public sealed class SqliteStore : IKeyValueStore
         }
 
         // FULL syncs the WAL on every commit: without it a commit in WAL mode survives a crash of
-        // the game but not a power cut.
+        // the game but not a power cut. The syncs are the writer thread's, not a frame's.
         StoreFiles.Execute(connection, "PRAGMA synchronous=FULL");
 
-        // Every commit is copied into the save file (and synced) before the set returns, so a
-        // WAL that is damaged, cut short or lost after a crash takes nothing back: SQLite would
-        // otherwise drop, without a word, every commit past the first damaged frame.
+        // Every commit is copied into the save file (and synced) before the writer takes the
+        // next, so a WAL that is damaged, cut short or lost after a crash takes nothing back:
+        // SQLite would otherwise drop, without a word, every commit past the first damaged frame.
         StoreFiles.Execute(connection, "PRAGMA wal_autocheckpoint=1");
     }
 
-    private SqliteCommand Prepare(string sql, params string[] parameterNames)
+    /// <summary>The file's entries, read once at start; the checks before have vouched for each.</summary>
+    private static Dictionary<string, StoreEntry> ReadAll(SqliteConnection connection)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameterNames)
+        var entries = new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM entries";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
         {
-            // No SqliteType is given, so each value binds as what it is: an int as INTEGER, a
-            // string as TEXT.
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+            var key = reader.GetString(0);
+            if (StoreEntry.FromRow(key, reader.GetInt64(1), reader.GetValue(2)) is { } entry)
+            {
+                entries[key] = entry;
+            }
         }
 
-        command.Prepare();
-        return command;
+        return entries;
     }
 
     private T Read<T>(string key, ValueKind kind, T defaultValue, Func<object, T> convert)
@@ -292,21 +314,16 @@ public sealed class SqliteStore : IKeyValueStore
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (batch.TryGet(key, out var waiting) || (unsaved.Count > 0 && unsaved.TryGetValue(key, out waiting)))
-            {
-                return waiting.Kind == kind ? convert(waiting.Value) : defaultValue;
-            }
-
-            select.Parameters[0].Value = key;
-            using var reader = select.ExecuteReader();
-            return reader.Read() && reader.GetInt64(0) == (long)kind ? convert(reader.GetValue(1)) : defaultValue;
+            return batch.TryGet(key, out var entry) || values.TryGetValue(key, out entry)
+                ? entry.Kind == kind ? convert(entry.Value) : defaultValue
+                : defaultValue;
         }
     }
 
     /// <summary>
-    /// A single statement outside any open transaction is its own transaction, so this commits
-    /// and syncs before it returns. When the disk refuses it the game goes on: the change is
-    /// kept, reads see it, and it is written with the next change that finds room.
+    /// Outside a batch a set is one change: seen by reads at once and handed to the writer, which
+    /// commits it on its own thread. When the disk refuses it the game goes on: the writer keeps
+    /// it and writes it with the next change that finds room.
     /// </summary>
     private void Write(string key, ValueKind kind, object value)
     {
@@ -320,82 +337,28 @@ public sealed class SqliteStore : IKeyValueStore
                 return;
             }
 
-            if (unsaved.Count == 0)
-            {
-                WriteOne(entry);
-            }
-            else
-            {
-                unsaved[key] = entry;
-                WriteUnsaved();
-            }
+            values[key] = entry;
+            writer.HandOver(entry);
         }
     }
 
-    private void WriteOne(StoreEntry entry)
-    {
-        try
-        {
-            Upsert(entry);
-        }
-        catch (SqliteException exception)
-        {
-            unsaved[entry.Key] = entry;
-            LogRefusal(exception);
-        }
-    }
-
-    /// <summary>
-    /// A batch that ended: its sets in one transaction, so one sync. Refused, they all wait with
-    /// the other waiting changes, which are only ever written together, so the batch still lands
-    /// whole or not at all.
-    /// </summary>
-    private void WriteBatch()
+    /// <summary>A batch that ended: its sets go to the writer in one piece, to land in one transaction.</summary>
+    private void HandOverBatch()
     {
         var sets = batch.Sets;
         try
         {
-            ObjectDisposedException.ThrowIf(disposed, this);
             if (sets.Count == 0)
             {
                 return;
             }
 
-            if (unsaved.Count > 0)
+            foreach (var (key, entry) in sets)
             {
-                foreach (var (key, entry) in sets)
-                {
-                    unsaved[key] = entry;
-                }
-
-                WriteUnsaved();
-                return;
+                values[key] = entry;
             }
 
-            try
-            {
-                using var transaction = connection.BeginTransaction();
-                upsert.Transaction = transaction;
-                foreach (var entry in sets.Values)
-                {
-                    Upsert(entry);
-                }
-
-                transaction.Commit();
-            }
-            catch (SqliteException exception)
-            {
-                foreach (var (key, entry) in sets)
-                {
-                    unsaved[key] = entry;
-                }
-
-                LogRefusal(exception);
-            }
-            finally
-            {
-                upsert.Transaction = null;
-            }
+            writer.HandOver(sets);
         }
         finally
         {
@@ -403,57 +366,16 @@ public sealed class SqliteStore : IKeyValueStore
         }
     }
 
-    private void LogRefusal(SqliteException exception) =>
-        Log.Error(
-            $"Could not save progress to {FilePath} ({StoreFiles.OneLine(exception.Message)}); " +
-            "the game goes on and saves again at the next change.");
-
-    /// <summary>Every waiting change in one transaction: all of them land, or none.</summary>
-    private void WriteUnsaved()
+    private Action? TakeWrittenReport()
     {
-        try
+        lock (gate)
         {
-            using var transaction = connection.BeginTransaction();
-            foreach (var entry in unsaved.Values)
+            if (reports.Count == 0 || reports.Peek().HandOver > writer.Written)
             {
-                upsert.Transaction = transaction;
-                Upsert(entry);
+                return null;
             }
 
-            transaction.Commit();
-            Log.Info($"Progress is saved again in {FilePath} ({unsaved.Count} waiting changes written).");
-            unsaved.Clear();
-        }
-        catch (SqliteException)
-        {
-            // Still no room; the first failure was logged, and the changes keep waiting.
-        }
-        finally
-        {
-            upsert.Transaction = null;
-        }
-    }
-
-    private void Upsert(StoreEntry entry)
-    {
-        upsert.Parameters[0].Value = entry.Key;
-        upsert.Parameters[1].Value = (long)entry.Kind;
-        upsert.Parameters[2].Value = entry.Value;
-        upsert.Parameters[3].Value = entry.Checksum;
-        upsert.ExecuteNonQuery();
-    }
-
-    private void FlushUnsavedBeforeClosing()
-    {
-        if (unsaved.Count == 0)
-        {
-            return;
-        }
-
-        WriteUnsaved();
-        if (unsaved.Count > 0)
-        {
-            Log.Error($"Closing the save {FilePath} with {unsaved.Count} changes that found no room on the disk; they are lost.");
+            return reports.Dequeue().Report;
         }
     }
 }

@@ -141,6 +141,25 @@ public sealed class StoreWaitingForRoom : IKeyValueStore
         }
     }
 
+    /// <summary>While the changes wait in memory they count as written, as they did on a refused set: the report goes at once.</summary>
+    public void WhenWritten(Action report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var taken = Store;
+        if (taken is null)
+        {
+            report();
+        }
+        else
+        {
+            taken.WhenWritten(report);
+        }
+    }
+
+    public void RunWrittenReports() => Store?.RunWrittenReports();
+
+    public void FinishWriting() => Store?.FinishWriting();
+
     /// <summary>Tries once more to write what waits; what still finds no room is lost, and an error line says so.</summary>
     public void Dispose()
     {

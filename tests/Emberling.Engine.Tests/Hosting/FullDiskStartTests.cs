@@ -46,6 +46,7 @@ public sealed class FullDiskStartTests
                 PersistentStore.SetInt("Coins", 120);
                 PersistentStore.SetString("Skin", "Dusk");
             });
+            PersistentStore.FinishWriting();
             Assert.Equal(3, PersistentStore.UnsavedChanges);
             Assert.Equal(120, PersistentStore.GetInt("Coins"));
             Assert.Equal(12.5f, PersistentStore.GetFloat("Health"));
@@ -56,6 +57,7 @@ public sealed class FullDiskStartTests
 
             disk.MakeRoom();
             PersistentStore.SetInt("Level", 3);
+            PersistentStore.FinishWriting();
             Assert.Equal(0, PersistentStore.UnsavedChanges);
             Assert.Contains(log.Infos, line => line.Contains("saved again", StringComparison.Ordinal));
         }
@@ -151,7 +153,8 @@ public sealed class FullDiskStartTests
         store.SetInt("Coins", 150);
         if (committed)
         {
-            // Copied while the store is open: what a kill leaves, the changes in the log alone.
+            // Copied while the store is open, once written: what a kill leaves, the changes in the log alone.
+            store.FinishWriting();
             File.Copy(store.FilePath, Path.Combine(directory, SqliteStore.FileName));
             File.Copy(store.FilePath + "-wal", Path.Combine(directory, SqliteStore.FileName + "-wal"));
         }

@@ -83,10 +83,12 @@ public sealed class StoreBatchTests
 
             Assert.Equal(130, store.GetInt("coins"));
             Assert.False(store.HasKey("skincode"));
+            stores.Store.FinishWriting();
             Assert.True(stores.KeysOnDisk() is 0 or -1, "nothing is written before the outermost batch ends");
             store.SetInt("nextItem", 2);
         });
 
+        stores.Store.FinishWriting();
         Assert.True(stores.KeysOnDisk() is 3 or -1);
         foreach (var reopened in stores.NowAndAfterARestart())
         {
@@ -106,9 +108,11 @@ public sealed class StoreBatchTests
         {
             stores.Store.SetInt("coins", 130);
             stores.Store.SetFloat("eatspeed", 1.95f);
+            stores.Store.FinishWriting();
             Assert.Equal(1, stores.KeysOnDisk());
         });
 
+        stores.Store.FinishWriting();
         Assert.Equal(2, stores.KeysOnDisk());
     }
 
@@ -129,6 +133,7 @@ public sealed class StoreBatchTests
             store.SetFloat("eatspeed", 1.95f);
         });
 
+        store.FinishWriting();
         Assert.Equal(3, store.UnsavedChanges);
         Assert.Equal(130, store.GetInt("coins"));
         Assert.Equal(bulky, store.GetString("note"));
@@ -136,6 +141,7 @@ public sealed class StoreBatchTests
 
         store.LimitPages(100_000);
         store.SetInt("skincode", 1);
+        store.FinishWriting();
 
         Assert.Equal(0, store.UnsavedChanges);
         foreach (var reopened in stores.NowAndAfterARestart())
@@ -188,6 +194,8 @@ public sealed class StoreBatchTests
                 Assert.Single(keysOnDiskAtEachReport);
             });
 
+            // The writer's thread has the batch; its report goes out once it is in the file.
+            PersistentStore.FinishWriting();
             Assert.Throws<InvalidOperationException>(() => PersistentStore.WriteTogether(() =>
             {
                 PersistentStore.SetInt("LevelNumber", 2);
@@ -195,6 +203,7 @@ public sealed class StoreBatchTests
                 throw new InvalidOperationException();
             }));
             PersistentStore.WriteTogether(static () => PersistentStore.SetInt("Coins", 5));
+            PersistentStore.FinishWriting();
 
             Assert.Equal(new[] { 0, 2 }, keysOnDiskAtEachReport);
         }
@@ -251,7 +260,7 @@ public sealed class StoreBatchTests
             return restarted;
         }
 
-        /// <summary>How many keys another connection sees committed in the file; -1 for the memory store.</summary>
+        /// <summary>How many keys another connection sees committed in the file; -1 for the memory store. What the writer has not yet taken is not there: <see cref="IKeyValueStore.FinishWriting"/> first.</summary>
         public int KeysOnDisk()
         {
             if (directory is null)

@@ -17,15 +17,20 @@ public sealed class StoreCrashTests
 {
     private const int ConfirmedSetsBeforeKill = 300;
 
+    /// <summary>
+    /// The sets are handed to the save's writer thread: each one it said it wrote must survive
+    /// the kill; one that had only returned to the game may be gone.
+    /// </summary>
     [Fact]
-    public async Task KilledWriterLosesNoSetThatHadReturned()
+    public async Task KilledWriterLosesNoSetThatWasWritten()
     {
         using var directory = new TempDirectory();
+        IReadOnlyList<string> said;
         using (var writer = StoreWriterProcess.Start("write", directory.Path))
         {
-            var last = await writer.ReadLines(ConfirmedSetsBeforeKill);
+            said = await writer.ReadUntil("written", ConfirmedSetsBeforeKill);
             await writer.Kill();
-            Assert.True(last is not null, "The writer stopped by itself: " + writer.Errors);
+            Assert.True(KillDrill.Highest(said, "written") + 1 == ConfirmedSetsBeforeKill, "The writer stopped by itself: " + writer.Errors);
         }
 
         var result = SqliteStore.Open(directory.Path);
@@ -33,8 +38,9 @@ public sealed class StoreCrashTests
 
         // A kill is not damage: the save must open as it is, not be moved aside.
         Assert.Equal(StoreOpenOutcome.OpenedExisting, result.Outcome);
+        var written = KillDrill.Highest(said, "written") + 1;
         var lost = new List<int>();
-        for (var n = 0; n < ConfirmedSetsBeforeKill; n++)
+        for (var n = 0; n < written; n++)
         {
             if (!KillDrill.HoldsWrittenValue(store, n))
             {

@@ -132,6 +132,7 @@ public sealed class StoreRefusalTests : IDisposable
         {
             Assert.Equal(41, store.GetInt("gold"));
             store.SetInt("gold", 42);
+            store.FinishWriting();
             Assert.Equal(0, store.UnsavedChanges);
         }
 
@@ -188,6 +189,7 @@ public sealed class StoreRefusalTests : IDisposable
             }
 
             store.SetInt("gold", 11);
+            store.FinishWriting();
             Assert.True(store.UnsavedChanges > 0);
             Assert.Equal(11, store.GetInt("gold"));
             Assert.Equal(bulky, store.GetString("note 5"));
@@ -195,6 +197,7 @@ public sealed class StoreRefusalTests : IDisposable
 
             store.LimitPages(100_000);
             store.SetInt("gold", 12);
+            store.FinishWriting();
             Assert.Equal(0, store.UnsavedChanges);
         }
 

@@ -143,6 +143,7 @@ public sealed class StoreSideFileTests : IDisposable
         using (var store = SqliteStore.Open(live.Path).Store)
         {
             values.WriteTo(store);
+            store.FinishWriting();
             using var uncopied = UncheckpointedConnection(store.FilePath);
             foreach (var (key, value) in later.All)
             {
@@ -176,6 +177,7 @@ public sealed class StoreSideFileTests : IDisposable
         using (var store = SqliteStore.Open(live.Path).Store)
         {
             values.WriteTo(store);
+            store.FinishWriting();
             using var uncopied = UncheckpointedConnection(store.FilePath);
             foreach (var commit in later)
             {
@@ -239,6 +241,7 @@ public sealed class StoreSideFileTests : IDisposable
         {
             last.WriteTo(store);
             store.SetString(LongKey, LongText);
+            store.FinishWriting();
             KilledSave.CopyFiles(live.Path, killed);
         }
 

@@ -13,9 +13,13 @@ namespace Emberling.Testing.PlayDrills;
 /// Plays a case through the real program once to count its syncs, then again and again from the
 /// same save, killed at each sync in turn: every commit point of the run. After each kill the save
 /// is opened as the next start opens it, and must open as it was, agree with itself
-/// (<see cref="GameInvariants"/>) and with the case, keep every value the kill point before held,
-/// and move the tutorial only forward. A seeded headless run writes the same sets in the same
-/// order every time, so the Nth sync of one run is the Nth of every other.
+/// (<see cref="GameInvariants"/>, the save never behind its analytics among them) and with the
+/// case, keep every value the save it started from held, and hold the tutorial between where the
+/// run started and where it ended. A seeded headless run writes the same sets in the same order
+/// every time, but the save's writer thread commits what was handed over while its last commit
+/// was under way in one, and how much that is depends on the disk's timing: the Nth sync of one
+/// run is not the Nth of every other, so a killed save is held to its own run and to the case,
+/// not to the save of the kill point before, and a run that ended before its sync is not counted.
 /// </summary>
 public static class PlayKillDrill
 {
@@ -41,6 +45,7 @@ public static class PlayKillDrill
 
         var saves = new SavedGame?[syncs + 1];
         var problems = new List<(int Sync, Finding Finding)>();
+        var killed = 0;
         using var slots = new SemaphoreSlim(Math.Max(1, parallelRuns));
         await Task.WhenAll(Enumerable.Range(1, syncs).Select(async sync =>
         {
@@ -50,7 +55,8 @@ public static class PlayKillDrill
                 var findings = await KillAndCheck(program, root, prepared, play, (start, end!), invariants, sync, saves);
                 lock (problems)
                 {
-                    problems.AddRange(findings.Select(finding => (sync, finding)));
+                    killed += findings is null ? 0 : 1;
+                    problems.AddRange((findings ?? []).Select(finding => (sync, finding)));
                 }
             }
             finally
@@ -59,17 +65,18 @@ public static class PlayKillDrill
             }
         }));
 
-        problems.AddRange(AlongTheRun(saves));
+        problems.AddRange(FromTheStart(saves, start, end!));
         var ordered = problems.OrderBy(static p => p.Sync).ToList();
         return new PlayKillReport(
             play.Name,
-            syncs,
+            killed,
             ordered.Count(static p => p.Finding.IsLoss),
             ordered.Count(static p => !p.Finding.IsLoss),
             ordered.Select(p => $"{play.Name}, killed at sync {p.Sync.ToString(CultureInfo.InvariantCulture)} of {syncs.ToString(CultureInfo.InvariantCulture)}: {p.Finding}").ToList());
     }
 
-    private static async Task<List<Finding>> KillAndCheck(
+    /// <summary>What is wrong with the save a kill at <paramref name="sync"/> left; null when the run ended before it.</summary>
+    private static async Task<List<Finding>?> KillAndCheck(
         string program, string root, string prepared, PlayCase play, (SavedGame Start, SavedGame End) run, GameInvariants invariants, int sync, SavedGame?[] saves)
     {
         var directory = CopyOf(prepared, Path.Combine(root, "kill-" + sync.ToString(CultureInfo.InvariantCulture)));
@@ -77,7 +84,7 @@ public static class PlayKillDrill
         {
             if (!await TracedGame.KillAtSync(program, directory, play, sync))
             {
-                return [Finding.Silent("the run ended before this sync: it did not make the same syncs as the counted run")];
+                return null;
             }
 
             var save = OpenedAfterTheRun(directory, out var problem);
@@ -95,22 +102,22 @@ public static class PlayKillDrill
         }
     }
 
-    /// <summary>From each kill point to the next: no value the earlier one held goes missing, and the tutorial only goes forward.</summary>
-    private static IEnumerable<(int Sync, Finding Finding)> AlongTheRun(SavedGame?[] saves)
+    /// <summary>Every killed save against the run's two ends: no value the start held goes missing, and the tutorial is between them.</summary>
+    private static IEnumerable<(int Sync, Finding Finding)> FromTheStart(SavedGame?[] saves, SavedGame start, SavedGame end)
     {
-        for (var sync = 2; sync < saves.Length; sync++)
+        for (var sync = 1; sync < saves.Length; sync++)
         {
-            if (saves[sync - 1] is not { } earlier || saves[sync] is not { } later)
+            if (saves[sync] is not { } save)
             {
                 continue;
             }
 
-            foreach (var key in earlier.Values.Keys.Where(key => !later.Has(key)))
+            foreach (var key in start.Values.Keys.Where(key => !save.Has(key)))
             {
-                yield return (sync, Finding.Lost($"'{key}', held at sync {sync - 1}, is gone"));
+                yield return (sync, Finding.Lost($"'{key}', held when the run started, is gone"));
             }
 
-            if (GameInvariants.TutorialStep(earlier, later) is { } step)
+            if ((GameInvariants.TutorialStep(start, save) ?? GameInvariants.TutorialStep(save, end)) is { } step)
             {
                 yield return (sync, step);
             }

@@ -79,23 +79,40 @@ public static class KillDrill
         return new KillReport(kills, checkedSaves, problems);
     }
 
-    /// <summary>Kills during play: sets of ints, floats and texts committed one after another.</summary>
-    public static async Task<KillReport> Writes(string root, int kills, int seed, int maxConfirmed = 400)
+    /// <summary>
+    /// Kills during play: sets of ints, floats and texts one after another, each handed to the
+    /// save's writer thread. Every set the writer had written ("written N") must be in the save;
+    /// those that had only returned ("set N") may be missing, and are counted.
+    /// </summary>
+    public static async Task<KillReport> Writes(string root, int kills, int seed, int maxConfirmed = 400, bool eachFrame = false)
     {
         var random = new Random(seed);
         var problems = new List<string>();
+        var notYetWritten = 0;
+        var notYetWrittenLost = 0;
         for (var kill = 0; kill < kills; kill++)
         {
             var folder = Path.Combine(root, "run" + kill.ToString(CultureInfo.InvariantCulture));
-            var confirmed = await RunAndKill(random.Next(1, maxConfirmed + 1), "write", folder);
-            var problem = OpenCleanly(folder, store => FirstLostSet(store, confirmed));
+            var said = await RunAndKillSaying(random.Next(1, maxConfirmed + 1), random.Next(0, 16), eachFrame ? "write-each-frame" : "write", folder);
+            var returned = Highest(said, "set") + 1;
+            var written = Highest(said, "written") + 1;
+            var problem = OpenCleanly(folder, store =>
+            {
+                notYetWritten += returned - written;
+                for (var n = written; n < returned; n++)
+                {
+                    notYetWrittenLost += HoldsWrittenValue(store, n) ? 0 : 1;
+                }
+
+                return FirstLostSet(store, written);
+            });
             if (problem is not null)
             {
                 problems.Add($"{folder}: {problem}");
             }
         }
 
-        return new KillReport(kills, kills, problems);
+        return new KillReport(kills, kills, problems, notYetWritten, notYetWrittenLost);
     }
 
     /// <summary>The writer's rule for what it sets for N: int, float and text in turn.</summary>
@@ -117,7 +134,7 @@ public static class KillDrill
         {
             if (!HoldsWrittenValue(store, n))
             {
-                return $"set {n} was confirmed but is not in the save";
+                return $"set {n} was written but is not in the save";
             }
         }
 
@@ -136,6 +153,41 @@ public static class KillDrill
         }
 
         return confirmations;
+    }
+
+    /// <summary>
+    /// Every line the writer said before the kill, which comes once it has written a random number
+    /// of sets and then said a random number of lines more, so that it lands anywhere in a set or a commit.
+    /// </summary>
+    private static async Task<List<string>> RunAndKillSaying(int written, int linesMore, params string[] arguments)
+    {
+        using var writer = StoreWriterProcess.Start(arguments);
+        var said = new List<string>(await writer.ReadUntil("written", written));
+        said.AddRange(await writer.ReadLineList(linesMore));
+        if (Highest(said, "written") + 1 < written)
+        {
+            throw new InvalidOperationException($"The store writer stopped by itself: {writer.Errors}");
+        }
+
+        await writer.Kill();
+        said.AddRange(await writer.ReadRest());
+        return said;
+    }
+
+    /// <summary>The highest N of the lines "<paramref name="what"/> N", or -1 when there is none.</summary>
+    public static int Highest(IEnumerable<string> lines, string what)
+    {
+        var highest = -1;
+        foreach (var line in lines)
+        {
+            var parts = line.Split(' ');
+            if (parts.Length == 2 && parts[0] == what && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var n))
+            {
+                highest = Math.Max(highest, n);
+            }
+        }
+
+        return highest;
     }
 
     private static IEnumerable<(string Folder, int N)> Folders(string runRoot) =>

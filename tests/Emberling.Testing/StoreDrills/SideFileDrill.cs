@@ -115,24 +115,26 @@ public sealed class SideFileDrill : IDisposable
     }
 
     /// <summary>
-    /// Kills the writer after <paramref name="confirmations"/> sets and <paramref name="spins"/>
-    /// turns of a busy loop: a kill sent the moment a line arrives lands at the start of the next
-    /// set every time, while a set has several steps (the log's header, the commit, the index,
-    /// the copy into the save file), each a sync long, and a crash can come in any of them.
+    /// Kills the writer once it has written <paramref name="sets"/> sets and after <paramref name="spins"/> turns of
+    /// a busy loop: a kill sent the moment a line arrives lands at the same step every time, while
+    /// a set has several steps (the log's header, the commit, the index, the copy into the save
+    /// file), each a sync long, and a crash can come in any of them. What counts is what the
+    /// writer had said it wrote.
     /// </summary>
-    private async Task Kill(int confirmations, int spins)
+    private async Task Kill(int sets, int spins)
     {
         var directory = Path.Combine(templates.Path, "killed" + killed.Count.ToString(CultureInfo.InvariantCulture));
         using var writer = StoreWriterProcess.Start("write", directory);
-        var last = await writer.ReadLines(confirmations);
+        var said = new List<string>(await writer.ReadUntil("written", sets));
         Thread.SpinWait(spins);
         await writer.Kill();
-        if (last is null)
+        if (KillDrill.Highest(said, "written") + 1 < sets)
         {
             throw new InvalidOperationException($"The store writer stopped by itself: {writer.Errors}");
         }
 
-        killed.Add((directory, confirmations));
+        said.AddRange(await writer.ReadRest());
+        killed.Add((directory, KillDrill.Highest(said, "written") + 1));
     }
 
     /// <summary>Another save killed during its play, and the closed save played on and killed.</summary>
@@ -147,6 +149,7 @@ public sealed class SideFileDrill : IDisposable
         using (var store = SqliteStore.Open(other).Store)
         {
             SavedValues.Mixed(variant + 1, generation: 30 + variant, first: variant).WriteTo(store);
+            store.FinishWriting();
             otherSaves.Add(Snapshot(other, "other"));
         }
 
@@ -155,6 +158,7 @@ public sealed class SideFileDrill : IDisposable
         using (var store = SqliteStore.Open(later).Store)
         {
             SavedValues.Mixed(variant + 1, generation: 50 + variant, first: 2 * variant).WriteTo(store);
+            store.FinishWriting();
             laterStates.Add(Snapshot(later, "later"));
         }
     }

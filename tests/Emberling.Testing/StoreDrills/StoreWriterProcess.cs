@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Text;
@@ -63,6 +64,50 @@ public sealed class StoreWriterProcess : IDisposable
         }
 
         return line;
+    }
+
+    /// <summary>After a kill: the lines the writer said before it died that nobody has read yet.</summary>
+    public async Task<IReadOnlyList<string>> ReadRest()
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        var lines = new List<string>();
+        while (await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        {
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+
+    /// <summary>
+    /// Reads until the writer has said <paramref name="count"/> lines that start with
+    /// <paramref name="what"/>; returns every line read, which ends short of them when the writer stopped first.
+    /// </summary>
+    public async Task<IReadOnlyList<string>> ReadUntil(string what, int count)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        var read = new List<string>();
+        var seen = 0;
+        while (seen < count && await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        {
+            read.Add(line);
+            seen += line.StartsWith(what + " ", StringComparison.Ordinal) ? 1 : 0;
+        }
+
+        return read;
+    }
+
+    /// <summary>Reads <paramref name="lines"/> lines, or fewer when the writer stopped first.</summary>
+    public async Task<IReadOnlyList<string>> ReadLineList(int lines)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        var read = new List<string>();
+        while (read.Count < lines && await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        {
+            read.Add(line);
+        }
+
+        return read;
     }
 
     public string Errors
