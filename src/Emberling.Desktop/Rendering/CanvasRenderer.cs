@@ -16,6 +16,8 @@ namespace Emberling.Desktop.Rendering;
 internal sealed class CanvasRenderer : IDisposable
 {
     private readonly List<Graphic> graphics = new(256);
+    private readonly List<int> canvasEnds = new(8);
+    private readonly OpaqueCovers covers = new();
     private readonly FontLibrary fonts;
     private readonly UiShapes shapes;
     private readonly UiImageDrawer images;
@@ -39,14 +41,21 @@ internal sealed class CanvasRenderer : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         var canvases = Canvas.ActiveCanvases;
+        CollectAll(canvases);
+        var drawn = 0;
         for (var i = 0; i < canvases.Count; i++)
         {
-            DrawCanvas(canvases[i]);
+            DrawCanvas(canvases[i], drawn, canvasEnds[i]);
+            drawn = canvasEnds[i];
         }
 
         // Glyphs wait in Raylib's batch until something flushes it; a frame read back before the
         // buffers swap (a screenshot) must already hold the last labels.
         Rlgl.DrawRenderBatchActive();
+
+        // The lists must not keep a reloaded scene's graphics alive until the next frame.
+        graphics.Clear();
+        canvasEnds.Clear();
     }
 
     public void Dispose()
@@ -61,16 +70,36 @@ internal sealed class CanvasRenderer : IDisposable
         fonts.Dispose();
     }
 
-    private void DrawCanvas(Canvas canvas)
+    /// <summary>Every canvas's graphics in drawing order, and what each image paints opaque, so that an image can skip what later ones cover.</summary>
+    private void CollectAll(IReadOnlyList<Canvas> canvases)
     {
         graphics.Clear();
-        canvas.CollectGraphics(graphics);
-        var edited = EditedLabel(canvas);
+        canvasEnds.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].CollectGraphics(graphics);
+            canvasEnds.Add(graphics.Count);
+        }
+
+        covers.Clear();
         foreach (var graphic in graphics)
         {
+            covers.Add(graphic is Image image ? images.OpaqueCore(image) : default);
+        }
+    }
+
+    private void DrawCanvas(Canvas canvas, int first, int end)
+    {
+        var edited = EditedLabel(canvas);
+        for (var i = first; i < end; i++)
+        {
+            var graphic = graphics[i];
             if (graphic is Image image)
             {
-                images.Draw(image);
+                if (!covers.IsHidden(i, UiImageDrawer.Extent(image)))
+                {
+                    images.Draw(image, covers.LargestOver(i, UiConvert.ToRaylib(image.ScreenRect)));
+                }
             }
             else if (graphic is TextGraphic text)
             {
@@ -79,9 +108,6 @@ internal sealed class CanvasRenderer : IDisposable
         }
 
         focusRing.DrawIfFocusedOn(canvas);
-
-        // The list must not keep a reloaded scene's graphics alive until the next frame.
-        graphics.Clear();
     }
 
     /// <summary>The label of the input field being edited on this canvas's scene while its caret is in the on half of its blink; else none.</summary>

@@ -26,6 +26,9 @@ internal sealed class UiImageDrawer
     private readonly UiShapes shapes;
     private readonly PictureTextures? pictures;
 
+    /// <summary>The opaque area drawn later over the image being drawn, if any.</summary>
+    private Rectangle laterCover;
+
     public UiImageDrawer(UiShapes shapes, PictureTextures? pictures)
     {
         this.shapes = shapes;
@@ -34,6 +37,51 @@ internal sealed class UiImageDrawer
 
     /// <summary>The rule for shadows: only whole, rounded images that catch taps are lifted off what lies below.</summary>
     public static bool CastsShadow(Image image) => image.CornerRadius > 0f && image.RaycastTarget && image.FillAmount >= 1f;
+
+    /// <summary>
+    /// The part of the image that paints every pixel under it opaque, when it does: a whole image in
+    /// a fully opaque colour, inside its corners' reach. A picture may have see-through pixels.
+    /// </summary>
+    public Rectangle OpaqueCore(Image image)
+    {
+        if (image.DisplayColor.A < 1f || image.FillAmount < 1f || (image.Sprite is { } sprite && pictures is not null && pictures.TryGet(sprite.Name, out _)))
+        {
+            return default;
+        }
+
+        var bounds = UiConvert.ToRaylib(image.ScreenRect);
+        var radius = image.ScreenCornerRadius;
+        var inset = radius > 0f ? MathF.Min(radius + 1f, MathF.Min(bounds.Width, bounds.Height) * 0.5f) : 0f;
+        return new Rectangle(bounds.X + inset, bounds.Y + inset, bounds.Width - (2f * inset), bounds.Height - (2f * inset));
+    }
+
+    public static float Area(Rectangle area) => MathF.Max(area.Width, 0f) * MathF.Max(area.Height, 0f);
+
+    /// <summary>Every pixel the image may touch: its rectangle, its shadow and a pixel of anti-aliasing around both.</summary>
+    public static Rectangle Extent(Image image)
+    {
+        var bounds = UiConvert.ToRaylib(image.ScreenRect);
+        var scale = image.ScreenScale;
+        var unit = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var margin = CastsShadow(image) ? ((ShadowDrop + ShadowBlur) * unit) + 2f : 2f;
+        return new Rectangle(bounds.X - margin, bounds.Y - margin, bounds.Width + (2f * margin), bounds.Height + (2f * margin));
+    }
+
+    /// <summary>Draws the image; <paramref name="hiddenBy"/> is an opaque area drawn over it later, which its solid parts skip.</summary>
+    public void Draw(Image image, Rectangle hiddenBy)
+    {
+        laterCover = hiddenBy;
+        shapes.HideUnder(hiddenBy);
+        try
+        {
+            Draw(image);
+        }
+        finally
+        {
+            laterCover = default;
+            shapes.ClearHiddenArea();
+        }
+    }
 
     public void Draw(Image image)
     {
@@ -53,7 +101,11 @@ internal sealed class UiImageDrawer
 
         if (CastsShadow(image))
         {
+            // The card itself hides most of its shadow, unless something later hides more.
+            var ownCore = OpaqueCore(image);
+            shapes.HideUnder(Area(ownCore) > Area(laterCover) ? ownCore : laterCover);
             DrawShadow(image, bounds, radius, displayColor.A);
+            shapes.HideUnder(laterCover);
         }
 
         var color = UiConvert.ToRaylib(displayColor);
@@ -62,7 +114,7 @@ internal sealed class UiImageDrawer
             // A plain rectangle needs no distance field: drawn in Raylib's batch with its default
             // shader it costs a software renderer a fraction per pixel, and the loading screen lays
             // dozens of faint strips of sky over the whole window.
-            Raylib.DrawRectangleRec(bounds, color);
+            shapes.FillPlain(bounds, color);
         }
         else if (image.FillAmount >= 1f)
         {

@@ -11,7 +11,8 @@ namespace Emberling.Desktop.Rendering;
 /// corners are anti-aliased at any size, a soft edge makes a shadow, and the shape can be cut to
 /// a rectangle (a bar's fill) or to a pie slice (a cooldown), it may be only an outline (the focus
 /// ring), and it may carry a picture. Each shape is one draw of its own,
-/// since its measures travel as shader uniforms. Positions are Raylib screen pixels (y down).
+/// since its measures travel as shader uniforms; only its rim goes through the field, its solid
+/// core through Raylib's plain shader, less any part a later opaque image will cover. Positions are Raylib screen pixels (y down).
 /// </summary>
 internal sealed class UiShapes : IDisposable
 {
@@ -94,8 +95,13 @@ internal sealed class UiShapes : IDisposable
     private const float FullTurn = 359.95f;
     private const float NoClip = 1e6f;
     private static readonly Rectangle Everywhere = new(-NoClip, -NoClip, 2f * NoClip, 2f * NoClip);
+    private static readonly Rectangle EmptyCore = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Below this many pixels a core is not worth the extra quads and the plain shader's draw.</summary>
+    private const float SmallestCoreArea = 64f * 64f;
 
     private readonly Shader shader;
+    private Rectangle hiddenBy = EmptyCore;
     private readonly int boxLocation;
     private readonly int styleLocation;
     private readonly int clipLocation;
@@ -120,6 +126,17 @@ internal sealed class UiShapes : IDisposable
         clipLocation = Raylib.GetShaderLocation(shader, "shapeClip");
         sectorLocation = Raylib.GetShaderLocation(shader, "shapeSector");
     }
+
+    /// <summary>
+    /// An opaque area the shapes drawn next will be painted over entirely before the frame is
+    /// shown; their solid parts skip it. Cleared with <see cref="ClearHiddenArea"/>.
+    /// </summary>
+    public void HideUnder(Rectangle area) => hiddenBy = area;
+
+    public void ClearHiddenArea() => hiddenBy = EmptyCore;
+
+    /// <summary>A plain rectangle in Raylib's batch, less what <see cref="HideUnder"/> named.</summary>
+    public void FillPlain(Rectangle bounds, Color color) => DrawUnhidden(bounds, bounds, color, picture: null);
 
     public void Fill(Rectangle bounds, float radius, Color color) =>
         Draw(bounds, radius, softness: 0f, Everywhere, sectorStart: 0f, sectorSweep: 0f, color);
@@ -214,17 +231,111 @@ internal sealed class UiShapes : IDisposable
 
         // The quad covers the shape, its soft edge and one pixel of anti-aliasing, cut down to the clip.
         var cover = Covering(bounds, softness + 1f, clip);
+        var core = sectorSweep == 0f ? SolidCore(bounds, radius, softness, outline, clip, cover) : EmptyCore;
+        if (core.Width * core.Height < SmallestCoreArea)
+        {
+            DrawQuad(cover, bounds, color, picture);
+
+            // Ending the shader mode draws the quad now, while these uniforms are still the ones set.
+            Raylib.EndShaderMode();
+            return;
+        }
+
+        // A software renderer pays for the distance field at every pixel it covers, and a panel's
+        // body is mostly pixels the field leaves whole: only the rim around the core needs it.
+        foreach (var band in Rim(cover, core))
+        {
+            DrawQuad(band, bounds, color, picture);
+        }
+
+        Raylib.EndShaderMode();
+        if (outline <= 0f)
+        {
+            // Raylib's plain shader gives exactly what the field gives where its coverage is whole.
+            DrawUnhidden(core, bounds, color, picture);
+        }
+    }
+
+    /// <summary>Draws <paramref name="area"/> with the plain shader, but for its part under the hidden area.</summary>
+    private void DrawUnhidden(Rectangle area, Rectangle bounds, Color color, Texture2D? picture)
+    {
+        var hidden = Intersection(area, hiddenBy);
+        if (hidden.Width <= 0f || hidden.Height <= 0f)
+        {
+            DrawQuad(area, bounds, color, picture);
+            return;
+        }
+
+        foreach (var band in Rim(area, hidden))
+        {
+            DrawQuad(band, bounds, color, picture);
+        }
+    }
+
+    private static Rectangle Intersection(Rectangle a, Rectangle b)
+    {
+        var left = MathF.Max(a.X, b.X);
+        var top = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : EmptyCore;
+    }
+
+    /// <summary>
+    /// The part of the shape's quad where the field's coverage is whole (or, for an outline, nothing):
+    /// clear of the corners, the soft edge and a pixel of anti-aliasing, and a pixel inside the clip.
+    /// </summary>
+    internal static Rectangle SolidCore(Rectangle bounds, float radius, float softness, float outline, Rectangle clip, Rectangle cover)
+    {
+        // Where the field is at least this far inside the edge its coverage is whole; that region is
+        // the shape shrunk by it, with corners of the rest of the radius, and the larger arm of its
+        // cross (a pill's long middle, a panel's body) is the rectangle taken.
+        var reach = MathF.Max(softness + outline, 0f) + 1f;
+        var corner = MathF.Min(MathF.Max(radius, 0f), MathF.Min(bounds.Width, bounds.Height) * 0.5f);
+        var across = MathF.Max(corner, reach);
+        var wide = Inset(bounds, across, reach, clip, cover);
+        var tall = Inset(bounds, reach, across, clip, cover);
+        return wide.Width * wide.Height >= tall.Width * tall.Height ? wide : tall;
+    }
+
+    private static Rectangle Inset(Rectangle bounds, float sideways, float upright, Rectangle clip, Rectangle cover)
+    {
+        var left = MathF.Max(MathF.Max(bounds.X + sideways, clip.X + 1f), cover.X);
+        var top = MathF.Max(MathF.Max(bounds.Y + upright, clip.Y + 1f), cover.Y);
+        var right = MathF.Min(MathF.Min(bounds.X + bounds.Width - sideways, clip.X + clip.Width - 1f), cover.X + cover.Width);
+        var bottom = MathF.Min(MathF.Min(bounds.Y + bounds.Height - upright, clip.Y + clip.Height - 1f), cover.Y + cover.Height);
+        return right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : EmptyCore;
+    }
+
+    /// <summary>The four bands of <paramref name="cover"/> around <paramref name="core"/>, which lies inside it; they meet edge to edge, none overlapping.</summary>
+    internal static RimBands Rim(Rectangle cover, Rectangle core)
+    {
+        var coverRight = cover.X + cover.Width;
+        var coverBottom = cover.Y + cover.Height;
+        var coreBottom = core.Y + core.Height;
+        var coreRight = core.X + core.Width;
+        return new RimBands(
+            new Rectangle(cover.X, cover.Y, cover.Width, core.Y - cover.Y),
+            new Rectangle(cover.X, coreBottom, cover.Width, coverBottom - coreBottom),
+            new Rectangle(cover.X, core.Y, core.X - cover.X, core.Height),
+            new Rectangle(coreRight, core.Y, coverRight - coreRight, core.Height));
+    }
+
+    private static void DrawQuad(Rectangle quad, Rectangle bounds, Color color, Texture2D? picture)
+    {
+        if (quad.Width <= 0f || quad.Height <= 0f)
+        {
+            return;
+        }
+
         if (picture is { } texture)
         {
-            DrawTexturedQuad(texture, cover, bounds, color);
+            DrawTexturedQuad(texture, quad, bounds, color);
         }
         else
         {
-            Raylib.DrawRectangleRec(cover, color);
+            Raylib.DrawRectangleRec(quad, color);
         }
-
-        // Ending the shader mode draws the quad now, while these uniforms are still the ones set.
-        Raylib.EndShaderMode();
     }
 
     /// <summary>A quad over <paramref name="cover"/> whose texture coordinates put the whole texture on <paramref name="bounds"/> (rows top down).</summary>

@@ -1,0 +1,66 @@
+using System;
+using System.Collections.Generic;
+using Raylib_cs;
+
+namespace Emberling.Desktop.Rendering;
+
+/// <summary>
+/// The opaque areas of a frame's images, in drawing order, so that a graphic can tell what the ones
+/// drawn after it will paint over. On a software renderer a full-window panel over the HUD and a
+/// card over its own shadow paid for every pixel twice or more; a pixel that a later opaque image
+/// overwrites needs no colour of its own.
+/// </summary>
+internal sealed class OpaqueCovers
+{
+    private readonly List<Rectangle> cores = new(256);
+
+    public void Clear() => cores.Clear();
+
+    /// <summary>The next graphic's opaque area, in drawing order; an empty one for a graphic that hides nothing.</summary>
+    public void Add(Rectangle core) => cores.Add(core);
+
+    /// <summary>Whether one opaque area drawn after graphic <paramref name="index"/> holds the whole of <paramref name="extent"/>.</summary>
+    public bool IsHidden(int index, Rectangle extent)
+    {
+        for (var j = index + 1; j < cores.Count; j++)
+        {
+            if (Contains(cores[j], extent))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The opaque area drawn after graphic <paramref name="index"/> that hides the most of <paramref name="area"/>; empty when none does.</summary>
+    public Rectangle LargestOver(int index, Rectangle area)
+    {
+        var best = default(Rectangle);
+        var bestOverlap = 0f;
+        for (var j = index + 1; j < cores.Count; j++)
+        {
+            var overlap = Overlap(cores[j], area);
+            if (overlap > bestOverlap)
+            {
+                best = cores[j];
+                bestOverlap = overlap;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool Contains(Rectangle outer, Rectangle inner) =>
+        outer.Width > 0f && outer.Height > 0f
+        && inner.X >= outer.X && inner.Y >= outer.Y
+        && inner.X + inner.Width <= outer.X + outer.Width
+        && inner.Y + inner.Height <= outer.Y + outer.Height;
+
+    private static float Overlap(Rectangle a, Rectangle b)
+    {
+        var width = MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X);
+        var height = MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y);
+        return width > 0f && height > 0f ? width * height : 0f;
+    }
+}
