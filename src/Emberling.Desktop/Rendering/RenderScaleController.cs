@@ -16,7 +16,9 @@ namespace Emberling.Desktop.Rendering;
 /// moves nothing. It goes up one step after 45 frames in a row each of which, grown by that step's
 /// extra pixels as though all of its work were pixels, would still have stayed under 75 %. Since that guess overstates what the step costs, a share
 /// that was too slow is never taken again while the cost stays as it is, and the share cannot swing
-/// between two steps. After every change the next frames are let pass before any is counted.
+/// between two steps. A frame that came late counts as long as it took, even when its measured
+/// work fit (the buffer swap is outside it), and a step back up to a share that was dropped from
+/// waits eight times as long. After every change the next frames are let pass before any is counted.
 /// </para>
 /// </summary>
 internal sealed class RenderScaleController
@@ -34,6 +36,12 @@ internal sealed class RenderScaleController
     public const int OverFramesToDrop = 6;
     public const int RoomFramesToRaise = 45;
 
+    /// <summary>A frame that came this much later than the budget after the one before missed the display's rate, whatever its measured work.</summary>
+    public const double LateShare = 1.05;
+
+    /// <summary>How many times the usual count of roomy frames a share must wait before going back to one that was too slow.</summary>
+    public const int WaitForASlowShare = 8;
+
     /// <summary>Frames let pass after a change: the first of them still carry work of the old share.</summary>
     public const int SettleFrames = 4;
 
@@ -47,6 +55,9 @@ internal sealed class RenderScaleController
     private uint overHistory;
     private int roomStreak;
     private int settle;
+
+    /// <summary>The steps dropped from since the share last came back to them, one bit a step: each was too slow when it was left.</summary>
+    private uint slowSteps;
 
     /// <param name="budgetSeconds">The time one frame may take: the display's frame time.</param>
     public RenderScaleController(double budgetSeconds)
@@ -68,6 +79,7 @@ internal sealed class RenderScaleController
     /// <summary>Goes on from <paramref name="scale"/> (rounded to a step) with nothing measured yet, as after a fixed share was given up.</summary>
     public void StartFrom(float scale)
     {
+        slowSteps = 0;
         steps = Math.Clamp((int)MathF.Round((scale - Floor) / Step), 0, StepsToFull);
         Forget();
         settle = 0;
@@ -75,11 +87,25 @@ internal sealed class RenderScaleController
     }
 
     /// <summary>Counts one frame's work, drawn at <see cref="Scale"/>; true when the share changed for the next frame.</summary>
-    public bool Observe(double workSeconds)
+    public bool Observe(double workSeconds) => Observe(workSeconds, 0.0);
+
+    /// <summary>
+    /// Counts one frame's work, drawn at <see cref="Scale"/>, with the time from the frame shown
+    /// before it to the one before that. The work leaves out the buffer swap, which at 1920x1080 on
+    /// a virtual screen is a copy of several milliseconds: a frame whose work fits but which still
+    /// came late counts as long as it took. True when the share changed for the next frame.
+    /// </summary>
+    public bool Observe(double workSeconds, double intervalSeconds)
     {
         if (double.IsNaN(workSeconds) || workSeconds < 0)
         {
             return false;
+        }
+
+        var late = intervalSeconds > LateShare * budget;
+        if (late)
+        {
+            workSeconds = Math.Max(workSeconds, intervalSeconds);
         }
 
         if (settle > 0)
@@ -89,7 +115,7 @@ internal sealed class RenderScaleController
         }
 
         Remember(workSeconds);
-        var changed = TryDrop() || TryRaise(workSeconds);
+        var changed = TryDrop() || TryRaise(workSeconds, late);
         if (changed)
         {
             Forget();
@@ -121,11 +147,12 @@ internal sealed class RenderScaleController
         // Had the whole of the typical frame's work been pixels, this share would bring it back to the aim.
         var wanted = Scale * Math.Sqrt(RoomShare * budget / TypicalWork());
         var fitting = (int)Math.Floor(((wanted - Floor) / Step) + 1e-6);
+        slowSteps |= 1u << steps;
         steps = Math.Clamp(fitting, 0, steps - 1);
         return true;
     }
 
-    private bool TryRaise(double workSeconds)
+    private bool TryRaise(double workSeconds, bool late)
     {
         if (steps == StepsToFull)
         {
@@ -134,13 +161,15 @@ internal sealed class RenderScaleController
         }
 
         var grown = ScaleOf(steps + 1) / Scale;
-        roomStreak = workSeconds * grown * grown <= RoomShare * budget ? roomStreak + 1 : 0;
-        if (roomStreak < RoomFramesToRaise)
+        roomStreak = !late && workSeconds * grown * grown <= RoomShare * budget ? roomStreak + 1 : 0;
+        var wasSlow = (slowSteps & (1u << (steps + 1))) != 0;
+        if (roomStreak < (wasSlow ? RoomFramesToRaise * WaitForASlowShare : RoomFramesToRaise))
         {
             return false;
         }
 
         steps++;
+        slowSteps &= ~(1u << steps);
         return true;
     }
 

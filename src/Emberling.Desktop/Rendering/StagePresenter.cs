@@ -43,6 +43,7 @@ internal sealed class StagePresenter : IDisposable
     private bool showingKept;
     private float handOverLeft;
     private long workStart;
+    private double lastInterval;
     private bool frameCounts;
     private bool disposed;
 
@@ -108,14 +109,16 @@ internal sealed class StagePresenter : IDisposable
         GraphicsDriver.Finish();
         if (frameCounts && workStart != 0)
         {
-            scales.Observe(Stopwatch.GetElapsedTime(workStart).TotalSeconds);
+            scales.Observe(Stopwatch.GetElapsedTime(workStart).TotalSeconds, lastInterval);
         }
     }
 
     /// <summary>Call once the frame is on the window (paced): the next frame's work starts here.</summary>
     public void FrameShown()
     {
-        workStart = Stopwatch.GetTimestamp();
+        var now = Stopwatch.GetTimestamp();
+        lastInterval = workStart != 0 ? Stopwatch.GetElapsedTime(workStart, now).TotalSeconds : 0.0;
+        workStart = now;
         frameCounts = false;
     }
 

@@ -48,11 +48,11 @@ internal sealed class StageScaleChoice
     }
 
     /// <summary>Counts the work of a frame of the live stage drawn at <see cref="Scale"/>; it only counts while the share follows the frame time.</summary>
-    public void Observe(double workSeconds)
+    public void Observe(double workSeconds, double intervalSeconds = 0.0)
     {
         if (FollowsFrameTime)
         {
-            controller.Observe(workSeconds);
+            controller.Observe(workSeconds, intervalSeconds);
         }
     }
 

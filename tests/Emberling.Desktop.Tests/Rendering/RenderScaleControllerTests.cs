@@ -79,8 +79,9 @@ public class RenderScaleControllerTests
         Run(controller, Model(4, 30), frames: 300);
         Assert.Equal(0.55f, controller.Scale, 4);
 
-        // The load is gone: every step is taken after its streak, and the share comes back to full.
-        var changes = Run(controller, Model(2, 4), frames: 1000);
+        // The load is gone: every step is taken after its streak (the two it was dropped from, 100 %
+        // and 60 %, after a longer one), and the share comes back to full.
+        var changes = Run(controller, Model(2, 4), frames: 1600);
 
         var expected = new List<float>();
         for (var step = 12; step <= 20; step++)
@@ -143,6 +144,62 @@ public class RenderScaleControllerTests
     [InlineData(double.NaN)]
     public void ABudgetIsAPositiveTime(double budget) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new RenderScaleController(budget));
+
+    [Fact]
+    public void FramesWhoseWorkFitsButWhichComeLateStillBringTheShareDown()
+    {
+        // The player view at 1920x1080 on a virtual screen: 13 ms of work, under the line, and a
+        // 6 ms copy of the buffer to the screen on top, which the work leaves out.
+        var controller = new RenderScaleController(Budget);
+        var changes = new List<float>();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            var work = Model(4, 9)(controller.Scale);
+            if (controller.Observe(work, Math.Max(Budget, work + 0.006)))
+            {
+                changes.Add(controller.Scale);
+            }
+        }
+
+        Assert.NotEmpty(changes);
+        Assert.True(controller.Scale < 1f);
+        Assert.True(Model(4, 9)(controller.Scale) + 0.006 <= RenderScaleController.LateShare * Budget, $"settled at {controller.Scale}, still late");
+    }
+
+    [Fact]
+    public void AShareThatWasTooSlowIsTakenAgainOnlyAfterAMuchLongerCalm()
+    {
+        var controller = new RenderScaleController(Budget);
+        Run(controller, Model(4, 30), frames: RenderScaleController.OverFramesToDrop);
+        var dropped = controller.Scale;
+
+        // Then the load goes: every frame is light, and the share climbs back step by step.
+        var firstRaise = -1;
+        for (var frame = 0; frame < 10_000 && controller.Scale < 1f; frame++)
+        {
+            if (controller.Observe(0.002) && firstRaise < 0)
+            {
+                firstRaise = frame;
+            }
+        }
+
+        Assert.True(dropped < 1f);
+        Assert.Equal(1f, controller.Scale);
+        Assert.InRange(firstRaise, RenderScaleController.RoomFramesToRaise, RenderScaleController.RoomFramesToRaise + RenderScaleController.SettleFrames + 1);
+
+        // Going back to full after a drop from it waits far longer than the steps between did.
+        var again = new RenderScaleController(Budget);
+        Run(again, Model(4, 30), frames: RenderScaleController.OverFramesToDrop);
+        var framesToFull = 0;
+        while (again.Scale < 1f && framesToFull < 20_000)
+        {
+            again.Observe(0.002);
+            framesToFull++;
+        }
+
+        var steps = (int)Math.Round((1f - dropped) / RenderScaleController.Step);
+        Assert.True(framesToFull >= ((steps - 1) * RenderScaleController.RoomFramesToRaise) + (RenderScaleController.RoomFramesToRaise * RenderScaleController.WaitForASlowShare), $"back to full after {framesToFull} frames");
+    }
 
     /// <summary>The milliseconds of a frame drawn at a share, as seconds.</summary>
     private static Func<float, double> Model(double fixedMs, double pixelMs) =>
