@@ -39,7 +39,7 @@ internal sealed class UiImageDrawer
     public static bool CastsShadow(Image image) => image.CornerRadius > 0f && image.RaycastTarget && image.FillAmount >= 1f;
 
     /// <summary>
-    /// The part of the image that paints every pixel under it opaque, when it does: a whole image in
+    /// Where the image paints every pixel under it opaque, when it does: a whole image in
     /// a fully opaque colour, inside its corners' reach. A picture may have see-through pixels.
     /// </summary>
     public Rectangle OpaqueCore(Image image)

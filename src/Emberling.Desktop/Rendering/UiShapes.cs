@@ -282,7 +282,7 @@ internal sealed class UiShapes : IDisposable
     }
 
     /// <summary>
-    /// The part of the shape's quad where the field's coverage is whole (or, for an outline, nothing):
+    /// Where in the shape's quad the field's coverage is whole (or, for an outline, nothing):
     /// clear of the corners, the soft edge and a pixel of anti-aliasing, and a pixel inside the clip.
     /// </summary>
     internal static Rectangle SolidCore(Rectangle bounds, float radius, float softness, float outline, Rectangle clip, Rectangle cover)
