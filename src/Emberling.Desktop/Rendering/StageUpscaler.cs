@@ -73,7 +73,21 @@ internal sealed class StageUpscaler : IDisposable
         Raylib.SetShaderValue(shader, first, halfPixel, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, last, new Vector2(across, up) - halfPixel, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
+
+        // A whole stage replaces every pixel under it: without blending a software renderer does
+        // not read the window back for each of them.
+        var opaque = opacity >= 1f;
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
         Quad(texture.Id, across, up, opacity);
+        if (opaque)
+        {
+            Rlgl.EnableColorBlend();
+        }
+
         Raylib.EndShaderMode();
     }
 
