@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using Raylib_cs;
 
@@ -24,7 +23,7 @@ internal sealed class OpaqueCovers
     {
         for (var j = index + 1; j < cores.Count; j++)
         {
-            if (Contains(cores[j], extent))
+            if (ScreenAreas.Contains(cores[j], extent))
             {
                 return true;
             }
@@ -40,7 +39,7 @@ internal sealed class OpaqueCovers
         var bestOverlap = 0f;
         for (var j = index + 1; j < cores.Count; j++)
         {
-            var overlap = Overlap(cores[j], area);
+            var overlap = ScreenAreas.Area(ScreenAreas.Overlap(cores[j], area));
             if (overlap > bestOverlap)
             {
                 best = cores[j];
@@ -49,18 +48,5 @@ internal sealed class OpaqueCovers
         }
 
         return best;
-    }
-
-    private static bool Contains(Rectangle outer, Rectangle inner) =>
-        outer.Width > 0f && outer.Height > 0f
-        && inner.X >= outer.X && inner.Y >= outer.Y
-        && inner.X + inner.Width <= outer.X + outer.Width
-        && inner.Y + inner.Height <= outer.Y + outer.Height;
-
-    private static float Overlap(Rectangle a, Rectangle b)
-    {
-        var width = MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X);
-        var height = MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y);
-        return width > 0f && height > 0f ? width * height : 0f;
     }
 }

@@ -55,8 +55,6 @@ internal sealed class UiImageDrawer
         return new Rectangle(bounds.X + inset, bounds.Y + inset, bounds.Width - (2f * inset), bounds.Height - (2f * inset));
     }
 
-    public static float Area(Rectangle area) => MathF.Max(area.Width, 0f) * MathF.Max(area.Height, 0f);
-
     /// <summary>Every pixel the image may touch: its rectangle, its shadow and a pixel of anti-aliasing around both.</summary>
     public static Rectangle Extent(Image image)
     {
@@ -103,7 +101,7 @@ internal sealed class UiImageDrawer
         {
             // The card itself hides most of its shadow, unless something later hides more.
             var ownCore = OpaqueCore(image);
-            shapes.HideUnder(Area(ownCore) > Area(laterCover) ? ownCore : laterCover);
+            shapes.HideUnder(ScreenAreas.Area(ownCore) > ScreenAreas.Area(laterCover) ? ownCore : laterCover);
             DrawShadow(image, bounds, radius, displayColor.A);
             shapes.HideUnder(laterCover);
         }

@@ -259,8 +259,8 @@ internal sealed class UiShapes : IDisposable
     /// <summary>Draws <paramref name="area"/> with the plain shader, but for its part under the hidden area.</summary>
     private void DrawUnhidden(Rectangle area, Rectangle bounds, Color color, Texture2D? picture)
     {
-        var hidden = Intersection(area, hiddenBy);
-        if (hidden.Width <= 0f || hidden.Height <= 0f)
+        var hidden = ScreenAreas.Overlap(area, hiddenBy);
+        if (ScreenAreas.Area(hidden) <= 0f)
         {
             DrawQuad(area, bounds, color, picture);
             return;
@@ -270,15 +270,6 @@ internal sealed class UiShapes : IDisposable
         {
             DrawQuad(band, bounds, color, picture);
         }
-    }
-
-    private static Rectangle Intersection(Rectangle a, Rectangle b)
-    {
-        var left = MathF.Max(a.X, b.X);
-        var top = MathF.Max(a.Y, b.Y);
-        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
-        var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-        return right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : EmptyCore;
     }
 
     /// <summary>
@@ -372,7 +363,7 @@ internal sealed class UiShapes : IDisposable
         Raylib.DrawTexturePro(texture, source, shown, Vector2.Zero, 0f, tint);
     }
 
-    private static Rectangle Covering(Rectangle bounds, float margin, Rectangle clip)
+    internal static Rectangle Covering(Rectangle bounds, float margin, Rectangle clip)
     {
         var left = MathF.Max(bounds.X - margin, clip.X - 1f);
         var top = MathF.Max(bounds.Y - margin, clip.Y - 1f);

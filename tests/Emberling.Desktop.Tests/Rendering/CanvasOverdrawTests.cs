@@ -28,7 +28,7 @@ public class CanvasOverdrawTests
     [MemberData(nameof(Shapes))]
     public void EveryPixelOfTheSolidCoreIsOneTheFieldWouldHaveDrawnWhole(string name, Rectangle bounds, float radius, float softness, float outline, Rectangle clip)
     {
-        var cover = Cover(bounds, softness + 1f, clip);
+        var cover = UiShapes.Covering(bounds, softness + 1f, clip);
         var core = UiShapes.SolidCore(bounds, radius, softness, outline, clip, cover);
         Assert.True(core.Width > 0f && core.Height > 0f, name);
         var expected = outline > 0f ? 0f : 1f;
@@ -65,7 +65,7 @@ public class CanvasOverdrawTests
             Assert.True(pieces[i].Width >= 0f && pieces[i].Height >= 0f, name);
             for (var j = i + 1; j < pieces.Length; j++)
             {
-                Assert.True(Overlap(pieces[i], pieces[j]) <= 0f, $"{name}: pieces {i} and {j} overlap");
+                Assert.True(ScreenAreas.Area(ScreenAreas.Overlap(pieces[i], pieces[j])) <= 0f, $"{name}: pieces {i} and {j} overlap");
             }
         }
     }
@@ -99,22 +99,6 @@ public class CanvasOverdrawTests
         }
 
         return list.ToArray();
-    }
-
-    private static float Overlap(Rectangle a, Rectangle b)
-    {
-        var width = MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X);
-        var height = MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y);
-        return width > 0f && height > 0f ? width * height : 0f;
-    }
-
-    private static Rectangle Cover(Rectangle bounds, float margin, Rectangle clip)
-    {
-        var left = MathF.Max(bounds.X - margin, clip.X - 1f);
-        var top = MathF.Max(bounds.Y - margin, clip.Y - 1f);
-        var right = MathF.Min(bounds.X + bounds.Width + margin, clip.X + clip.Width + 1f);
-        var bottom = MathF.Min(bounds.Y + bounds.Height + margin, clip.Y + clip.Height + 1f);
-        return new Rectangle(left, top, right - left, bottom - top);
     }
 
     /// <summary>What the shape shader computes for a pixel centre, at one pixel per unit.</summary>
